@@ -1,0 +1,7 @@
+namespace TimberIsle.Engine;
+
+/// <summary>A sound the game can play, known by name; the host turns the name into samples.</summary>
+public sealed record AudioClip(string Name)
+{
+    public override string ToString() => Name;
+}

@@ -1,0 +1,144 @@
+namespace TimberIsle.Engine;
+
+/// <summary>
+/// The world's shapes: circle overlap queries, ray casts and trigger reports. Results come in the
+/// order the shapes woke, so the same board always answers the same way.
+/// </summary>
+public sealed class Physics2D
+{
+    private readonly List<BoxShape> shapes = new();
+    private readonly HashSet<(BoxShape, BoxShape)> touching = new();
+    private long order;
+
+    internal long Register(BoxShape s)
+    {
+        shapes.Add(s);
+        return ++order;
+    }
+
+    internal void Unregister(BoxShape s) => shapes.Remove(s);
+
+    public IReadOnlyList<BoxShape> Shapes => shapes;
+
+    /// <summary>Every live shape on the mask's layers that a circle touches.</summary>
+    public BoxShape[] OverlapCircleAll(Vec2 point, float radius, LayerMask mask)
+    {
+        var found = new List<BoxShape>();
+        foreach (var s in shapes)
+            if (s.IsLive && mask.Contains(s.SceneObject.Layer) && CircleTouches(s, point, radius))
+                found.Add(s);
+        return found.ToArray();
+    }
+
+    /// <summary>The first shape <see cref="OverlapCircleAll"/> would give, or null.</summary>
+    public BoxShape? OverlapCircle(Vec2 point, float radius, LayerMask mask)
+    {
+        foreach (var s in shapes)
+            if (s.IsLive && mask.Contains(s.SceneObject.Layer) && CircleTouches(s, point, radius))
+                return s;
+        return null;
+    }
+
+    private static bool CircleTouches(BoxShape s, Vec2 p, float r)
+    {
+        var (c, h) = s.Bounds;
+        float dx = MathF.Max(MathF.Abs(p.x - c.x) - h.x, 0);
+        float dy = MathF.Max(MathF.Abs(p.y - c.y) - h.y, 0);
+        return dx * dx + dy * dy <= r * r;
+    }
+
+    /// <summary>
+    /// Casts a ray and stores the hits, nearest first, into <paramref name="results"/> (as many as fit);
+    /// returns how many were stored. Depth compares the objects' z.
+    /// </summary>
+    public int Raycast(Vec2 origin, Vec2 direction, RaycastHit[] results, float distance, LayerMask mask,
+        float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity)
+    {
+        var len = direction.magnitude;
+        if (len < 1e-8f || results.Length == 0) return 0;
+        var d = direction * (1f / len);
+        var hits = new List<RaycastHit>();
+        foreach (var s in shapes)
+        {
+            if (!s.IsLive || !mask.Contains(s.SceneObject.Layer)) continue;
+            var z = s.SceneObject.Position.z;
+            if (z < minDepth || z > maxDepth) continue;
+            if (RayBox(origin, d, s, out var t) && t <= distance)
+                hits.Add(new RaycastHit(s, origin + d * t, t));
+        }
+        hits.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Shape!.Order.CompareTo(b.Shape!.Order));
+        int n = Math.Min(hits.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = hits[i];
+        return n;
+    }
+
+    private static bool RayBox(Vec2 o, Vec2 d, BoxShape s, out float t)
+    {
+        var (c, h) = s.Bounds;
+        float tMin = 0, tMax = float.PositiveInfinity;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float oa = axis == 0 ? o.x : o.y, da = axis == 0 ? d.x : d.y;
+            float lo = (axis == 0 ? c.x - h.x : c.y - h.y), hi = (axis == 0 ? c.x + h.x : c.y + h.y);
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) { t = 0; return false; }
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) { t = 0; return false; }
+        }
+        t = tMin;
+        return true;
+    }
+
+    private static bool BoxesOverlap(BoxShape a, BoxShape b)
+    {
+        var (ca, ha) = a.Bounds;
+        var (cb, hb) = b.Bounds;
+        // Strict: boxes that only share an edge (neighbouring cells) do not touch.
+        return MathF.Abs(ca.x - cb.x) < ha.x + hb.x - 1e-4f && MathF.Abs(ca.y - cb.y) < ha.y + hb.y - 1e-4f;
+    }
+
+    /// <summary>Tells trigger boxes, and the shapes they meet, of every contact that began or ended.</summary>
+    internal void ReportTriggers()
+    {
+        var now = new HashSet<(BoxShape, BoxShape)>();
+        var live = shapes.Where(s => s.IsLive).ToArray();
+        for (int i = 0; i < live.Length; i++)
+            for (int j = i + 1; j < live.Length; j++)
+            {
+                var a = live[i]; var b = live[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.SceneObject == b.SceneObject) continue;
+                if (BoxesOverlap(a, b)) now.Add((a, b));
+            }
+        var ended = touching.Where(p => !now.Contains(p)).ToList();
+        var began = now.Where(p => !touching.Contains(p)).OrderBy(p => p.Item1.Order).ThenBy(p => p.Item2.Order).ToList();
+        touching.Clear();
+        touching.UnionWith(now);
+        foreach (var (a, b) in ended)
+        {
+            if (a.IsTrigger) Tell(a, b, enter: false);
+            if (b.IsTrigger) Tell(b, a, enter: false);
+        }
+        foreach (var (a, b) in began)
+        {
+            if (a.IsTrigger) Tell(a, b, enter: true);
+            if (b.IsTrigger) Tell(b, a, enter: true);
+        }
+    }
+
+    private static void Tell(BoxShape trigger, BoxShape other, bool enter)
+    {
+        if (trigger.IsDestroyed || other.IsDestroyed) return;
+        foreach (var c in trigger.SceneObject.Components.ToArray())
+        {
+            if (!c.IsActiveAndEnabled || !c.IsAwake) continue;
+            if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other);
+        }
+    }
+}
