@@ -91,7 +91,7 @@ internal sealed class RoutineRunner(Clock clock)
                     return;
                 case Wait.ForSeconds s:
                     r.ResumeOnRealTime = s.Real;
-                    r.ResumeAt = (s.Real ? clock.RealTime : clock.Time) + s.Seconds;
+                    r.ResumeAt = (s.Real ? clock.RealTime : clock.Time) + s.Duration;
                     return;
                 case Wait.ForCondition c:
                     r.ResumeWhen = c.Condition;

@@ -1,0 +1,24 @@
+namespace TimberIsle.Engine;
+
+/// <summary>
+/// Named values the game keeps between runs: integers, floats and strings, each key holding one type.
+/// Getters return the default when the key is missing or holds another type.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Makes every change so far durable.</summary>
+    void Save();
+
+    /// <summary>Every key and its value (int, float or string), in key order.</summary>
+    IReadOnlyDictionary<string, object> Snapshot();
+}
