@@ -8,7 +8,11 @@ namespace TimberIsle.Game;
 /// <param name="Level">A level file, or a resource path such as "Mode 2/Level 5"; null for the stored choice.</param>
 /// <param name="Seed">Seed of the game's random numbers.</param>
 /// <param name="ContentDir">Folder of the level files; the shipped levels when null.</param>
-public sealed record GameOptions(string? Level = null, int Seed = 1, string? ContentDir = null);
+public sealed record GameOptions(string? Level = null, int Seed = 1, string? ContentDir = null)
+{
+    /// <summary>Make the game without opening a level; the host calls <see cref="GameApp.OpenLevel"/> itself.</summary>
+    public bool DeferLevel { get; init; }
+}
 
 /// <summary>
 /// The game as a host sees it: one world with the "Main" scene and a level in it, stepped one frame at a time.
@@ -29,7 +33,7 @@ public sealed partial class GameApp
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
         world.LoadSceneNow(MainScene.Name);
         var app = new GameApp(world);
-        app.OpenLevel(options.Level);
+        if (!options.DeferLevel) app.OpenLevel(options.Level);
         return app;
     }
 
