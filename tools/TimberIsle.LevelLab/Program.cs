@@ -1,1 +1,85 @@
-Console.WriteLine("LevelLab");
+using System.CommandLine;
+using TimberIsle.Game;
+
+namespace TimberIsle.LevelLab;
+
+/// <summary>The level tool: checks level files and replays moves on a level headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var root = new RootCommand("Timber Isle level tool: check level files and replay moves headless.");
+
+        var files = new Argument<string[]>("files") { Description = "Level files to check.", Arity = ArgumentArity.OneOrMore };
+        var check = new Command("check", "Read level files and report every mistake; exits 1 when any file has one.");
+        check.Arguments.Add(files);
+        check.SetAction(parse => Check(parse.GetValue(files)!, stdout, stderr));
+        root.Subcommands.Add(check);
+
+        var level = new Option<string>("--level") { Description = "A level file, or a resource path such as \"Mode 1/Level 3\".", Required = true };
+        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\".", DefaultValueFactory = _ => "" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+        var hint = new Option<bool>("--hint") { Description = "Play as after buying a hint: the push arrows show." };
+        var replay = new Command("replay", "Play the moves on the level headless and print the final state as JSON.");
+        replay.Options.Add(level);
+        replay.Options.Add(moves);
+        replay.Options.Add(seed);
+        replay.Options.Add(hint);
+        replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
+        root.Subcommands.Add(replay);
+
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
+        return root.Parse(args).Invoke(config);
+    }
+
+    private static int Check(string[] paths, TextWriter stdout, TextWriter stderr)
+    {
+        int bad = 0;
+        var library = new LevelLibrary();
+        foreach (var path in paths)
+        {
+            var load = library.Load(path);
+            if (!load.Ok)
+            {
+                stderr.WriteLine(load.Error);
+                bad++;
+                continue;
+            }
+            var problems = LevelChecks.Check(load.Level!);
+            foreach (var p in problems) stderr.WriteLine(p);
+            if (problems.Count > 0) bad++;
+            else stdout.WriteLine($"{path}: ok");
+        }
+        if (bad > 0) stderr.WriteLine($"{bad} of {paths.Length} level files have mistakes.");
+        return bad > 0 ? 1 : 0;
+    }
+
+    private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)
+    {
+        List<TimberIsle.Engine.Vec2> moves;
+        try
+        {
+            moves = Replay.ParseMoves(movesText);
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"--moves: {e.Message}");
+            return 2;
+        }
+        var options = new ReplayOptions(level, moves)
+        {
+            Seed = seed,
+            BeforeStart = hint ? app => app.Gameplay.isShowHint = true : null,
+        };
+        var report = Replay.Run(options);
+        stdout.WriteLine(report.ToJson());
+        if (report.Error != null)
+        {
+            stderr.WriteLine(report.Error);
+            return 1;
+        }
+        return 0;
+    }
+}

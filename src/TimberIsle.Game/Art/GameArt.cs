@@ -1,0 +1,12 @@
+namespace TimberIsle.Game;
+
+/// <summary>Fills the per-mode art of the level lifecycle with the game's animation data.</summary>
+public static partial class GameArt
+{
+    public static void Fill(GamePlayManager gameplay)
+    {
+        FillPieces(gameplay);
+    }
+
+    static partial void FillPieces(GamePlayManager gameplay);
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>How the game is started.</summary>
+/// <param name="Level">A level file, or a resource path such as "Mode 2/Level 5"; null for the stored choice.</param>
+/// <param name="Seed">Seed of the game's random numbers.</param>
+/// <param name="ContentDir">Folder of the level files; the shipped levels when null.</param>
+public sealed record GameOptions(string? Level = null, int Seed = 1, string? ContentDir = null)
+{
+    /// <summary>Make the game without opening a level; the host calls <see cref="GameApp.OpenLevel"/> itself.</summary>
+    public bool DeferLevel { get; init; }
+}
+
+/// <summary>
+/// The game as a host sees it: one world with the "Main" scene and a level in it, stepped one frame at a time.
+/// The desktop program and the level tool both drive the game through this.
+/// </summary>
+public sealed partial class GameApp
+{
+    private GameApp(World world) => World = world;
+
+    public World World { get; }
+
+    public GamePlayManager Gameplay => GamePlayManager.Instance!;
+
+    public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio)
+    {
+        var world = new World(options.Seed) { Preferences = store, Audio = audio };
+        var levels = new LevelLibrary(options.ContentDir);
+        world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
+        world.LoadSceneNow(MainScene.Name);
+        var app = new GameApp(world);
+        if (!options.DeferLevel) app.OpenLevel(options.Level);
+        return app;
+    }
+
+    /// <summary>Opens a level by file path or resource path, or the stored choice of level when null.</summary>
+    public void OpenLevel(string? level)
+    {
+        var gameplay = Gameplay;
+        gameplay.ClearLevelIfAny();
+        if (level != null && TryParseResource(level, out bool mode1, out int number))
+        {
+            gameplay.levelOverride = null;
+            gameplay.isMode1 = mode1;
+            gameplay.SetupLevel(number);
+        }
+        else if (level != null)
+        {
+            gameplay.levelOverride = level;
+            gameplay.SetupLevel(1);
+        }
+        else
+        {
+            gameplay.levelOverride = null;
+            int stored = World.Preferences.GetInt(StringHelper.ChoosenLevel, 1);
+            gameplay.SetupLevel(stored is >= 1 and <= GamePlayManager.LevelCount ? stored : 1);
+        }
+    }
+
+    private static readonly Regex ResourcePattern = new(@"^Mode ([12])/Level (\d{1,3})$", RegexOptions.CultureInvariant);
+
+    public static bool TryParseResource(string text, out bool mode1, out int number)
+    {
+        var m = ResourcePattern.Match(text.Trim());
+        mode1 = true;
+        number = 0;
+        if (!m.Success) return false;
+        mode1 = m.Groups[1].Value == "1";
+        number = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt) => World.Step(dt);
+
+    /// <summary>Presses an on-screen arrow button.</summary>
+    public void PressArrow(Vec2 direction)
+    {
+        var input = PlayerInput.Instance;
+        if (input == null) return;
+        if (Vec2.Same(direction, Vec2.up)) input.ButtonUp();
+        else if (Vec2.Same(direction, Vec2.down)) input.ButtonDown();
+        else if (Vec2.Same(direction, Vec2.left)) input.ButtonLeft();
+        else if (Vec2.Same(direction, Vec2.right)) input.ButtonRight();
+    }
+
+    /// <summary>Starts the level again from its file.</summary>
+    public void Restart() => Gameplay.ResetLevel();
+
+    /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
+    public string? Message => Gameplay.loadError;
+
+    public bool IsMode1 => Gameplay.isMode1;
+
+    public PlayerController? Player => PlayerController.Instance;
+
+    public LevelManager? Level => Gameplay.currentLevel == null ? null : LevelManager.Instance;
+
+    /// <summary>Lower-left corner of the board in world units.</summary>
+    public Vec2 BoardOrigin => Level is { } l ? new Vec2(l.BoardBounds.min.x, l.BoardBounds.min.y) : Vec2.zero;
+
+    /// <summary>Width and height of the board in cells.</summary>
+    public (int width, int height) BoardSize =>
+        Level is { } l ? (l.BoardBounds.max.x - l.BoardBounds.min.x + 1, l.BoardBounds.max.y - l.BoardBounds.min.y + 1) : (0, 0);
+}

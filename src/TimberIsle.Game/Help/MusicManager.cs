@@ -1,0 +1,23 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>Music and sound effects of the game.</summary>
+public sealed class MusicManager : Singleton<MusicManager>
+{
+    public static readonly AudioClip Walk = new("walk");
+    public static readonly AudioClip Jump = new("jump");
+
+    public AudioSource? sound;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed || SceneObject.IsDestroyed) return;
+        SceneObject.SurviveSceneChange();
+        sound ??= SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+    }
+
+    public void PlayWalk() => sound?.PlayOneShot(Walk);
+    public void PlayJump() => sound?.PlayOneShot(Jump);
+}

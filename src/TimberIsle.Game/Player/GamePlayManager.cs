@@ -1,0 +1,277 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// Carries a level from its file to the board and away again: loads it by mode and number under the level parent,
+/// restarts it, advances, clears; runs the 90-second countdown and the step budget; ends the level and records
+/// the highest unlocked level of each mode. Holds the per-mode art the pieces pick up when they are created.
+/// </summary>
+public sealed class GamePlayManager : Singleton<GamePlayManager>
+{
+    public const int LevelCount = 50;
+    public const int CountdownSeconds = 90;
+
+    public int selectedLevel;
+    public SceneObject? currentLevel;
+    public Label? level;
+    public SceneObject? levelParent;
+    public SpriteRenderer? waterBg;
+    public Rgba mode1Color = Rgba.FromHex("#3aa7d8");
+    public Rgba mode2Color = Rgba.FromHex("#5d8fb8");
+    public Label? time;
+    public Label? stepText;
+    public TweenColor? runOutOfTime;
+    public SceneObject? effectFireWork;
+    public int step;
+    public bool checkStep;
+
+    // Per-mode art: index 0 summer, 1 winter.
+    public string[] wood1Fall = ["log1_reflection_vertical", "log1_reflection_vertical"];
+    public string[] wood1Horizontal = ["log1_reflection_horizontal", "log1_reflection_horizontal"];
+    public string[] root = ["stump_1", "stump_2"];
+    public string[] tree2 = ["tree2_summer", "tree2_winter"];
+    public AnimationData[] treeMode1Anim = [];
+    public AnimationData[] treeMode2Anim = [];
+    public AnimationData[] tree2Anim = [];
+    public AnimationData[] wood2Vertical = [];
+    public AnimationData[] wood2Horizontal = [];
+    public AnimationData[] raft1Horizontal = [];
+    public AnimationData[] raft1Vertical = [];
+    public AnimationData[] wood1AnimVer = [];
+    public AnimationData[] wood1AnimHori = [];
+    public AnimationData[] raft2Vertical = [];
+    public AnimationData[] raft2Horizontal = [];
+
+    public bool isMode1 = true;
+    public bool finishInTime = true;
+    public int currentTime = CountdownSeconds;
+    public int minutes;
+    public int second;
+    public bool CallEndgame;
+    public bool isEndGame;
+    public bool isShowHint;
+
+    /// <summary>Where level files come from.</summary>
+    public LevelLibrary levels = new();
+
+    /// <summary>Why the last requested level could not be shown, or null.</summary>
+    public string? loadError;
+
+    /// <summary>When set, levels load from this file instead of by mode and number (the level tool, --level FILE).</summary>
+    public string? levelOverride;
+
+    /// <summary>Index of the per-mode art arrays: 0 in summer, 1 in winter.</summary>
+    public int ModeIndex => isMode1 ? 0 : 1;
+
+    private string path
+    {
+        get
+        {
+            if (waterBg != null) waterBg.Color = isMode1 ? mode1Color : mode2Color;
+            return isMode1 ? "Mode 1/Level " : "Mode 2/Level ";
+        }
+    }
+
+    // ---- loading ----
+
+    public void SetupLevel(int id)
+    {
+        selectedLevel = id;
+        World.Preferences.SetInt(StringHelper.ChoosenLevel, id);
+        LoadLevel(id);
+        ResetTime();
+    }
+
+    public void PlayAgain()
+    {
+        World.Preferences.SetInt(StringHelper.ChoosenLevel, selectedLevel);
+        LoadLevel(selectedLevel);
+        ResetTime();
+    }
+
+    public void SetupNextLevel()
+    {
+        selectedLevel += 1;
+        if (selectedLevel > LevelCount) return;
+        World.Preferences.SetInt(StringHelper.ChoosenLevel, selectedLevel);
+        LoadLevel(selectedLevel);
+        ResetTime();
+    }
+
+    public void ResetLevel()
+    {
+        if (currentLevel != null) World.Destroy(currentLevel);
+        currentLevel = null;
+        Invoke(InitCurrentLevel, 0.5f);
+    }
+
+    private void InitCurrentLevel()
+    {
+        LoadLevel(selectedLevel);
+        if (isShowHint && currentLevel != null) LevelManager.Instance?.CallShowHint();
+        ResetTime();
+    }
+
+    public void ClearLevel()
+    {
+        var player = PlayerController.Instance;
+        if (player != null) PlayerInput.Instance?.RemoveAction(player);
+        UIManager.Instance?.HideGrid();
+        if (levelParent != null)
+            foreach (var child in levelParent.Children.ToArray()) World.Destroy(child);
+        currentLevel = null;
+    }
+
+    public void SetupUIEndgame() => ClearLevel();
+
+    /// <summary>Clears the level when there is one (a host opening another level).</summary>
+    public void ClearLevelIfAny()
+    {
+        if (levelParent != null && levelParent.ChildCount > 0) ClearLevel();
+    }
+
+    /// <summary>Loads level <paramref name="id"/> of the current mode under the level parent.</summary>
+    private void LoadLevel(int id)
+    {
+        var resource = levelOverride ?? path + id.ToString(CultureInfo.InvariantCulture);
+        if (levelOverride != null) _ = path; // the water tint follows the mode either way
+        var load = levels.Load(resource);
+        if (!load.Ok)
+        {
+            loadError = load.Error;
+            World.Log.LogWarning(load.Error!);
+            currentLevel = null;
+            return;
+        }
+        loadError = null;
+        try
+        {
+            currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            loadError = $"The level '{resource}' could not be built: {e.Message}";
+            World.Log.LogError(loadError);
+            currentLevel = null;
+            return;
+        }
+        var prefix = isMode1 ? "load_level_mode_1_" : "load_level_mode_2_";
+        VarnelBridge.LogEvent(World, prefix + id.ToString("0000", CultureInfo.InvariantCulture));
+    }
+
+    // ---- countdown and steps ----
+
+    private void ResetTime()
+    {
+        CancelInvoke();
+        if (level != null) level.Text = "Level " + selectedLevel.ToString(CultureInfo.InvariantCulture);
+        CallEndgame = false;
+        finishInTime = true;
+        if (runOutOfTime != null) runOutOfTime.Enabled = false;
+        currentTime = CountdownSeconds;
+        InvokeRepeating(CountTime, 1f, 1f);
+        if (time != null)
+        {
+            time.Text = "01 : 30";
+            if (stepText != null) time.Color = stepText.Color;
+        }
+        int budget = LevelManager.Instance?.step ?? 0;
+        if (currentLevel == null) budget = 0;
+        if (budget <= 0)
+        {
+            checkStep = false;
+            stepText?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            step = budget;
+            checkStep = true;
+            if (stepText != null)
+            {
+                stepText.SceneObject.SetActive(true);
+                stepText.Text = step.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private void CountTime()
+    {
+        currentTime -= 1;
+        if (currentTime <= 0)
+        {
+            currentTime = 0;
+            finishInTime = false;
+            // Only the countdown stops: a loss waiting after the last step must still end the level.
+            CancelInvoke(nameof(CountTime));
+            if (runOutOfTime != null)
+            {
+                runOutOfTime.ResetToBeginning();
+                runOutOfTime.PlayForward();
+            }
+            if (time != null) time.Text = "00 : 00";
+            return;
+        }
+        minutes = currentTime / 60;
+        second = currentTime % 60;
+        if (time != null) time.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + second.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    public void Step()
+    {
+        if (isEndGame) return;
+        step -= 1;
+        if (stepText != null) stepText.Text = step.ToString(CultureInfo.InvariantCulture);
+        if (step == 0)
+        {
+            var player = PlayerController.Instance;
+            if (player != null) player.StopInput = true;
+            Invoke(DelayCallEndgame, 1.5f);
+        }
+    }
+
+    public void AddStep()
+    {
+        step += 5;
+        if (stepText != null) stepText.Text = step.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void StopCountTime()
+    {
+        CancelInvoke();
+        finishInTime = currentTime > 0;
+    }
+
+    private void DelayCallEndgame()
+    {
+        if (!CallEndgame) CallEndGame(false);
+    }
+
+    public void CallEndGame(bool isWin)
+    {
+        CallEndgame = true;
+        UIManager.Instance?.ShowEndGame(isWin);
+        if (!isWin) return;
+        int highest = HighestLevel();
+        if (selectedLevel == highest && highest < LevelCount)
+            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevel1 : StringHelper.HighestLevel2, highest + 1);
+    }
+
+    public int HighestLevel() =>
+        World.Preferences.GetInt(isMode1 ? StringHelper.HighestLevel1 : StringHelper.HighestLevel2, 1);
+
+    public void Firework()
+    {
+        StopAllRoutines();
+        effectFireWork?.SetActive(true);
+        foreach (var p in effectFireWork?.GetComponentsInChildren<ParticleEffect>() ?? []) p.Play();
+        StartRoutine(DisableFirework());
+    }
+
+    private IEnumerator<object?> DisableFirework()
+    {
+        yield return Wait.Seconds(3f);
+        effectFireWork?.SetActive(false);
+    }
+}

@@ -1,0 +1,92 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// Turns a swipe on the play area, or a press of one of the four arrow buttons, into one-cell moves of the character.
+/// A swipe counts as soon as the pointer has moved at all; while it stays down the same direction repeats,
+/// each move waiting for the character to finish the one before.
+/// </summary>
+public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    public PlayerController? playerController;
+    public Vec2 startPos;
+    public Vec2 endPos;
+    public Vec2 dir;
+    public bool canInput;
+    public bool isDoneLastMove = true;
+
+    /// <summary>The touch surface on the design screen (540×960, y down); the whole screen by default.</summary>
+    public Rect surface = new(0, 0, 540, 960);
+
+    protected override void OnEnable() => World.Pointer.Add(this, p => surface.Contains(p), priority: 0);
+
+    protected override void OnDisable() => World.Pointer.Remove(this);
+
+    public void AddAction(PlayerController player) => player.DoneMove.Add(SetDoneMove);
+
+    public void RemoveAction(PlayerController player) => player.DoneMove.Remove(SetDoneMove);
+
+    public void Reset()
+    {
+        canInput = false;
+        isDoneLastMove = true;
+        Enabled = true;
+        startPos = Vec2.zero;
+        endPos = Vec2.zero;
+        dir = Vec2.zero;
+    }
+
+    public void SetDoneMove() => isDoneLastMove = true;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!HasCharacter) return;
+        canInput = true;
+        startPos = eventData.position;
+        OnDrag(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!HasCharacter) return;
+        endPos = eventData.position;
+        dir = endPos - startPos;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => canInput = false;
+
+    protected override void Update()
+    {
+        if (HasCharacter && canInput) Move();
+    }
+
+    private void Move()
+    {
+        if (!HasCharacter || !isDoneLastMove) return;
+        if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
+        // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
+        Vec2 move;
+        if (MathF.Abs(dir.x) > MathF.Abs(dir.y))
+        {
+            if (dir.x > 0) move = Vec2.right;
+            else if (dir.x < 0) move = Vec2.left;
+            else return;
+        }
+        else
+        {
+            if (dir.y < 0) move = Vec2.up;
+            else if (dir.y > 0) move = Vec2.down;
+            else return;
+        }
+        isDoneLastMove = false;
+        playerController!.Move(move);
+    }
+
+    public void ButtonUp() { if (HasCharacter) playerController!.Move(Vec2.up); }
+    public void ButtonDown() { if (HasCharacter) playerController!.Move(Vec2.down); }
+    public void ButtonLeft() { if (HasCharacter) playerController!.Move(Vec2.left); }
+    public void ButtonRight() { if (HasCharacter) playerController!.Move(Vec2.right); }
+
+    private bool HasCharacter => playerController != null && !playerController.IsDestroyed;
+}

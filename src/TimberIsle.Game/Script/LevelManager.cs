@@ -1,0 +1,82 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The root of a level instance: its three tile layers, the move targets, the templates used when rafts form,
+/// the step budget and the push-hint settings. Sets up the screen on the level's first frame.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    public TileLayer ground = null!;
+    public TileLayer blockObj = null!;
+    public TileLayer water = null!;
+    public SceneObject playerMoveTarget = null!;
+    public SceneObject woodMoveTarget = null!;
+    public SceneTemplate? raftObj;
+    public SceneTemplate? singleWoodObj;
+    public SceneTemplate? raft2Obj;
+    public int step;
+    public bool isMixTutorial;
+    public List<SceneObject> tutorial = new();
+    public bool isShowHint;
+
+    /// <summary>The level file this instance was built from.</summary>
+    public LevelFile? file;
+
+    protected override void Start()
+    {
+        var prefs = World.Preferences;
+        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) UIManager.Instance?.ShowGrid();
+        var gameplay = GamePlayManager.Instance;
+        if (gameplay != null) gameplay.isEndGame = false;
+        UIManager.Instance?.SetRaftTutorialText(false);
+        blockObj.SortingLayer = SortingLayers.Player;
+        blockObj.SortingOrder = 1;
+        if (prefs.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(true);
+    }
+
+    /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>
+    public void CallShowHint()
+    {
+        isShowHint = true;
+        if (isMixTutorial)
+        {
+            ShowTutorial();
+            return;
+        }
+        foreach (var w in SceneObject.GetComponentsInChildren<WoodController>()) w.ShowTutorial();
+        foreach (var w in SceneObject.GetComponentsInChildren<Wood2Controller>()) w.ShowTutorial();
+    }
+
+    public void CallHideHint() => isShowHint = false;
+
+    /// <summary>Shows the arrow of the next tree of the mixed sequence.</summary>
+    public void ShowTutorial()
+    {
+    }
+
+    /// <summary>The smallest block of cells holding every tile of the three layers.</summary>
+    public (CellPos min, CellPos max) BoardBounds
+    {
+        get
+        {
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            foreach (var layer in new[] { ground, water, blockObj })
+            {
+                if (layer.CellBounds is not { } b) continue;
+                minX = Math.Min(minX, b.min.x); minY = Math.Min(minY, b.min.y);
+                maxX = Math.Max(maxX, b.max.x); maxY = Math.Max(maxY, b.max.y);
+            }
+            if (minX == int.MaxValue) return (new CellPos(0, 0), new CellPos(0, 0));
+            return (new CellPos(minX, minY), new CellPos(maxX, maxY));
+        }
+    }
+
+    /// <summary>Whether the cell lies within the board's extent.</summary>
+    public bool OnBoard(CellPos cell)
+    {
+        var (min, max) = BoardBounds;
+        return cell.x >= min.x && cell.x <= max.x && cell.y >= min.y && cell.y <= max.y;
+    }
+}

@@ -1,0 +1,106 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>What a replay is asked to do.</summary>
+public sealed record ReplayOptions(string Level, IReadOnlyList<Vec2> Moves)
+{
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Seconds to let the level run after the last move, so a win or loss can arrive.</summary>
+    public float SettleSeconds { get; init; } = 5f;
+
+    /// <summary>Folder of the shipped levels, when not the default.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The preference store to play with (a fresh one in memory when null).</summary>
+    public IPreferenceStore? Store { get; init; }
+
+    /// <summary>Called after the game is made and before the level opens (a bought hint, a stored skin...).</summary>
+    public Action<GameApp>? BeforeStart { get; init; }
+}
+
+/// <summary>
+/// Plays a level headless: opens it, presses the arrow buttons one after another (each once the move before
+/// has finished), lets it settle, and reports the final state.
+/// </summary>
+public static class Replay
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>"U D L R", also "up down left right", separated by spaces or commas.</summary>
+    public static List<Vec2> ParseMoves(string text)
+    {
+        var moves = new List<Vec2>();
+        int column = 1;
+        foreach (var token in Tokens(text))
+        {
+            moves.Add(token.text.ToLowerInvariant() switch
+            {
+                "u" or "up" => Vec2.up,
+                "d" or "down" => Vec2.down,
+                "l" or "left" => Vec2.left,
+                "r" or "right" => Vec2.right,
+                _ => throw new FormatException($"move {moves.Count + 1} at column {token.column}: expected U, D, L or R, found '{token.text}'"),
+            });
+            column = token.column;
+        }
+        return moves;
+    }
+
+    private static IEnumerable<(string text, int column)> Tokens(string text)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            while (i < text.Length && (char.IsWhiteSpace(text[i]) || text[i] == ',')) i++;
+            int s = i;
+            while (i < text.Length && !char.IsWhiteSpace(text[i]) && text[i] != ',') i++;
+            if (i > s) yield return (text[s..i], s + 1);
+        }
+    }
+
+    public static ReplayReport Run(ReplayOptions options)
+    {
+        var store = options.Store ?? new MemoryPreferenceStore();
+        var before = store.Snapshot();
+        var app = GameApp.Start(new GameOptions(null, options.Seed, options.ContentDir) with { Level = null, DeferLevel = true },
+            store, new NullAudio());
+        options.BeforeStart?.Invoke(app);
+        app.OpenLevel(options.Level);
+        var report = new ReplayReport { Level = options.Level };
+        if (app.Message != null)
+        {
+            report.Error = app.Message;
+            return report;
+        }
+        app.Tick(Frame);
+        int played = 0;
+        foreach (var move in options.Moves)
+        {
+            var player = app.Player;
+            if (player == null) break;
+            int done = 0;
+            void Count() => done++;
+            player.DoneMove.Add(Count);
+            app.PressArrow(move);
+            for (int f = 0; f < 1200 && done == 0; f++) app.Tick(Frame);
+            player.DoneMove.Remove(Count);
+            played++;
+            // Let pushed logs and rafts come to rest before the next press.
+            for (int f = 0; f < 600 && Busy(app); f++) app.Tick(Frame);
+        }
+        int settle = (int)MathF.Ceiling(options.SettleSeconds / Frame);
+        for (int f = 0; f < settle; f++) app.Tick(Frame);
+        report.MovesPlayed = played;
+        ReplayReport.Fill(report, app, before, store.Snapshot());
+        return report;
+    }
+
+    /// <summary>Whether anything on the board is still moving.</summary>
+    private static bool Busy(GameApp app)
+    {
+        if (app.Player is { IsMoving: true }) return true;
+        return ReplayReport.PiecesBusy(app);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>The final state of a replay, written as JSON by the level tool. Cells are "column,row" as in the map.</summary>
+public sealed partial class ReplayReport
+{
+    public string Level { get; set; } = "";
+    public string? Error { get; set; }
+    public int MovesPlayed { get; set; }
+    public PlayerReport? Player { get; set; }
+    public List<PieceReport> Pieces { get; set; } = new();
+
+    /// <summary>Steps left, or null when the level has no budget.</summary>
+    public int? StepsLeft { get; set; }
+    public bool Won { get; set; }
+    public bool Lost { get; set; }
+
+    public sealed class PlayerReport
+    {
+        public string Cell { get; set; } = "";
+        public int Deep { get; set; }
+    }
+
+    public sealed class PieceReport
+    {
+        public string Kind { get; set; } = "";
+        public string Cell { get; set; } = "";
+        /// <summary>Every cell the piece covers (both cells of a two-cell log or raft).</summary>
+        public List<string>? Cells { get; set; }
+        public string? WoodStatus { get; set; }
+        public string? WoodDirection { get; set; }
+        public int? Deep { get; set; }
+        public bool? CanMove { get; set; }
+        public bool Active { get; set; }
+    }
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Map cell "column,row" of a world position in the level.</summary>
+    public static string CellText(LevelManager level, Vec3 position)
+    {
+        var cell = level.ground.WorldToCell(position);
+        var (column, row) = level.file!.MapOf(cell.x, cell.y);
+        return $"{column},{row}";
+    }
+
+    internal static void Fill(ReplayReport report, GameApp app, IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
+    {
+        var level = app.Level;
+        var gameplay = app.Gameplay;
+        var ui = UIManager.Instance;
+        report.Won = ui?.endGameShown == true;
+        report.Lost = ui?.endGameShown == false;
+        report.StepsLeft = gameplay.checkStep ? gameplay.step : null;
+        if (level != null && app.Player is { } player)
+            report.Player = new PlayerReport { Cell = CellText(level, player.Position), Deep = player.deep };
+        if (level != null) FillPieces(report, level);
+        FillExtras(report, app, before, after);
+    }
+
+    /// <summary>Every piece under the level root, active or not, in creation order.</summary>
+    private static void FillPieces(ReplayReport report, LevelManager level)
+    {
+        foreach (var obj in level.SceneObject.SelfAndDescendants())
+        {
+            if (obj == level.SceneObject) continue;
+            var piece = Describe(obj, level);
+            if (piece != null) report.Pieces.Add(piece);
+        }
+    }
+
+    private static PieceReport? Describe(SceneObject obj, LevelManager level)
+    {
+        string? kind = obj.Tag switch
+        {
+            Board.TagFlag => "flag",
+            Board.TagRoot when obj.GetComponent<WoodController>() == null && obj.GetComponent<Wood2Controller>() == null => "stump",
+            _ => null,
+        };
+        if (kind == null) return DescribePiece(obj, level);
+        return new PieceReport { Kind = kind, Cell = CellText(level, obj.Position), Active = obj.ActiveInHierarchy };
+    }
+
+    /// <summary>Trees, logs, rafts and flames describe themselves; answers null for anything else.</summary>
+    private static PieceReport? DescribePiece(SceneObject obj, LevelManager level)
+    {
+        PieceReport? found = null;
+        DescribeMore(obj, level, ref found);
+        return found;
+    }
+
+    static partial void DescribeMore(SceneObject obj, LevelManager level, ref PieceReport? report);
+
+    static partial void FillExtras(ReplayReport report, GameApp app, IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after);
+
+    internal static bool PiecesBusy(GameApp app)
+    {
+        bool busy = false;
+        AnyPieceBusy(app, ref busy);
+        return busy;
+    }
+
+    static partial void AnyPieceBusy(GameApp app, ref bool busy);
+}
