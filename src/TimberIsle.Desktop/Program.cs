@@ -1,6 +1,8 @@
 using System.CommandLine;
 using TimberIsle.Desktop;
 using TimberIsle.Desktop.Demo;
+using TimberIsle.Engine;
+using TimberIsle.Game;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
@@ -36,8 +38,22 @@ root.SetAction(result =>
     void Log(string line) => Console.WriteLine(line);
     var host = new GameHost(options, audio =>
     {
-        var session = new DemoSession(winter: options.Demo == "winter", seed: options.Seed, skin: options.Skin);
-        session.World.Audio = audio;
+        IGameSession session;
+        if (options.Demo != null)
+        {
+            var demoSession = new DemoSession(winter: options.Demo == "winter", seed: options.Seed, skin: options.Skin);
+            demoSession.World.Audio = audio;
+            session = demoSession;
+        }
+        else
+        {
+            // The file store of the game's progress replaces this once it exists; --data-dir is kept for it.
+            var store = new MemoryPreferenceStore();
+            var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
+            app.World.Log.Sink = e => Log(e.Text);
+            app.OpenLevel(options.Level);
+            session = new GameAppSession(app);
+        }
         session.World.Log.Sink = e => Log(e.Text);
         return session;
     }, Log);

@@ -12,6 +12,7 @@ public static class HudArt
     public const float PillHeight = 56;
 
     private static readonly Rgba Ink = Rgba.FromHex("#2b3a55");
+    private static readonly Rgba Icon = Rgba.FromHex("#ffffff");
 
     public static IEnumerable<SpriteDef> All()
     {
@@ -21,6 +22,14 @@ public static class HudArt
         {
             var arrow = Polygon((0, 26), (24, 2), (10, 2), (10, -24), (-10, -24), (-10, 2), (-24, 2));
             c.FillOutlined(arrow, c.Bounds, Rgba.white, Rgba.FromHex("#1f4f73"), 3);
+        });
+        yield return new("ui_drag_hint", Centered(100, 100), Ppu, c =>
+        {
+            // a finger with a swipe trail
+            c.Fill(Circle(0, 0, 46), c.Bounds, new Rgba(0.1f, 0.2f, 0.35f, 0.35f));
+            c.FillOutlined(Union(Capsule(6, -6, 6, 26, 9), RoundRect(0, -18, 34, 30, 12)), c.Bounds, Rgba.white, Ink, 3);
+            foreach (float s in new[] { -1f, 1f })
+                c.FillOutlined(Polygon((s * 40, 4), (s * 28, 14), (s * 28, -6)), c.Bounds, Rgba.FromHex("#ffd166"), Ink, 2);
         });
         yield return new("ui_round", Centered(72, 78), Ppu, c => RoundButton(c, 64));
         yield return new("ui_pill", Centered(150, PillHeight + 8), Ppu, c => Pill(c, 146, PillHeight));
@@ -53,13 +62,15 @@ public static class HudArt
     private static void Pill(Canvas c, float w, float h, float radius = -1)
     {
         float r = radius < 0 ? h / 2 : radius;
-        c.Fill(RoundRect(0, -4, w, h, r), c.Bounds, new Rgba(0.05f, 0.15f, 0.25f, 0.35f));
-        c.FillOutlined(RoundRect(0, 0, w, h, r), c.Bounds, Vertical(Rgba.FromHex("#f2f7fb"), Rgba.white, -h / 2, h / 2), Rgba.FromHex("#2b3a55cc"), 3);
+        // dark badges: the game's labels are light, and must read over sea and sand alike
+        c.Fill(RoundRect(0, -4, w, h, r), c.Bounds, new Rgba(0.02f, 0.08f, 0.16f, 0.35f));
+        c.FillOutlined(RoundRect(0, 0, w, h, r), c.Bounds, Vertical(Rgba.FromHex("#1b3a5ce6"), Rgba.FromHex("#28557ee6"), -h / 2, h / 2), Rgba.FromHex("#ffffffcc"), 3);
+        c.Fill(RoundRect(0, h * 0.2f, w - h * 0.6f, h * 0.22f, h * 0.11f), c.Bounds, Rgba.white.WithAlpha(0.12f));
     }
 
     private static void Clock(Canvas c)
     {
-        c.FillOutlined(Circle(0, 0, 15), c.Bounds, Rgba.FromHex("#ffd166"), Ink, 3);
+        c.FillOutlined(Circle(0, 0, 15), c.Bounds, Rgba.FromHex("#ffd166"), Rgba.FromHex("#7a4a00"), 3);
         c.Fill(Capsule(0, 0, 0, 9, 2.2f), c.Bounds, Ink);
         c.Fill(Capsule(0, 0, 7, -3, 2.2f), c.Bounds, Ink);
         c.Fill(RoundRect(0, 18, 8, 5, 2), c.Bounds, Ink);
@@ -67,10 +78,10 @@ public static class HudArt
 
     private static void Steps(Canvas c)
     {
-        c.Fill(Ellipse(-7, -4, 6, 10), c.Bounds, Ink);
-        c.Fill(Ellipse(-7, -17, 4.5f, 3.5f), c.Bounds, Ink);
-        c.Fill(Ellipse(7, 7, 6, 10), c.Bounds, Ink);
-        c.Fill(Ellipse(7, -6, 4.5f, 3.5f), c.Bounds, Ink);
+        c.Fill(Ellipse(-7, -4, 6, 10), c.Bounds, Icon);
+        c.Fill(Ellipse(-7, -17, 4.5f, 3.5f), c.Bounds, Icon);
+        c.Fill(Ellipse(7, 7, 6, 10), c.Bounds, Icon);
+        c.Fill(Ellipse(7, -6, 4.5f, 3.5f), c.Bounds, Icon);
     }
 
     private static void Restart(Canvas c)

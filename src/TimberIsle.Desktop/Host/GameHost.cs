@@ -104,7 +104,7 @@ public sealed class GameHost
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.Hud, session.Message, map, flashArrow, !session.IsMode1);
+        hud.Draw(session.World, session.Message, map, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -162,10 +162,12 @@ public sealed class GameHost
         flashFrames = 8;
     }
 
+    // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
-        if (HudLayout.ArrowAt(logical) is { } dir) Press(dir);
-        else if (HudLayout.IsRestart(logical)) session.Restart();
+        if (HudLayout.IsRestart(logical)) { session.Restart(); return; }
+        session.World.Pointer.Down(logical);
+        session.World.Pointer.Up(logical);
     }
 
     private void HandleInput()
@@ -186,7 +188,7 @@ public sealed class GameHost
         var logical = box.WindowToLogical(new Vec2(mouse.X, mouse.Y));
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)))
         {
-            if (HudLayout.ArrowAt(logical) != null || HudLayout.IsRestart(logical)) Click(logical);
+            if (HudLayout.IsRestart(logical)) session.Restart();
             else
             {
                 pointerOnBoard = true;

@@ -2,33 +2,19 @@ using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop;
 
-/// <summary>Where the in-level display's controls sit on the logical 540×960 screen (y down).</summary>
+/// <summary>Our own control on the logical 540×960 screen (y down), and how arrow buttons are recognised.</summary>
 public static class HudLayout
 {
-    public const float ButtonRadius = 48;
-
-    public static readonly (Vec2 direction, Vec2 centre)[] Arrows =
-    [
-        (Vec2.up, new Vec2(270, 752)),
-        (Vec2.left, new Vec2(160, 858)),
-        (Vec2.down, new Vec2(270, 858)),
-        (Vec2.right, new Vec2(380, 858)),
-    ];
-
-    public static readonly Vec2 Restart = new(488, 56);
+    public static readonly Vec2 Restart = new(488, 52);
     public const float RestartRadius = 34;
 
-    public static readonly Vec2 Level = new(270, 56);
-    public static readonly Vec2 Countdown = new(100, 122);
-    public static readonly Vec2 Steps = new(440, 122);
-
-    /// <summary>The arrow button under a logical point, if any.</summary>
-    public static Vec2? ArrowAt(Vec2 p)
-    {
-        foreach (var (dir, c) in Arrows)
-            if (MathF.Abs(p.x - c.x) <= ButtonRadius && MathF.Abs(p.y - c.y) <= ButtonRadius) return dir;
-        return null;
-    }
-
     public static bool IsRestart(Vec2 p) => Vec2.Distance(p, Restart) <= RestartRadius;
+
+    /// <summary>The direction of an arrow button, from its object's name ("ButtonUp" ... "ButtonRight").</summary>
+    public static Vec2? DirectionOf(string name) =>
+        name.EndsWith("Up", StringComparison.Ordinal) ? Vec2.up
+        : name.EndsWith("Down", StringComparison.Ordinal) ? Vec2.down
+        : name.EndsWith("Left", StringComparison.Ordinal) ? Vec2.left
+        : name.EndsWith("Right", StringComparison.Ordinal) ? Vec2.right
+        : null;
 }

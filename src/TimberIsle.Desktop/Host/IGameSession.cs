@@ -13,9 +13,4 @@ public interface IGameSession
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }
     Vec2 BoardOrigin { get; }
-
-    /// <summary>The in-level display's texts: level label, countdown, steps (null hides one).</summary>
-    HudText Hud { get; }
 }
-
-public sealed record HudText(string? Level, string? Countdown, string? Steps);

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
+using TimberIsle.Desktop.Art;
 using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop.Rendering;
 
-/// <summary>The in-level display: level label, countdown, steps, restart and the four arrow buttons.</summary>
+/// <summary>
+/// The interface over the board: every widget the world holds (labels, pictures), dressed in our art
+/// (the level, countdown and step labels sit on badges, arrow buttons are drawn as buttons), our
+/// restart button, and the game's message when it has one.
+/// </summary>
 public sealed class HudRenderer : IDisposable
 {
     private readonly Painter painter;
     private readonly Font font;
-    private static readonly Color Ink = new(43, 58, 85, 255);
 
     public HudRenderer(Painter painter, string fontPath)
     {
@@ -19,52 +23,83 @@ public sealed class HudRenderer : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
-    public Font Font => font;
-
-    public void Draw(HudText hud, string? message, ScreenMap map, Vec2? pressedArrow, bool winter)
+    public void Draw(World world, string? message, ScreenMap map, Vec2? pressedArrow)
     {
         float s = map.Box.Scale;
-        float ppu = s; // HUD art is measured in logical pixels
         Vector2 L(Vec2 p) => map.LogicalToWindow(p.x, p.y);
-
-        if (hud.Level != null)
+        var widgets = world.FindObjectsOfType<Widget>().Where(w => w.IsDrawn).OrderBy(w => w.Depth).ThenBy(w => w.SceneObject.Id);
+        foreach (var w in widgets)
         {
-            painter.Draw("ui_pill_wide", L(HudLayout.Level), ppu);
-            Text(hud.Level, L(HudLayout.Level), 34 * s, winter ? new Color(34, 99, 160, 255) : new Color(214, 40, 57, 255));
+            var r = w.ScreenRect;
+            var centre = new Vec2(r.x + r.width / 2, r.y + r.height / 2);
+            switch (w)
+            {
+                case Label l:
+                    DrawLabel(l, centre, map);
+                    break;
+                case SpriteWidget sw when sw.Sprite == "arrow_button":
+                    {
+                        var dir = HudLayout.DirectionOf(sw.SceneObject.Name);
+                        bool down = pressedArrow is { } p && dir is { } d && Vec2.Same(p, d);
+                        float k = r.width / HudArt.ButtonSize;
+                        painter.Draw(down ? "ui_button_down" : "ui_button", L(centre), s * k, 0, 1, 1, Painter.ToColor(sw.Color));
+                        float deg = dir is { } dd ? (dd.x > 0 ? -90 : dd.x < 0 ? 90 : dd.y < 0 ? 180 : 0) : 0;
+                        painter.Draw("ui_arrow", L(centre) + new Vector2(0, down ? 3 * s * k : 0), s * k, deg);
+                        break;
+                    }
+                case SpriteWidget sw:
+                    painter.Draw("ui_" + sw.Sprite, L(centre), s * r.width / 100f, 0, 1, 1, Painter.ToColor(sw.Color));
+                    break;
+            }
         }
-        if (hud.Countdown != null) Badge("ui_clock", hud.Countdown, HudLayout.Countdown, map);
-        if (hud.Steps != null) Badge("ui_steps", hud.Steps, HudLayout.Steps, map);
 
-        painter.Draw("ui_round", L(HudLayout.Restart), ppu);
-        painter.Draw("ui_restart", L(HudLayout.Restart), ppu);
-
-        foreach (var (dir, c) in HudLayout.Arrows)
-        {
-            bool down = pressedArrow is { } p && Vec2.Same(p, dir);
-            float deg = dir.x > 0 ? -90 : dir.x < 0 ? 90 : dir.y < 0 ? 180 : 0;
-            var at = L(c);
-            painter.Draw(down ? "ui_button_down" : "ui_button", at, ppu);
-            painter.Draw("ui_arrow", at + new Vector2(0, down ? 3 * s : 0), ppu, deg);
-        }
+        painter.Draw("ui_round", L(HudLayout.Restart), s);
+        painter.Draw("ui_restart", L(HudLayout.Restart), s);
 
         if (message != null)
         {
             var centre = new Vec2(270, 420);
-            painter.Draw("ui_message", L(centre), ppu);
-            Text(message, L(centre), 26 * s, Ink, maxWidth: 420 * s);
+            painter.Draw("ui_message", L(centre), s);
+            Text(message, L(centre), 26 * s, Color.White, maxWidth: 420 * s);
         }
     }
 
-    private void Badge(string icon, string text, Vec2 centre, ScreenMap map)
+    private void DrawLabel(Label l, Vec2 centre, ScreenMap map)
     {
         float s = map.Box.Scale;
         var at = map.LogicalToWindow(centre.x, centre.y);
-        painter.Draw("ui_pill", at, s);
-        painter.Draw(icon, at + new Vector2(-48 * s, 0), s);
-        Text(text, at + new Vector2(16 * s, 0), 28 * s, Ink);
+        if (l.Text.Length == 0) return;
+        var colour = Painter.ToColor(l.Color);
+        float size = l.FontSize * s;
+        switch (l.SceneObject.Name)
+        {
+            case "LevelLabel":
+                painter.Draw("ui_pill_wide", at, s);
+                size = MathF.Min(size, 36 * s);
+                break;
+            case "TimeLabel":
+                painter.Draw("ui_pill", at, s);
+                painter.Draw("ui_clock", at + new Vector2(-50 * s, 0), s);
+                at += new Vector2(14 * s, 0);
+                size = MathF.Min(size, 28 * s);
+                break;
+            case "StepLabel":
+                painter.Draw("ui_pill", at, s);
+                painter.Draw("ui_steps", at + new Vector2(-50 * s, 0), s);
+                at += new Vector2(14 * s, 0);
+                size = MathF.Min(size, 28 * s);
+                break;
+            default:
+                // free text over the board: a dark outline keeps it readable on land and water alike
+                var shadow = new Color(20, 30, 50, (int)(colour.A * 0.8f));
+                foreach (var o in new[] { new Vector2(-2, 0), new Vector2(2, 0), new Vector2(0, -2), new Vector2(0, 3) })
+                    Text(l.Text, at + o * s, size, shadow, 500 * s);
+                break;
+        }
+        Text(l.Text, at, size, colour, 500 * s);
     }
 
-    /// <summary>Text centred on a window point; long messages wrap at <paramref name="maxWidth"/>.</summary>
+    /// <summary>Text centred on a window point; long lines wrap at <paramref name="maxWidth"/>.</summary>
     public void Text(string text, Vector2 centre, float size, Color colour, float maxWidth = float.MaxValue)
     {
         var lines = Wrap(text, size, maxWidth);
@@ -74,6 +109,7 @@ public sealed class HudRenderer : IDisposable
         {
             var m = Raylib.MeasureTextEx(font, line, size, 0);
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(centre.X - m.X / 2), MathF.Round(y + (lineH - m.Y) / 2)), size, 0, colour);
+            painter.Quads += line.Length;
             y += lineH;
         }
     }
