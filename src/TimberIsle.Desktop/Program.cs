@@ -13,9 +13,10 @@ var frames = new Option<int>("--frames") { Description = "Quit after this many f
 var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,restart,quit." };
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var demo = new Option<string?>("--demo") { Description = "Show the built-in demo board: summer or winter." };
+var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -28,7 +29,7 @@ root.SetAction(result =>
     {
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
         Bench = result.GetValue(bench), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
-        Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!,
+        Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
     };
     if (options.Script != null)
     {
@@ -41,7 +42,7 @@ root.SetAction(result =>
         IGameSession session;
         if (options.Demo != null)
         {
-            var demoSession = new DemoSession(winter: options.Demo == "winter", seed: options.Seed, skin: options.Skin);
+            var demoSession = new DemoSession(winter: options.Demo == "winter" || options.Winter, seed: options.Seed, skin: options.Skin);
             demoSession.World.Audio = audio;
             session = demoSession;
         }
@@ -51,6 +52,7 @@ root.SetAction(result =>
             var store = new MemoryPreferenceStore();
             var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
             app.World.Log.Sink = e => Log(e.Text);
+            if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
             app.OpenLevel(options.Level);
             session = new GameAppSession(app);
         }

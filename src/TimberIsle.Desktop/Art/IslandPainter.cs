@@ -82,7 +82,7 @@ public sealed class IslandPainter
         var result = Rgba.clear;
         float water = Depth(isWater, x, y) + 0.02f;
         if (water > -pixel)
-            result = (Winter ? P.WinterLagoon : P.Lagoon).WithAlpha(0.55f * Math.Clamp(0.5f + water / pixel, 0, 1));
+            result = (Winter ? P.WinterLagoon : P.Lagoon).WithAlpha(0.38f * Math.Clamp(0.5f + water / pixel, 0, 1));
 
         // the earth face: land within CliffHeight above this point, seen from the south
         float above = Depth(isLand, x, y + CliffHeight) - Inset;

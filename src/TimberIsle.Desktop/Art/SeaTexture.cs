@@ -21,11 +21,13 @@ public static class SeaTexture
                 float dy = MathF.Abs(v - b.y); dy = MathF.Min(dy, 1 - dy);
                 float d = MathF.Sqrt(dx * dx * 0.5f + dy * dy * 4) - b.r; // wide, flat crests
                 float ring = MathF.Abs(d) * size;
-                a = MathF.Max(a, Math.Clamp(1.6f - ring, 0, 1) * (dy * 4 < b.r * 2 ? 1 : 0.4f));
+                // only the upper arc of each ring: a crest, not a circle
+                bool upper = ((v - b.y + 1.5f) % 1f) < 0.5f;
+                a = MathF.Max(a, upper ? Math.Clamp(1.6f - ring, 0, 1) : 0);
             }
             int k = (j * size + i) * 4;
             bytes[k] = bytes[k + 1] = bytes[k + 2] = 255;
-            bytes[k + 3] = (byte)(a * 110);
+            bytes[k + 3] = (byte)(a * 90);
         }
         return bytes;
     }

@@ -102,6 +102,7 @@ public sealed class GameHost
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
+        renderer.Prepare(session.World, map, !session.IsMode1);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         renderer.Draw(session.World, map, !session.IsMode1, clock);
         hud.Draw(session.World, session.Message, map, flashArrow);

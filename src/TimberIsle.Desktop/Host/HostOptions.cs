@@ -17,4 +17,6 @@ public sealed record HostOptions
     /// <summary>Show the built-in demo board instead of a level ("summer" or "winter").</summary>
     public string? Demo { get; init; }
     public string Skin { get; init; } = "islandman_skin";
+    /// <summary>Winter art for a level given as a file.</summary>
+    public bool Winter { get; init; }
 }

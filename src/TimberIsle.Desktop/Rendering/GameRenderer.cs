@@ -14,6 +14,8 @@ public sealed class GameRenderer : IDisposable
     private readonly Painter painter;
     private readonly TileCache tiles;
     private readonly Texture2D sea;
+    private RenderTexture2D? backdrop;
+    private (int w, int h, bool winter, long ground, long water, ScreenMap map) backdropKey;
 
     public GameRenderer(Atlas atlas)
     {
@@ -29,10 +31,44 @@ public sealed class GameRenderer : IDisposable
     /// <summary>Quads drawn in the last frame.</summary>
     public int LastQuads { get; private set; }
 
+    /// <summary>
+    /// Brings the cached pictures up to date; call outside any scissor, which would clip their painting.
+    /// The sea and the island's ground never move, so they are kept together as one window-sized picture:
+    /// a frame then fills the screen once instead of layering the sea, its ripples and the land.
+    /// </summary>
+    public void Prepare(World world, ScreenMap map, bool winter)
+    {
+        var layers = world.FindObjectsOfType<TileLayer>();
+        tiles.Prune(layers);
+        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        foreach (var t in layers)
+            if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
+        var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map);
+        if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
+        if (backdrop is { } old && (old.Texture.Width != w || old.Texture.Height != h)) { Raylib.UnloadRenderTexture(old); backdrop = null; }
+        backdrop ??= Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(backdrop.Value);
+        Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        DrawSea(map, winter, 0);
+        if (ground != null) tiles.Draw(ground, water, map, winter);
+        Raylib.EndTextureMode();
+        backdropKey = key;
+        lastRepaints = tiles.Repaints;
+    }
+
+    private int lastRepaints = -1;
+
     public void Draw(World world, ScreenMap map, bool winter, double time)
     {
         painter.Quads = 0;
-        DrawSea(map, winter, time);
+        if (backdrop is { } bd)
+        {
+            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), Vector2.Zero, Color.White);
+            painter.Quads++;
+        }
+        DrawSeaCrests(map, time);
         var renderers = world.FindObjectsOfType<Renderer>();
         var layers = renderers.OfType<TileLayer>().ToList();
         tiles.Prune(layers);
@@ -42,6 +78,7 @@ public sealed class GameRenderer : IDisposable
             switch (r)
             {
                 case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
+                case TileLayer t when t.SceneObject.Name == "Ground": break; // part of the backdrop
                 case TileLayer t: tiles.Draw(t, water, map, winter); break;
                 case SpriteRenderer s: DrawSprite(s, map, time); break;
                 case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
@@ -68,6 +105,25 @@ public sealed class GameRenderer : IDisposable
             var tint = new Color(255, 255, 255, layer == 0 ? 200 : 120);
             Raylib.DrawTexturePro(sea, src, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0, tint);
             painter.Quads++;
+        }
+    }
+
+    // The open sea's movement: crests scattered over the picture that drift and fade in and out.
+    private void DrawSeaCrests(ScreenMap map, double time)
+    {
+        var b = map.Box;
+        float ppu = 64 * b.Scale; // a crest is about 30 logical pixels wide
+        for (int i = 0; i < 36; i++)
+        {
+            uint h = (uint)(i * 2654435761u);
+            float phase = (h & 1023) / 1023f;
+            float t = (float)time / 3.2f + phase;
+            float k = t - MathF.Floor(t);
+            int cycle = (int)MathF.Floor(t);
+            uint h2 = h ^ (uint)(cycle * 40503);
+            float x = b.X + ((h2 >> 4) & 1023) / 1023f * b.Width + k * 14 * b.Scale;
+            float y = b.Y + ((h2 >> 14) & 1023) / 1023f * b.Height;
+            painter.Draw("wave", new Vector2(x, y), ppu, 0, 0.7f + 0.3f * k, 1, new Color(255, 255, 255, (int)(MathF.Sin(k * MathF.PI) * 120)));
         }
     }
 
@@ -142,6 +198,7 @@ public sealed class GameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (backdrop is { } bd) Raylib.UnloadRenderTexture(bd);
         tiles.Dispose();
         Raylib.UnloadTexture(sea);
     }

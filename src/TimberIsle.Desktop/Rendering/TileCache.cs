@@ -34,8 +34,16 @@ public sealed class TileCache : IDisposable
 
     public void Draw(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
+        var e = Refresh(layer, water, map, winter);
+        if (e == null) return;
+        DrawEntry(layer, e, map);
+    }
+
+    /// <summary>Paints the layer's copy again if it is out of date; null when the layer is empty.</summary>
+    private Entry? Refresh(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
+    {
         var bounds = Bounds(layer, layer.SceneObject.Name == "Ground" ? water : null);
-        if (bounds == null) return;
+        if (bounds == null) return null;
         int ppu = Math.Clamp((int)(MathF.Ceiling(map.Ppu / 16) * 16), 16, 160);
         long other = layer.SceneObject.Name == "Ground" && water != null ? water.Version : 0;
         if (!entries.TryGetValue(layer, out var e) || e.Version != layer.Version || e.OtherVersion != other || e.Ppu != ppu || e.Winter != winter)
@@ -46,6 +54,11 @@ public sealed class TileCache : IDisposable
             entries[layer] = e;
             Repaints++;
         }
+        return e;
+    }
+
+    private void DrawEntry(TileLayer layer, Entry e, ScreenMap map)
+    {
         var origin = layer.SceneObject.Position;
         var topLeft = map.ToWindow(origin.x + e.X0, origin.y + e.Y0 + e.H);
         var src = new Rectangle(0, 0, e.Texture.Width, e.Target != null ? -e.Texture.Height : e.Texture.Height);
@@ -102,6 +115,9 @@ public sealed class TileCache : IDisposable
         if (e.Target is { } t) Raylib.UnloadRenderTexture(t);
         else Raylib.UnloadTexture(e.Texture);
     }
+
+    /// <summary>Brings a layer's copy up to date without drawing it.</summary>
+    public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);
 
     /// <summary>Drops the copies of layers that no longer exist.</summary>
     public void Prune(IReadOnlyCollection<TileLayer> live)
