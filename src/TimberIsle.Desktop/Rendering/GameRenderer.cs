@@ -65,7 +65,13 @@ public sealed class GameRenderer : IDisposable
         painter.Quads = 0;
         if (backdrop is { } bd)
         {
+            // copied without blending: it is opaque, and its alpha channel (worn down by the layers painted
+            // into it) must not let the window's clear colour through
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             painter.Quads++;
         }
         DrawSeaCrests(map, time);
