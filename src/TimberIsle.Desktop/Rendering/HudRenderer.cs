@@ -77,15 +77,9 @@ public sealed class HudRenderer : IDisposable
                 painter.Draw("ui_pill_wide", at, s);
                 size = MathF.Min(size, 36 * s);
                 break;
-            case "TimeLabel":
+            case "TimeLabel" or "StepLabel":
                 painter.Draw("ui_pill", at, s);
-                painter.Draw("ui_clock", at + new Vector2(-50 * s, 0), s);
-                at += new Vector2(14 * s, 0);
-                size = MathF.Min(size, 28 * s);
-                break;
-            case "StepLabel":
-                painter.Draw("ui_pill", at, s);
-                painter.Draw("ui_steps", at + new Vector2(-50 * s, 0), s);
+                painter.Draw(l.SceneObject.Name == "TimeLabel" ? "ui_clock" : "ui_steps", at + new Vector2(-50 * s, 0), s);
                 at += new Vector2(14 * s, 0);
                 size = MathF.Min(size, 28 * s);
                 break;
