@@ -160,9 +160,15 @@ public sealed class GameRenderer : IDisposable
         float deg = s.SceneObject.EulerAngles.z;
         if (name == "flame")
         {
+            // three flicker shapes in turn, a breathing stretch and a warm glow on the ground
             float f = (float)time * 9 + s.SceneObject.Id;
             sy *= 1 + 0.08f * MathF.Sin(f) + 0.04f * MathF.Sin(f * 2.3f);
             sx *= 1 - 0.04f * MathF.Sin(f * 1.7f);
+            int frame = (int)MathF.Floor((float)time * 8 + s.SceneObject.Id) % 3;
+            if (frame > 0) name = "flame_" + frame;
+            float glow = 0.95f + 0.1f * MathF.Sin(f * 1.3f);
+            var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
+            painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
     }

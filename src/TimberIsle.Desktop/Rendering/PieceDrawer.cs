@@ -1,13 +1,38 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using TimberIsle.Desktop.Art;
 using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop.Rendering;
 
-/// <summary>Trees, logs and rafts, posed from (asset, animation, time).</summary>
+/// <summary>Trees, logs and rafts, posed from (asset, animation, time) by <see cref="PiecePose"/>.</summary>
 public static class PieceDrawer
 {
+    // What each log has shown so far: a log whose first animation is a fall is a tree coming down.
+    private sealed class Seen { public string First = ""; public bool Other; }
+    private static readonly ConditionalWeakTable<SkeletonAnimation, Seen> seen = new();
+
     /// <returns>false when the asset is not a piece we know.</returns>
     public static bool Draw(Painter painter, string asset, string anim, float time, float duration, bool playing, Vec3 position, SkeletonAnimation a, ScreenMap map)
     {
-        return false;
+        var kind = PiecePose.KindOf(asset);
+        if (kind == PiecePose.Kind.None) return false;
+        var obj = a.SceneObject;
+        var parent = obj.Parent ?? obj;
+        var memory = seen.GetOrCreateValue(a);
+        if (memory.First == "") memory.First = anim;
+        else if (anim != memory.First) memory.Other = true;
+        bool felled = !memory.Other && (kind == PiecePose.Kind.Log1 ? PiecePose.IsFall(memory.First) : kind == PiecePose.Kind.Log2 && memory.First == "dung_yen");
+        var local = obj.LocalPosition;
+        var state = new PieceState(asset, playing ? anim : "", time, duration, new Vec2(position.x, position.y), new Vec2(local.x, local.y),
+            new Vec2(parent.Position.x, parent.Position.y), parent.EulerAngles.z, a.FlipX != a.ScaleX < 0, a.ScaleY < 0, felled);
+        var tint = Painter.ToColor(a.Color);
+        foreach (var part in PiecePose.Place(state))
+        {
+            var c = new Color(tint.R, tint.G, tint.B, (byte)Math.Clamp(tint.A * part.Alpha, 0, 255));
+            if (c.A == 0) continue;
+            painter.Draw(part.Part, map.ToWindow(part.X, part.Y), map.Ppu, part.Degrees, part.ScaleX, part.ScaleY, c);
+        }
+        return true;
     }
 }
