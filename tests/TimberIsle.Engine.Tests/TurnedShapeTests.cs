@@ -23,6 +23,11 @@ public class TurnedShapeTests
         var mask = LayerMask.Of(8);
         bool Hit(float x, float y) => world.Physics.OverlapCircle(new Vec2(x, y), 0.2f, mask) != null;
 
+        var (centre, half) = box.Bounds;
+        Assert.Equal(0.5f + dx * 0.5f, centre.x, 4);
+        Assert.Equal(0.5f + dy * 0.5f, centre.y, 4);
+        Assert.Equal(dx != 0 ? new Vec2(0.8f, 0.3f) : new Vec2(0.3f, 0.8f), half);
+
         Assert.True(Hit(0.5f, 0.5f));
         Assert.True(Hit(0.5f + dx, 0.5f + dy));
         // Neither the cells beside the two nor the cell behind the first are touched.
