@@ -27,13 +27,17 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void Start()
     {
         var prefs = World.Preferences;
-        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) UIManager.Instance?.ShowGrid();
+        var ui = UIManager.Instance;
+        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) ui?.ShowGrid();
         var gameplay = GamePlayManager.Instance;
         if (gameplay != null) gameplay.isEndGame = false;
-        UIManager.Instance?.SetRaftTutorialText(false);
+        ui?.ShowRaftTutorial(false);
         blockObj.SortingLayer = SortingLayers.Player;
         blockObj.SortingOrder = 1;
-        if (prefs.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(true);
+        // A level file opened on its own (the level tool, --level FILE) plays under number 1 but is not the
+        // island's first level: it does not stop the game for the drag hint.
+        bool openedFromFile = gameplay?.levelOverride != null;
+        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1 && !openedFromFile) ui?.ActiveDragToMove(true);
     }
 
     /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>
