@@ -156,7 +156,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
         string? error = null;
         var load = id is < 1 or > LevelCount && levelOverride == null
-            ? LevelLoad.Failed($"There is no level {id}: each island has levels 1 to {LevelCount}.")
+            ? LevelLoad.Failed($"There is no level '{resource}': each island has levels 1 to {LevelCount}.")
             : levels.Load(resource);
         if (!load.Ok) error = load.Error;
         else

@@ -34,10 +34,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         ui?.ShowRaftTutorial(false);
         blockObj.SortingLayer = SortingLayers.Player;
         blockObj.SortingOrder = 1;
-        // A level file opened on its own (the level tool, --level FILE) plays under number 1 but is not the
-        // island's first level: it does not stop the game for the drag hint.
-        bool openedFromFile = gameplay?.levelOverride != null;
-        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1 && !openedFromFile) ui?.ActiveDragToMove(true);
+        // Level 1 (and a level file opened on its own, which plays as level 1) stands still behind the drag hint
+        // until the first touch or arrow press.
+        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1) ui?.ActiveDragToMove(true);
     }
 
     /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>
