@@ -66,7 +66,7 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The grid's lines cover the board: one cell per world unit, from the board's lower-left cell.</summary>
     private void FitGrid(LevelManager level)
     {
-        var lines = grid!.GetComponentInChildren<SpriteRenderer>();
+        var lines = grid!.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (lines == null) return;
         var (min, max) = level.BoardBounds;
         float w = max.x - min.x + 1, h = max.y - min.y + 1;
