@@ -91,6 +91,15 @@ public sealed partial class GameApp
     /// <summary>Starts the level again from its file.</summary>
     public void Restart() => Gameplay.ResetLevel();
 
+    /// <summary>The end panel's next-level control (after a win); does nothing while it is not offered.</summary>
+    public void NextLevel() => UIManager.Instance?.ButtonNextLevel();
+
+    /// <summary>The end panel's play-again control (after a loss, or after the last level); does nothing while it is not offered.</summary>
+    public void PlayAgain() => UIManager.Instance?.ButtonPlayAgain();
+
+    /// <summary>Whether the end panel is open.</summary>
+    public bool IsEndPanelOpen => UIManager.Instance?.IsEndGameOpen == true;
+
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
     public string? Message => Gameplay.loadError;
 
