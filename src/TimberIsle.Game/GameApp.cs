@@ -29,6 +29,8 @@ public sealed partial class GameApp
     public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio)
     {
         var world = new World(options.Seed) { Preferences = store, Audio = audio };
+        // What the store found when it opened (a file kept aside...) goes to the game's log.
+        if (store is FilePreferenceStore file) file.AttachLog(world.Log);
         var levels = new LevelLibrary(options.ContentDir);
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
         world.LoadSceneNow(MainScene.Name);

@@ -203,4 +203,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("Gold", 3);
         Assert.True(File.Exists(Path.Combine(nested, FilePreferenceStore.FileName)));
     }
+
+    [Fact]
+    public void Messages_from_before_a_log_was_attached_reach_it_later()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, "not json");
+        var store = FilePreferenceStore.OpenIn(dir, null);
+        var later = new DebugLog();
+        store.AttachLog(later);
+        Assert.Contains(later.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("prefs.corrupt-", StringComparison.Ordinal));
+    }
 }

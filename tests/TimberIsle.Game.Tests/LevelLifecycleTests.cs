@@ -265,4 +265,21 @@ public sealed class LevelLifecycleTests : IDisposable
         Assert.Equal(13, again.GetInt(StringHelper.HighestLevelMode1, 1));
         Assert.Equal(12, again.GetInt(StringHelper.SelectedLevel));
     }
+
+    [Fact]
+    public void A_corrupt_progress_file_is_kept_aside_and_the_game_starts_from_the_defaults()
+    {
+        islands.Add(1, 7, Islands.Field);
+        var dataDir = Path.Combine(islands.Dir, "data");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, FilePreferenceStore.FileName), "{ \"format\": \"timber-isle-prefer");
+
+        var app = islands.Start(1, 7, FilePreferenceStore.Open(dataDir, null));
+
+        Assert.NotNull(app.Player);
+        Assert.Equal(1, app.Gameplay.HighestLevel());
+        Assert.Single(Directory.GetFiles(dataDir, "prefs.corrupt-*.json"));
+        Assert.Contains(app.World.Log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("prefs.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(7, FilePreferenceStore.Open(dataDir, null).GetInt(StringHelper.SelectedLevel)); // and it is written afresh
+    }
 }

@@ -43,7 +43,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>The folder name under the platform's data folder.</summary>
     public const string AppFolder = "timber-isle";
 
-    private readonly DebugLog? log;
+    private DebugLog? log;
+    private readonly List<DebugLog.Entry> heldBack = new();
     private bool dirty;
     private bool failing;
     private bool keepUnreadable;
@@ -111,6 +112,32 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return System.IO.Path.Combine(home, ".local", "share", AppFolder);
     }
 
+    /// <summary>
+    /// Sends the store's messages to <paramref name="target"/> from now on, after the ones written before it
+    /// had a log (the store is opened before the game's world and its log exist).
+    /// </summary>
+    public void AttachLog(DebugLog target)
+    {
+        log = target;
+        foreach (var e in heldBack) Report(e.Level, e.Text);
+        heldBack.Clear();
+    }
+
+    private void Report(DebugLog.Level level, string text)
+    {
+        if (log == null)
+        {
+            heldBack.Add(new DebugLog.Entry(level, text));
+            return;
+        }
+        switch (level)
+        {
+            case DebugLog.Level.Error: log.LogError(text); break;
+            case DebugLog.Level.Warning: log.LogWarning(text); break;
+            default: log.Log(text); break;
+        }
+    }
+
     /// <summary>Writes the store if an earlier write failed; every change is written already.</summary>
     public override void Save()
     {
@@ -133,7 +160,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log?.LogError($"Preferences: cannot create the folder {Directory} ({e.Message}); progress is kept only until the game closes.");
+            Report(DebugLog.Level.Error, $"Preferences: cannot create the folder {Directory} ({e.Message}); progress is kept only until the game closes.");
             return;
         }
 
@@ -142,7 +169,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (File.Exists(TempPath))
         {
             TryDelete(TempPath);
-            log?.LogWarning($"Preferences: dropped an unfinished write ({TempPath}).");
+            Report(DebugLog.Level.Warning, $"Preferences: dropped an unfinished write ({TempPath}).");
         }
 
         if (!File.Exists(FilePath)) return;
@@ -154,7 +181,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.LogError($"Preferences: cannot read {FilePath} ({e.Message}); starting from the defaults.");
+            Report(DebugLog.Level.Error, $"Preferences: cannot read {FilePath} ({e.Message}); starting from the defaults.");
             return;
         }
 
@@ -255,13 +282,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             File.Move(FilePath, target);
             CorruptCopy = target;
-            log?.LogError($"Preferences: {FilePath} could not be read ({problem}); kept it as {target} and started from the defaults.");
+            Report(DebugLog.Level.Error, $"Preferences: {FilePath} could not be read ({problem}); kept it as {target} and started from the defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // It cannot be moved: leave it untouched and never write over it in this run.
             keepUnreadable = true;
-            log?.LogError($"Preferences: {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); starting from the defaults, and changes are kept only until the game closes.");
+            Report(DebugLog.Level.Error, $"Preferences: {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); starting from the defaults, and changes are kept only until the game closes.");
         }
     }
 
@@ -309,12 +336,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             // rename(2) on Unix, MoveFileEx with replace on Windows: the file is swapped in one step.
             File.Move(TempPath, FilePath, overwrite: true);
             dirty = false;
-            if (failing) log?.Log($"Preferences: writing to {FilePath} works again.");
+            if (failing) Report(DebugLog.Level.Info, $"Preferences: writing to {FilePath} works again.");
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!failing) log?.LogError($"Preferences: could not write {FilePath} ({e.Message}); changes are kept in memory and written at the next change.");
+            if (!failing) Report(DebugLog.Level.Error, $"Preferences: could not write {FilePath} ({e.Message}); changes are kept in memory and written at the next change.");
             failing = true;
             TryDelete(TempPath);
         }
