@@ -5,6 +5,15 @@ namespace TimberIsle.Game.Tests;
 /// <summary>Finding trees and logs on a running level by map cell, pushing them directly, and waiting for them.</summary>
 public static class Woods
 {
+    /// <summary>A level around a map, with the game clock running: pushes made straight on the pieces do not
+    /// dismiss the first level's drag hint, which holds the clock until the first touch.</summary>
+    public static Play Map(string map)
+    {
+        var play = Play.Map(map);
+        UIManager.Instance?.ActiveDragToMove(false);
+        return play;
+    }
+
     public static WoodController Wood(this Play play, int column, int row) =>
         play.World.FindObjectsOfType<WoodController>().Single(w => play.CellOf(w.Position) == (column, row));
 

@@ -10,7 +10,7 @@ public class BoardEdgeTests
     [InlineData(0, 1, 3, 2)]
     public void A_single_log_rolling_towards_the_edge_stops_on_the_last_cell_with_a_tile(int x, int y, int col, int row)
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             _______
             ~P....F~
             ~.|...
@@ -28,7 +28,7 @@ public class BoardEdgeTests
     [Fact]
     public void A_two_cell_log_with_one_cell_over_water_stops_where_the_water_ends_at_the_edge()
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~~~
             ~P......~
             ~......

@@ -10,7 +10,7 @@ public class CollisionTests
     [InlineData('#', false)]
     public void Pushing_a_standing_tree_on_its_stump_always_leaves_the_character_in_place(char beyond, bool falls)
     {
-        var play = Play.Map($"""
+        var play = Woods.Map($"""
             ~~~~~~~
             ~Pt{beyond}..~
             ~....F~
@@ -33,7 +33,7 @@ public class CollisionTests
     public void Walking_into_a_log_at_the_same_height_pushes_it_and_follows_unless_it_answers_false(
         string row, int playerColumn, int logColumn, string what)
     {
-        var play = Play.Map($"""
+        var play = Woods.Map($"""
             ~~~~~~~~
             ~P{row}~
             ~.....F~
@@ -48,7 +48,7 @@ public class CollisionTests
     }
 
     // The character at 2,3 beside floating logs on row 3; land above row 3 and at the end of the row.
-    private static Play Raft(string logs) => Play.Map($"""
+    private static Play Raft(string logs) => Woods.Map($"""
         ~~~~~~~~
         ~......~
         ~P{logs}.F~
@@ -100,7 +100,7 @@ public class CollisionTests
     [InlineData('-', 4, 2, "lying along: the character jumps onto the log and stays high")]
     public void From_a_stump_a_lying_log_is_rolled_away_or_climbed(char log, int column, int deep, string what)
     {
-        var play = Play.Map($"""
+        var play = Woods.Map($"""
             ~~~~~~~~
             ~Ps{log}...~
             ~.....F~
@@ -118,7 +118,7 @@ public class CollisionTests
     [Fact]
     public void From_a_stump_a_standing_log_is_pushed_over_and_the_character_follows_and_jumps_down()
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~
             ~..s..~
             ~P-...~
@@ -144,7 +144,7 @@ public class CollisionTests
     [Fact]
     public void Walking_into_a_lying_two_cell_log_across_its_length_rolls_it_and_the_character_follows()
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~~
             ~.....F~
             ~.PT...~

@@ -7,7 +7,7 @@ public class LogRollTests
 {
     // A log lying along the column at 3,3 rolls right along row 3; the cell 7,3 holds what stops it; 8,3 is land,
     // then a rock, then water.
-    private static Play Lane(string row3) => Play.Map($"""
+    private static Play Lane(string row3) => Woods.Map($"""
         ~~~~~~~~~~~
         ~P........~
         {row3}
@@ -89,7 +89,7 @@ public class LogRollTests
     [Fact]
     public void A_roll_along_the_column_is_drawn_flipped_and_raised_going_up()
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~
             ~.#.~
             ~...~
@@ -138,7 +138,7 @@ public class LogRollTests
     [Fact]
     public void Two_logs_started_in_one_frame_share_the_one_move_target()
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~~
             ~P.....~
             ~.-...#~

@@ -6,7 +6,7 @@ namespace TimberIsle.Game.Tests;
 public class TallTreeTests
 {
     // A tall tree at 3,4; the cells in front of it to the right are 4,4 and 5,4; a rock above 5,4 at row 2.
-    private static Play Field(char first = '.', char second = '.', string row3 = "~.......~") => Play.Map($"""
+    private static Play Field(char first = '.', char second = '.', string row3 = "~.......~") => Woods.Map($"""
         ~~~~~~~~~
         ~...#...~
         {row3}
@@ -72,7 +72,7 @@ public class TallTreeTests
     [InlineData(0, -1, 180f, WoodDirection.vertical, "tren_xuong_end")]
     public void A_tall_tree_falls_turned_to_its_side(int dx, int dy, float angle, WoodDirection axis, string end)
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~~~
             ~.......~
             ~.......~
@@ -181,7 +181,7 @@ public class TallTreeTests
     [InlineData("~....#.~~~", 5, 1, false)]
     public void A_log_rolling_along_a_shore_floats_only_with_both_cells_over_water(string row3, int column, int deep, bool floats)
     {
-        var play = Play.Map($"""
+        var play = Woods.Map($"""
             ~~~~~~~~~~
             ~P.......~
             {row3}
@@ -207,7 +207,7 @@ public class TallTreeTests
     [InlineData(1, 0.25f)]
     public void A_horizontal_log_floating_after_a_push_down_is_drawn_by_the_side_it_fell_to(int fall, float animX)
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~~
             ~P....F~
             ~..T...~

@@ -7,7 +7,7 @@ public class TreePushTests
 {
     // The pushed piece stands at 3,3 and is pushed right, into the target cell 4,3; the row runs on over land to
     // water at column 8.
-    private static Play Row(char piece, char target) => Play.Map($"""
+    private static Play Row(char piece, char target) => Woods.Map($"""
         ~~~~~~~~
         ~P.....~
         ~.{piece}{target}...~
@@ -73,7 +73,7 @@ public class TreePushTests
     [InlineData(0, -1, "tren_xuong_1", "tren_xuong_1_end", WoodDirection.vertical)]
     public void A_tree_falls_with_the_animation_of_its_side(int dx, int dy, string fall, string end, WoodDirection axis)
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~~
             ~.....~
             ~..t..~
@@ -137,7 +137,7 @@ public class TreePushTests
     [InlineData(-1, 0, -0.2f, "dung_phai", "dung_phai_end")]
     public void A_log_tips_up_with_the_pose_of_its_side(int dx, int dy, float animY, string tip, string end)
     {
-        var play = Play.Map($"""
+        var play = Woods.Map($"""
             ~~~~~~~
             ~.....~
             ~..{(dx == 0 ? '|' : '-')}..~
@@ -187,7 +187,7 @@ public class TreePushTests
     [InlineData(-1, 0, false)]
     public void Only_a_step_along_a_floating_log_is_allowed(int x, int y, bool alongVertical)
     {
-        var play = Play.Map("""
+        var play = Woods.Map("""
             ~~~~~~
             ~P.!=~
             ~...F~
