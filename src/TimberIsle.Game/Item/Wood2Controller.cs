@@ -364,22 +364,7 @@ public sealed partial class Wood2Controller : Behaviour
             anim.SortingOrder = -3;
         }
 
-        if (wood != null)
-        {
-            var next = wood;
-            wood = null;
-            var passed = cacheDirection;
-            cacheDirection = Vec2.zero;
-            next.SetMoveFromAnotherWood(passed);
-        }
-        if (wood2 != null)
-        {
-            var next = wood2;
-            wood2 = null;
-            var passed = cacheDirection;
-            cacheDirection = Vec2.zero;
-            next.SetMoveFromAnotherWood(passed);
-        }
+        WoodQueries.PassOn(ref wood, ref wood2, ref cacheDirection);
 
         canMove = true;
         moving = null;
@@ -390,12 +375,9 @@ public sealed partial class Wood2Controller : Behaviour
 
     private CellPos Cell(Vec2 point) => waterTileMap.WorldToCell((Vec3)point);
 
-    private bool HasAnyTile(CellPos cell) =>
-        groundTileMap.HasTile(cell) || waterTileMap.HasTile(cell) || collisionTilemap.HasTile(cell);
+    private bool HasAnyTile(CellPos cell) => WoodQueries.HasAnyTile(groundTileMap, waterTileMap, collisionTilemap, cell);
 
-    private BoxShape[] ShapesAt(Vec2 point) => Board.Query(World, point, woodLayer);
-
-    private bool IsHitRoot(Vec2 targetPos) => ShapesAt(targetPos).Any(s => s.Tag == Board.TagRoot);
+    private bool IsHitRoot(Vec2 targetPos) => WoodQueries.IsHitRoot(World, targetPos, woodLayer);
 
     /// <summary>A blocking tile in the cell of <paramref name="basePos"/> + <paramref name="d"/>.</summary>
     private bool IsHitCollisionObject(Vec2 d, Vec2 basePos)
@@ -428,35 +410,17 @@ public sealed partial class Wood2Controller : Behaviour
     }
 
     /// <summary>The first other log at <paramref name="targetPos"/> lying at this log's height.</summary>
-    private bool IsHitWoodOnlane(Vec2 targetPos, Action<SceneObject>? callBack)
-    {
-        foreach (var s in ShapesAt(targetPos))
-        {
-            var w2 = s.GetComponent<Wood2Controller>();
-            var w = s.GetComponent<WoodController>();
-            if ((w2 != null && w2 != this && w2.deep == deep) || (w != null && w.deep == deep))
-            {
-                callBack?.Invoke(s.SceneObject);
-                return true;
-            }
-        }
-        return false;
-    }
+    private bool IsHitWoodOnlane(Vec2 targetPos, Action<SceneObject>? callBack) =>
+        WoodQueries.FirstPiece(World, targetPos, woodLayer,
+            s => (s.GetComponent<Wood2Controller>() is { } w2 && w2 != this && w2.deep == deep)
+                || (s.GetComponent<WoodController>() is { } w && w.deep == deep),
+            callBack);
 
     /// <summary>The first other log at <paramref name="targetPos"/>, whatever its height (raft forming).</summary>
-    private bool IsHitWoodOnWater(Vec2 targetPos, Action<SceneObject>? callBack)
-    {
-        foreach (var s in ShapesAt(targetPos))
-        {
-            var w2 = s.GetComponent<Wood2Controller>();
-            if ((w2 != null && w2 != this) || s.GetComponent<WoodController>() != null)
-            {
-                callBack?.Invoke(s.SceneObject);
-                return true;
-            }
-        }
-        return false;
-    }
+    private bool IsHitWoodOnWater(Vec2 targetPos, Action<SceneObject>? callBack) =>
+        WoodQueries.FirstPiece(World, targetPos, woodLayer,
+            s => (s.GetComponent<Wood2Controller>() is { } w2 && w2 != this) || s.GetComponent<WoodController>() != null,
+            callBack);
 
     /// <summary>Whether the roll stops at these cells: both over water, or an obstacle at either.</summary>
     private bool CheckRollHit(CellPos gridPos, Vec2 mapPos, CellPos grid2Pos, Vec2 map2Pos) =>

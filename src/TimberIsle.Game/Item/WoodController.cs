@@ -353,22 +353,7 @@ public sealed partial class WoodController : Behaviour
         Position = moveTarget.Position;
         box.Enabled = true;
 
-        if (wood != null)
-        {
-            var next = wood;
-            wood = null;
-            var passed = cacheDirection;
-            cacheDirection = Vec2.zero;
-            next.SetMoveFromAnotherWood(passed);
-        }
-        if (wood2 != null)
-        {
-            var next = wood2;
-            wood2 = null;
-            var passed = cacheDirection;
-            cacheDirection = Vec2.zero;
-            next.SetMoveFromAnotherWood(passed);
-        }
+        WoodQueries.PassOn(ref wood, ref wood2, ref cacheDirection);
 
         var level = LevelManager.Instance;
         if (level != null && level.isShowHint)
@@ -495,36 +480,19 @@ public sealed partial class WoodController : Behaviour
 
     private bool IsHitWater() => waterTileMap.HasTile(gridPosition);
 
-    private bool HasAnyTile(CellPos cell) =>
-        groundTileMap.HasTile(cell) || waterTileMap.HasTile(cell) || collisionTilemap.HasTile(cell);
+    private bool HasAnyTile(CellPos cell) => WoodQueries.HasAnyTile(groundTileMap, waterTileMap, collisionTilemap, cell);
 
     private BoxShape[] ShapesAt(Vec2 point) => Board.Query(World, point, woodLayer);
 
-    private bool IsHitRoot(Vec2 targetPos) => ShapesAt(targetPos).Any(s => s.Tag == Board.TagRoot);
+    private bool IsHitRoot(Vec2 targetPos) => WoodQueries.IsHitRoot(World, targetPos, woodLayer);
 
     private bool IsHitWoodOrRoot(Vec2 targetPos) => ShapesAt(targetPos).Length > 0;
 
-    private bool IsHitWood(Vec2 targetPos, Action<SceneObject>? callBack)
-    {
-        foreach (var s in ShapesAt(targetPos))
-        {
-            if (s.GetComponent<WoodController>() == null && s.GetComponent<Wood2Controller>() == null) continue;
-            callBack?.Invoke(s.SceneObject);
-            return true;
-        }
-        return false;
-    }
+    private bool IsHitWood(Vec2 targetPos, Action<SceneObject>? callBack) =>
+        WoodQueries.FirstPiece(World, targetPos, woodLayer,
+            s => s.GetComponent<WoodController>() != null || s.GetComponent<Wood2Controller>() != null, callBack);
 
-    private bool IsHitWoodWithoutThis(Vec2 targetPos, Action<SceneObject>? callBack)
-    {
-        foreach (var s in ShapesAt(targetPos))
-        {
-            var w = s.GetComponent<WoodController>();
-            if (w == this) continue;
-            if (w == null && s.GetComponent<Wood2Controller>() == null) continue;
-            callBack?.Invoke(s.SceneObject);
-            return true;
-        }
-        return false;
-    }
+    private bool IsHitWoodWithoutThis(Vec2 targetPos, Action<SceneObject>? callBack) =>
+        WoodQueries.FirstPiece(World, targetPos, woodLayer,
+            s => s.GetComponent<WoodController>() is { } w ? w != this : s.GetComponent<Wood2Controller>() != null, callBack);
 }
