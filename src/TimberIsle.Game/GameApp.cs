@@ -88,8 +88,8 @@ public sealed partial class GameApp
         else if (Vec2.Same(direction, Vec2.right)) input.ButtonRight();
     }
 
-    /// <summary>Starts the level again from its file.</summary>
-    public void Restart() => Gameplay.ResetLevel();
+    /// <summary>Starts the level again from its file, as the restart control does (the R key).</summary>
+    public void Restart() => UIManager.Instance?.ButtonResetLevel();
 
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
     public string? Message => Gameplay.loadError;

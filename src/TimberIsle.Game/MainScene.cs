@@ -84,6 +84,7 @@ public static class MainScene
         raftLabel.FontSize = 26;
         raftText.SetActive(false);
         uiManager.raftTutorialText = raftText;
+        UIManager.BuildRestartControls(world, display, uiManager);
 
         var grid = world.CreateObject("Grid", gameObj);
         var gridSprite = grid.AddComponent<SpriteRenderer>();

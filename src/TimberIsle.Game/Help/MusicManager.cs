@@ -7,6 +7,7 @@ public sealed class MusicManager : Singleton<MusicManager>
 {
     public static readonly AudioClip Walk = new("walk");
     public static readonly AudioClip Jump = new("jump");
+    public static readonly AudioClip Fire = new("fire");
 
     public AudioSource? sound;
 
@@ -20,4 +21,5 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     public void PlayWalk() => sound?.PlayOneShot(Walk);
     public void PlayJump() => sound?.PlayOneShot(Jump);
+    public void PlayFire() => sound?.PlayOneShot(Fire);
 }

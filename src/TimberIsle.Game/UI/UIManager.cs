@@ -3,7 +3,7 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>The screens of the game and the in-level display's switches.</summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
     /// <summary>The first-level drag hint.</summary>
     public SceneObject? dragToMove;
