@@ -108,7 +108,11 @@ public static class LevelParser
             if (trimmed == "end") { state.MapEndLine = i + 1; return i; }
             if (trimmed.Length == 0 || trimmed.StartsWith('#') && trimmed.Length > 1 && trimmed[1] == ' ')
             {
-                if (trimmed.Length == 0) throw state.Error(i + 1, 1, "expected a map row or 'end'; blank lines are not allowed inside the map (use '_' for cells off the board)");
+                if (trimmed.Length == 0)
+                {
+                    if (lines.Skip(i).All(l => l.Trim().Length == 0)) break;
+                    throw state.Error(i + 1, 1, "expected a map row or 'end'; blank lines are not allowed inside the map (use '_' for cells off the board)");
+                }
                 continue; // a comment line inside the map
             }
             // Map rows start at the first non-space character of the first row; later rows keep that indent.
@@ -125,7 +129,9 @@ public static class LevelParser
             }
             state.MapRows.Add((i + 1, row));
         }
-        throw state.Error(lines.Length, 1, "expected 'end' after the map rows");
+        int last = lines.Length;
+        while (last > first && lines[last - 1].Trim().Length == 0) last--;
+        throw state.Error(last + 1, 1, "expected 'end' after the map rows");
     }
 
     private static (string content, int start) StripComment(string raw)

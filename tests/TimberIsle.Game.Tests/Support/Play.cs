@@ -24,6 +24,7 @@ public sealed class Play
         var path = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(path, levelText);
         var app = GameApp.Start(new GameOptions(path, seed), store ?? new MemoryPreferenceStore(), new NullAudio());
+        app.Tick(Frame); // the level's first frame: everything has started
         return new Play(app);
     }
 
