@@ -35,13 +35,15 @@ public sealed partial class Wood2Controller
             float z = child.EulerAngles.z;
             if (z >= 270) z -= 360;
             if ((int)Math.Round(z, MidpointRounding.ToEven) != wanted) continue;
-            Place(child);
+            var from = Place(child);
             child.SetActive(true);
             if (child.GetComponent<TweenPosition>() is { } bob)
             {
                 bob.ResetToBeginning();
                 bob.PlayForward();
             }
+            // As with a single-cell tree, the arrow first stands a cell away; the bobbing takes over next frame.
+            child.LocalPosition = from;
         }
         holder.SetActive(true);
         level.NoteArrowShown(SceneObject, dir);
@@ -65,7 +67,7 @@ public sealed partial class Wood2Controller
     // An arrow stands on the cell the character pushes from, next to the cell of the tree or log it pushes, and
     // bobs towards it. A standing tree has one cell; a lying log has two, the second one along its local up axis,
     // and is pushed back along its length from beyond the second.
-    private void Place(SceneObject arrowObj)
+    private Vec3 Place(SceneObject arrowObj)
     {
         float a = arrowObj.LocalEulerAngles.z * MathF.PI / 180f;
         var push = new Vec3(MathF.Round(MathF.Cos(a)), MathF.Round(MathF.Sin(a)), 0);
@@ -80,5 +82,6 @@ public sealed partial class Wood2Controller
             bob.Duration = 1f;
             bob.Style = LoopStyle.Loop;
         }
+        return from;
     }
 }
