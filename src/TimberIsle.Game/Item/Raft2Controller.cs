@@ -60,11 +60,10 @@ public sealed class Raft2Controller : Behaviour
         float? x = angle switch { -90 => 0.5f, 90 => -0.5f, 180 => -0.2f, 0 => 0.3f, _ => null };
         if (x is { } ax) anim.SceneObject.LocalPosition = new Vec3(ax, 0.528f, 0);
 
-        // Shapes keep their extents when their object turns, so the box is laid along the raft by hand.
+        // The box turns with the raft, so it covers the two cells whichever way the raft lies.
         if (box != null)
         {
-            bool lengthAlongY = angle is 0 or 180 or -180;
-            box.Size = lengthAlongY ? new Vec2(0.8f, 1.8f) : new Vec2(1.8f, 0.8f);
+            box.Size = new Vec2(0.8f, 1.8f);
             box.Offset = new Vec2(0, 0.5f);
         }
 

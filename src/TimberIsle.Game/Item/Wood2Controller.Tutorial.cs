@@ -49,6 +49,9 @@ public sealed partial class Wood2Controller
         level.NoteArrowShown(SceneObject, dir);
     }
 
+    /// <summary>The shown push was made: the arrows go until the log has come to rest.</summary>
+    partial void HideHintArrows() => arrowParent?.SetActive(false);
+
     /// <summary>The push a hint direction stands for; zero for anything else.</summary>
     public Vec2 GetDirectionFromTutorial(TutorialDir dir) => Board.ToVector(dir);
 

@@ -31,6 +31,9 @@ public sealed partial class WoodController
         level.NoteArrowShown(SceneObject, dir);
     }
 
+    /// <summary>The shown push was made: the arrow goes until the log has come to rest.</summary>
+    partial void HideHintArrow() => arrow?.SceneObject.SetActive(false);
+
     /// <summary>The push a hint direction stands for; zero for anything else.</summary>
     public Vec2 GetDirectionFromTutorial(TutorialDir dir) => Board.ToVector(dir);
 }

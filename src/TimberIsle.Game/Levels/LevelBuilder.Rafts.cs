@@ -88,17 +88,23 @@ public static partial class LevelBuilder
     /// instance's root is the log itself. Raft forming gives it its axis and its floating pose.</summary>
     private static void BuildSingleWood(SceneObject obj, LevelFile file)
     {
-        var world = obj.World;
         obj.Tag = Board.TagWood;
         obj.Layer = Board.PieceLayer;
         var box = obj.AddComponent<BoxShape>();
         box.Size = new Vec2(0.8f, 0.8f);
-        var art = world.CreateObject("LogArt", obj);
-        art.AddComponent<SkeletonAnimation>();
+        var anim = LogAnimation(obj, "LogAnim", SortingLayers.Default);
+        anim.SortingOrder = -3; // afloat from the start
         var wood = obj.AddComponent<WoodController>();
+        wood.anim = anim;
+        wood.box = box;
+        wood.reflection = obj.AddComponent<WaterReflection>();
+        wood.speed = LogSpeed;
         wood.isSingleWood = true;
-        wood.woodStatus = WoodStatus.fallen;
-        wood.deep = 0;
+        // The lone log's art belongs to the template, made for the mode the level is built in.
+        var gameplay = GamePlayManager.Instance;
+        int mode = gameplay?.ModeIndex ?? 0;
+        if (gameplay != null && mode < gameplay.wood1AnimVer.Length) wood.verticalFall = gameplay.wood1AnimVer[mode];
+        if (gameplay != null && mode < gameplay.wood1AnimHori.Length) wood.horizontalFall = gameplay.wood1AnimHori[mode];
     }
 
     /// <summary>One of the character's two sensors, just above or just below it.</summary>

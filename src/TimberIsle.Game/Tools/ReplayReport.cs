@@ -34,6 +34,8 @@ public sealed partial class ReplayReport
         public string? WoodDirection { get; set; }
         public int? Deep { get; set; }
         public bool? CanMove { get; set; }
+        /// <summary>Whether a two-cell log takes the character's next push.</summary>
+        public bool? IsDoneLastMove { get; set; }
         public bool Active { get; set; }
     }
 
@@ -99,9 +101,12 @@ public sealed partial class ReplayReport
     private static PieceReport? DescribePiece(SceneObject obj, LevelManager level)
     {
         PieceReport? found = null;
-        DescribeMore(obj, level, ref found);
+        DescribeWood(obj, level, ref found);
+        if (found == null) DescribeMore(obj, level, ref found);
         return found;
     }
+
+    static partial void DescribeWood(SceneObject obj, LevelManager level, ref PieceReport? report);
 
     static partial void DescribeMore(SceneObject obj, LevelManager level, ref PieceReport? report);
 
@@ -110,9 +115,12 @@ public sealed partial class ReplayReport
     internal static bool PiecesBusy(GameApp app)
     {
         bool busy = false;
+        AnyWoodBusy(app, ref busy);
         AnyPieceBusy(app, ref busy);
         return busy;
     }
+
+    static partial void AnyWoodBusy(GameApp app, ref bool busy);
 
     static partial void AnyPieceBusy(GameApp app, ref bool busy);
 }
