@@ -103,6 +103,8 @@ public static class Replay
     private static void RestartWithHint(GameApp app)
     {
         var before = app.Gameplay.currentLevel;
+        // The hint is bought while playing: the first touch has long dismissed the level-1 drag hint.
+        UIManager.Instance?.ActiveDragToMove(false);
         app.Restart();
         for (int f = 0; f < 600 && (app.Gameplay.currentLevel == null || app.Gameplay.currentLevel == before); f++) app.Tick(Frame);
         app.Tick(Frame);

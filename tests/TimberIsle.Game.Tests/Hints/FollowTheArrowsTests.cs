@@ -17,7 +17,7 @@ public class FollowTheArrowsTests
     [Fact]
     public void Following_the_arrows_alone_wins_the_level()
     {
-        var play = Play.Map(Corridor, "hints 6,3 Up\nhints 8,3 Up");
+        var play = Play.Map(Corridor, "hints 6,3 Up\nhints 8,3 Up").Dismissed();
         play.Gameplay.isShowHint = true;
         play.App.Restart(); // as a bought hint does
         play.Step(90);

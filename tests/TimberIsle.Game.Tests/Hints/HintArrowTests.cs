@@ -27,7 +27,7 @@ public class HintArrowTests
     [InlineData("Left", 1f, 0f, -180f)]
     public void A_single_cell_tree_shows_its_first_push_beside_it_bobbing_towards_it(string push, float x, float y, float angle)
     {
-        var play = Play.Map(TwoTrees, $"hints 3,2 {push}");
+        var play = Play.Map(TwoTrees, $"hints 3,2 {push}").Dismissed();
         var tree = TreeAt(play, 3, 2);
         LevelManager.Instance!.CallShowHint();
 
@@ -41,10 +41,11 @@ public class HintArrowTests
         Assert.Equal(1f, arrow.Duration);
         Assert.Equal(LoopStyle.Loop, arrow.Style);
 
-        // It bobs: within the next half second it has come closer to the tree than a cell.
+        // It bobs: half a second on it is a little over a cell away, on the same side, coming closer.
         play.Step(30);
         var d = arrow.SceneObject.LocalPosition;
-        Assert.InRange(MathF.Sqrt(d.x * d.x + d.y * d.y), 0.9f, 1.2f);
+        Assert.InRange(MathF.Sqrt(d.x * d.x + d.y * d.y), 1.03f, 1.07f);
+        Assert.True(Vec3.Dot(d, v) > 0);
         Assert.True(arrow.IsPlaying);
     }
 

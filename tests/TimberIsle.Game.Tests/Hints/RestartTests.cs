@@ -13,18 +13,18 @@ public class RestartTests
         """;
 
     [Fact]
-    public void Restart_closes_the_curtain_then_builds_the_level_afresh_from_its_file()
+    public void Restart_waits_half_a_second_then_builds_the_level_afresh_from_its_file()
     {
-        var play = Play.Map(Level);
+        var play = Play.Map(Level).Dismissed();
         var old = play.Gameplay.currentLevel;
         play.Move(Vec2.right);
         Assert.Equal((3, 3), play.PlayerCell);
         UIManager.Instance!.ShowGrid();
 
         play.App.Restart();
-        play.Step(20); // within the curtain's first half second the level is still there
+        play.Step(20); // within the first half second the level is still there
         Assert.Same(old, play.Gameplay.currentLevel);
-        Assert.True(UIManager.Instance!.resetCurtain!.IsPlaying);
+        Assert.True(UIManager.Instance!.IsInvoking("DelayResetLevel"));
 
         play.Step(70);
         Assert.NotNull(play.Gameplay.currentLevel);
@@ -37,9 +37,9 @@ public class RestartTests
     }
 
     [Fact]
-    public void A_second_press_while_the_curtain_runs_restarts_once()
+    public void A_second_press_while_the_first_waits_restarts_once()
     {
-        var play = Play.Map(Level);
+        var play = Play.Map(Level).Dismissed();
         int built = 0;
         play.App.Restart();
         play.Step(10);
@@ -58,7 +58,7 @@ public class RestartTests
     [Fact]
     public void A_bought_hint_restarts_the_level_with_its_arrows()
     {
-        var play = Play.Map(Level, "hints 3,2 Down\nhints 5,2 Right");
+        var play = Play.Map(Level, "hints 3,2 Down\nhints 5,2 Right").Dismissed();
         Assert.False(LevelManager.Instance!.isShowHint);
 
         play.Gameplay.isShowHint = true;

@@ -43,7 +43,7 @@ public class Raft2SlideTests
         """, 2)]
     public void Pushed_left_it_stops_as_soon_as_either_cell_would_reach_land(string map, int endColumn)
     {
-        var play = Play.Map(map);
+        var play = Play.Map(map).Dismissed();
         var raft = Place(play, 4, 4, 0);
         Assert.Equal((4, 3), play.CellOf(raft.SecondCell));
 
@@ -62,7 +62,7 @@ public class Raft2SlideTests
             ~~~~~~~~~
             ~~~~~~~.~
             P.F~~~~~~
-            """);
+            """).Dismissed();
         // Turned -90 the second cell is the one to the right: columns 3 and 4 of row 2.
         var raft = Place(play, 3, 2, -90);
         Assert.Equal((4, 2), play.CellOf(raft.SecondCell));
