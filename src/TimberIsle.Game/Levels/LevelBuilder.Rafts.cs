@@ -42,16 +42,8 @@ public static partial class LevelBuilder
     /// <summary>A one-cell raft: its trigger, its art and its own move target.</summary>
     private static RaftController BuildRaft(SceneObject obj, bool showHint)
     {
-        var world = obj.World;
-        obj.Tag = Board.TagRaft;
-        obj.Layer = Board.PieceLayer;
-        var box = obj.AddComponent<BoxShape>();
-        box.Size = new Vec2(0.8f, 0.8f);
-        var art = world.CreateObject("RaftArt", obj);
-        var anim = art.AddComponent<SkeletonAnimation>();
-        anim.SortingLayer = SortingLayers.Player;
-        anim.SortingOrder = 0;
-        var target = world.CreateObject("RaftMoveTarget", obj);
+        var (_, anim) = RaftBody(obj, new Vec2(0.8f, 0.8f));
+        var target = obj.World.CreateObject("RaftMoveTarget", obj);
         var raft = obj.AddComponent<RaftController>();
         raft.anim = anim;
         raft.targetMove = target;
@@ -64,15 +56,8 @@ public static partial class LevelBuilder
     private static void BuildRaft2(SceneObject obj)
     {
         var world = obj.World;
-        obj.Tag = Board.TagRaft;
-        obj.Layer = Board.PieceLayer;
-        var box = obj.AddComponent<BoxShape>();
-        box.Size = new Vec2(0.8f, 1.8f);
+        var (box, anim) = RaftBody(obj, new Vec2(0.8f, 1.8f));
         box.Offset = new Vec2(0, 0.5f);
-        var art = world.CreateObject("RaftArt", obj);
-        var anim = art.AddComponent<SkeletonAnimation>();
-        anim.SortingLayer = SortingLayers.Player;
-        anim.SortingOrder = 0;
         var second = world.CreateObject("Pos2", obj);
         second.LocalPosition = new Vec3(0, 1, 0);
         var target = world.CreateObject("RaftMoveTarget", obj);
@@ -82,6 +67,21 @@ public static partial class LevelBuilder
         raft.targetMove = target;
         raft.box = box;
         raft.speed = RaftSpeed;
+    }
+
+    /// <summary>What both rafts are made of: the "Raft" trigger on the piece layer and the art, drawn with the
+    /// character until the transformation ends.</summary>
+    private static (BoxShape box, SkeletonAnimation anim) RaftBody(SceneObject obj, Vec2 size)
+    {
+        obj.Tag = Board.TagRaft;
+        obj.Layer = Board.PieceLayer;
+        var box = obj.AddComponent<BoxShape>();
+        box.Size = size;
+        var art = obj.World.CreateObject("RaftArt", obj);
+        var anim = art.AddComponent<SkeletonAnimation>();
+        anim.SortingLayer = SortingLayers.Player;
+        anim.SortingOrder = 0;
+        return (box, anim);
     }
 
     /// <summary>The lone floating log left on the free cell of a two-cell log that made a one-cell raft; the
