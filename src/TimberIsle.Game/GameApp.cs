@@ -90,8 +90,8 @@ public sealed partial class GameApp
         else if (Vec2.Same(direction, Vec2.right)) input.ButtonRight();
     }
 
-    /// <summary>Starts the level again from its file.</summary>
-    public void Restart() => Gameplay.ResetLevel();
+    /// <summary>Starts the level again from its file, as the restart control does (the R key).</summary>
+    public void Restart() => UIManager.Instance?.ButtonResetLevel();
 
     /// <summary>The end panel's next-level control (after a win); does nothing while it is not offered.</summary>
     public void NextLevel() => UIManager.Instance?.ButtonNextLevel();

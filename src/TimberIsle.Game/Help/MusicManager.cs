@@ -9,6 +9,7 @@ public sealed class MusicManager : Singleton<MusicManager>
     public static readonly AudioClip Jump = new("jump");
     public static readonly AudioClip CutTree = new("cut_tree");
     public static readonly AudioClip WoodInWater = new("wood_in_water");
+    public static readonly AudioClip Fire = new("fire");
 
     public AudioSource? sound;
 
@@ -24,4 +25,5 @@ public sealed class MusicManager : Singleton<MusicManager>
     public void PlayJump() => sound?.PlayOneShot(Jump);
     public void PlayCutTree() => sound?.PlayOneShot(CutTree);
     public void PlayWoodInWater() => sound?.PlayOneShot(WoodInWater);
+    public void PlayFire() => sound?.PlayOneShot(Fire);
 }

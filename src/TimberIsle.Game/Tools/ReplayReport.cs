@@ -68,7 +68,11 @@ public sealed partial class ReplayReport
             report.Player = new PlayerReport { Cell = CellText(level, player.Position), Deep = player.deep };
         if (level != null) FillPieces(report, level);
         FillExtras(report, app, before, after);
+        FillHints(report, app);
     }
+
+    /// <summary>The push hint of the level (ReplayReport.Hints.cs).</summary>
+    static partial void FillHints(ReplayReport report, GameApp app);
 
     /// <summary>Every piece under the level root, active or not, in creation order.</summary>
     private static void FillPieces(ReplayReport report, LevelManager level)
