@@ -121,7 +121,6 @@ public class LogRollTests
     {
         var play = Lane("~.|..!.~~~");
         var level = LevelManager.Instance!;
-        level.raftObj = new SceneTemplate("TestRaft", r => r.AddComponent<RaftController>());
         var wood = play.Wood(3, 3);
         var floating = play.Wood(6, 3);
         Assert.Equal(0, wood.Push(Vec2.right)); // the floating log is found, but over water it does not decide
