@@ -5,26 +5,13 @@ namespace TimberIsle.LevelLab.Tests;
 /// <summary>The level tool on trees and logs: their state in a replay, and boards a log could roll off.</summary>
 public class WoodReplayTests
 {
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        int code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
 
-    private static string Write(string text)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "levellab-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     [Fact]
     public void Replay_reports_both_cells_and_the_state_of_a_felled_tall_tree()
     {
-        var path = Write("timber-isle-level 1\nmap\n~~~~~~~\n~PT...~\n~....F~\n~~~~~~~\nend\n");
-        var (code, stdout, _) = Run("replay", "--level", path, "--moves", "R");
+        var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~~~\n~PT...~\n~....F~\n~~~~~~~\nend\n");
+        var (code, stdout, _) = Tool.Run("replay", "--level", path, "--moves", "R");
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(stdout);
         var log = json.RootElement.GetProperty("pieces").EnumerateArray().Single(p => p.GetProperty("kind").GetString() == "log2");
@@ -42,8 +29,8 @@ public class WoodReplayTests
     [Fact]
     public void Check_rejects_a_board_whose_row_a_log_could_roll_off_and_names_it()
     {
-        var path = Write("timber-isle-level 1\nmap\n~~~~~~\n~P.F~\n~.....\n~~~~~~\nend\n");
-        var (code, _, stderr) = Run("check", path);
+        var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~~\n~P.F~\n~.....\n~~~~~~\nend\n");
+        var (code, _, stderr) = Tool.Run("check", path);
         Assert.Equal(1, code);
         Assert.Contains("row 3 is not closed on the right of column 6", stderr);
     }
