@@ -48,8 +48,8 @@ root.SetAction(result =>
         }
         else
         {
-            // The file store of the game's progress replaces this once it exists; --data-dir is kept for it.
-            var store = new MemoryPreferenceStore();
+            // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
+            var store = FilePreferenceStore.Open(options.DataDir, null);
             var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
             app.World.Log.Sink = e => Log(e.Text);
             if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art

@@ -35,7 +35,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var level = Path.Combine(dir.FullName, "smoke.txt");
             File.WriteAllText(level, Level);
             var script = "wait:20,shot:start,right,wait:45,shot:walked,right,wait:60,shot:climbed,swipe:down,wait:60,shot:swiped,quit";
-            var run = RunWindow(["--level", level, "--screenshot", dir.FullName, "--script", script]);
+            var run = RunWindow(["--level", level, "--screenshot", dir.FullName, "--script", script, "--data-dir", Path.Combine(dir.FullName, "data")]);
             if (run == null) return;
             var (code, log) = run.Value;
             Assert.True(code == 0, $"the window exited with {code}:\n{log}");

@@ -83,10 +83,21 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         playerController!.Move(move);
     }
 
-    public void ButtonUp() { if (HasCharacter) playerController!.Move(Vec2.up); }
-    public void ButtonDown() { if (HasCharacter) playerController!.Move(Vec2.down); }
-    public void ButtonLeft() { if (HasCharacter) playerController!.Move(Vec2.left); }
-    public void ButtonRight() { if (HasCharacter) playerController!.Move(Vec2.right); }
+    public void ButtonUp() => PressArrow(Vec2.up);
+    public void ButtonDown() => PressArrow(Vec2.down);
+    public void ButtonLeft() => PressArrow(Vec2.left);
+    public void ButtonRight() => PressArrow(Vec2.right);
+
+    /// <summary>One of the four arrow buttons, named by its direction.</summary>
+    public void PressArrow(Vec2 move)
+    {
+        if (!HasCharacter) return;
+        // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
+        // for a player who only uses the arrows or the keys.
+        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+            UIManager.Instance.ActiveDragToMove(false);
+        playerController!.Move(move);
+    }
 
     private bool HasCharacter => playerController != null && !playerController.IsDestroyed;
 }

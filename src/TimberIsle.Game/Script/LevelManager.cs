@@ -27,13 +27,16 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void Start()
     {
         var prefs = World.Preferences;
-        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) UIManager.Instance?.ShowGrid();
+        var ui = UIManager.Instance;
+        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) ui?.ShowGrid();
         var gameplay = GamePlayManager.Instance;
         if (gameplay != null) gameplay.isEndGame = false;
-        UIManager.Instance?.SetRaftTutorialText(false);
+        ui?.ShowRaftTutorial(false);
         blockObj.SortingLayer = SortingLayers.Player;
         blockObj.SortingOrder = 1;
-        if (prefs.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(true);
+        // Level 1 (and a level file opened on its own, which plays as level 1) stands still behind the drag hint
+        // until the first touch or arrow press.
+        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1) ui?.ActiveDragToMove(true);
     }
 
     /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>
@@ -51,10 +54,21 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void CallHideHint() => isShowHint = false;
 
-    /// <summary>Shows the arrow of the next tree of the mixed sequence.</summary>
+    /// <summary>Shows the arrow of the next tree of the mixed sequence; each call moves the sequence on by one.</summary>
     public void ShowTutorial()
     {
+        if (tutorial.Count == 0) return;
+        var next = tutorial[0];
+        tutorial.RemoveAt(0);
+        if (next.GetComponent<WoodController>() is { } wood) wood.ShowTutorial();
+        else next.GetComponent<Wood2Controller>()?.ShowTutorial();
     }
+
+    /// <summary>Every hint arrow shown in this level instance, in order: the piece, where it stood then, and the
+    /// push the arrow asks for.</summary>
+    public readonly List<(SceneObject piece, Vec3 at, TutorialDir push)> arrowsShown = new();
+
+    public void NoteArrowShown(SceneObject piece, TutorialDir push) => arrowsShown.Add((piece, piece.Position, push));
 
     /// <summary>The smallest block of cells holding every tile of the three layers.</summary>
     public (CellPos min, CellPos max) BoardBounds
