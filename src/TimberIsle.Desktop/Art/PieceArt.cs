@@ -19,7 +19,10 @@ public static class PieceArt
     public static readonly string[] Seasons = ["summer", "winter"];
 
     /// <summary>Length of a single-cell and a two-cell log, in cells.</summary>
-    public const float Log1Length = 0.84f, Log2Length = 1.84f, LogThick = 0.34f;
+    public const float Log1Length = 0.84f, Log2Length = 1.84f;
+
+    /// <summary>A log's thickness: a two-cell log is a little stouter.</summary>
+    public static float Thickness(float length) => length > 1.2f ? 0.4f : 0.34f;
 
     public static string Log(int cells, bool alongX, string season, string look = "") =>
         $"log{cells}_{(alongX ? "h" : "v")}{look}_{season}";
@@ -248,7 +251,7 @@ public static class PieceArt
     private static void LogAlong(Canvas c, float len, bool alongX, bool winter, float phase, bool afloat)
     {
         var b = c.Bounds;
-        float t = LogThick;
+        float t = Thickness(len);
         // work in log space (u along the length, v across), mapped onto the canvas
         Sdf Map(Sdf s) => alongX ? s : (x, y) => s(-y, x);
         (float x, float y) Pt(float u, float v) => alongX ? (u, v) : (-v, u);
@@ -283,7 +286,7 @@ public static class PieceArt
             // a line of snow along the top of the log
             var snow = alongX
                 ? Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(-len * 0.15f, t / 2 + 0.02f, len * 0.32f, 0.07f), Ellipse(len * 0.22f, t / 2 + 0.01f, len * 0.2f, 0.06f)))
-                : Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(-0.02f, len * 0.05f, 0.09f, len * 0.34f), Ellipse(0.02f, len * 0.38f, 0.1f, 0.08f)));
+                : Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(0.01f, len * 0.2f, 0.075f, len * 0.16f), Ellipse(-0.01f, -len * 0.14f, 0.06f, len * 0.09f)));
             c.FillOutlined(snow, b, Vertical(P.SnowDark, P.Snow, -0.1f, 0.3f), P.OutlineCool, 0.014f);
         }
         // cut faces: both ends of a log lying along x, the near end of one lying along y

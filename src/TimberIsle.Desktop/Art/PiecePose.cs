@@ -86,7 +86,8 @@ public static class PiecePose
         float h = PieceArt.TrunkHeight(s.Asset);
         bool tall = s.Asset.StartsWith("tree2", StringComparison.Ordinal);
         parts.Add(new(s.Asset + "/trunk", s.At.x, s.At.y));
-        parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, 1 + 0.012f * w, 1 - 0.012f * w));
+        float size = tall ? 1.08f : 1.16f;
+        parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
     }
 
     // ---- single-cell logs ----
@@ -188,11 +189,11 @@ public static class PiecePose
 
     private static void Crown(List<PiecePart> parts, string season, Vec2 tip, float degrees, float g)
     {
-        float k = 1 - Smooth(g * 1.4f);
+        float k = 1 - Smooth((g - 0.3f) / 0.5f);
         if (k > 0.01f) parts.Add(new("fall_crown_" + season, tip.x, tip.y, degrees, 0.4f + 0.6f * k, 0.4f + 0.6f * k, k));
-        if (g <= 0.15f) return;
+        if (g <= 0.35f) return;
         // leaves (or snow) scatter from where the crown was
-        float q = (g - 0.15f) / 0.85f;
+        float q = (g - 0.35f) / 0.65f;
         string leaf = season == "winter" ? "particle" : "leaf";
         for (int i = 0; i < 6; i++)
         {

@@ -15,7 +15,7 @@ public sealed class GameRenderer : IDisposable
     private readonly TileCache tiles;
     private readonly Texture2D sea;
     private RenderTexture2D? backdrop;
-    private (int w, int h, bool winter, long ground, long water, ScreenMap map) backdropKey;
+    private (int w, int h, bool winter, long ground, long water, ScreenMap map, long still) backdropKey;
 
     public GameRenderer(Atlas atlas)
     {
@@ -44,8 +44,11 @@ public sealed class GameRenderer : IDisposable
         foreach (var t in layers)
             if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
         var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+        // the other drawn layers (the rocks and bushes) never move either: they go into the picture too,
+        // in their drawing order, so a frame does not blend a board-sized layer over it again
+        var still = DrawOrder.Sort(layers.Where(l => l.IsDrawn && l != ground && l != water)).Cast<TileLayer>().ToList();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map);
+        var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map, StillKey(still));
         if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
         if (backdrop is { } old && (old.Texture.Width != w || old.Texture.Height != h)) { Raylib.UnloadRenderTexture(old); backdrop = null; }
         backdrop ??= Raylib.LoadRenderTexture(w, h);
@@ -53,12 +56,21 @@ public sealed class GameRenderer : IDisposable
         Raylib.ClearBackground(new Color(18, 28, 44, 255));
         DrawSea(map, winter, 0);
         if (ground != null) tiles.Draw(ground, water, map, winter);
+        foreach (var t in still) tiles.Draw(t, water, map, winter);
         Raylib.EndTextureMode();
         backdropKey = key;
         lastRepaints = tiles.Repaints;
     }
 
     private int lastRepaints = -1;
+
+    // Which layers the picture holds, and how each looked when it was painted.
+    private static long StillKey(List<TileLayer> still)
+    {
+        long k = still.Count;
+        foreach (var t in still) k = k * 1_000_003 + t.SceneObject.Id * 7919 + t.Version * 31 + t.Color.GetHashCode();
+        return k;
+    }
 
     public void Draw(World world, ScreenMap map, bool winter, double time)
     {
@@ -84,8 +96,7 @@ public sealed class GameRenderer : IDisposable
             switch (r)
             {
                 case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
-                case TileLayer t when t.SceneObject.Name == "Ground": break; // part of the backdrop
-                case TileLayer t: tiles.Draw(t, water, map, winter); break;
+                case TileLayer: break; // the ground and the other layers are part of the backdrop
                 case SpriteRenderer s: DrawSprite(s, map, time); break;
                 case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
                 case ParticleEffect p: Effects.Draw(painter, p, map, time); break;
