@@ -67,7 +67,7 @@ public static class PieceArt
             bool tall = asset.StartsWith("tree2", StringComparison.Ordinal);
             float trunk = TrunkHeight(asset);
             yield return new(asset + "/trunk", new Rect(-0.3f, -0.12f, 0.6f, trunk + 0.2f), Ppu, c => Trunk(c, trunk, look));
-            var crown = tall ? new Rect(-0.55f, -0.25f, 1.1f, 1.75f) : new Rect(-0.58f, -0.25f, 1.16f, 1.15f);
+            var crown = tall ? new Rect(-0.58f, -0.25f, 1.16f, 1.75f) : new Rect(-0.58f, -0.25f, 1.16f, 1.15f);
             yield return new(asset + "/crown", crown, Ppu, c => Crown(c, look));
         }
 
@@ -97,7 +97,7 @@ public static class PieceArt
     /// <summary>Where the crown sits on the trunk, above the stump's centre.</summary>
     public static float TrunkHeight(string asset) => asset switch
     {
-        "tree2_summer" => 0.62f,
+        "tree2_summer" => 0.5f,
         "tree2_winter" => 0.3f,
         "tree1_summer_c" => 0.5f,
         _ when asset.Contains("winter", StringComparison.Ordinal) => 0.16f,
@@ -211,7 +211,7 @@ public static class PieceArt
                 }
             case "tall":
                 {
-                    var body = Union(Union(Ellipse(0, 0.55f, 0.36f, 0.55f), Circle(-0.22f, 0.28f, 0.22f)), Union(Circle(0.22f, 0.3f, 0.22f), Circle(0, 1.05f, 0.24f)));
+                    var body = Union(Union(Ellipse(0, 0.6f, 0.41f, 0.58f), Circle(-0.27f, 0.28f, 0.23f)), Union(Circle(0.27f, 0.3f, 0.23f), Circle(0, 1.12f, 0.26f)));
                     c.FillOutlined(body, b, Vertical(P.LeafDark, P.Leaf, 0, 1.2f), P.Outline, P.Line);
                     c.Fill(Intersect(body, Circle(-0.1f, 1.1f, 0.14f)), b, P.LeafLight);
                     c.Fill(Intersect(body, Ellipse(-0.16f, 0.62f, 0.12f, 0.2f)), b, P.LeafLight);
