@@ -88,11 +88,11 @@ public class PieceArtTests
     /// roll a log into the water and fell the tall tree.
     /// </summary>
     [Theory]
-    [InlineData("showcase.txt", "U R L L D D R R R", false)]
-    [InlineData("showcase.txt", "L D D D R", true)]
-    [InlineData("rafts.txt", "R R", false)]
-    [InlineData("rafts.txt", "L D D R", true)]
-    public void Pieces_in_play_always_have_their_art(string level, string moves, bool winter)
+    [InlineData("showcase.txt", "L D D R R R", false, "tree1 tree2 log1_horizontal:dung_trai log1_horizontal:dung_trai_end log1_horizontal:nam_phai log1_horizontal:noi_tren_nuoc")]
+    [InlineData("showcase.txt", "L D D D R", true, "tree1 log1_vertical:lan log1_vertical:roi_xuong_nuoc")]
+    [InlineData("rafts.txt", "R R", false, "log1_horizontal:nam_phai raft1_horizontal:bien_thanh_be raft1_vertical")]
+    [InlineData("rafts.txt", "L D D R R D D R", true, "log2_horizontal:noi_tren_nuoc raft2_horizontal:bien_thanh_be raft2_horizontal:be_noi_tren_nuoc")]
+    public void Pieces_in_play_always_have_their_art(string level, string moves, bool winter, string expected)
     {
         var app = Start(Fixture(level), winter);
         var seen = new HashSet<string>();
@@ -116,9 +116,14 @@ public class PieceArtTests
             app.PressArrow(dirs[m]);
             for (int i = 0; i < 50; i++) { app.Tick(1f / 60f); Check(); }
         }
-        string season = winter ? "winter" : "summer";
-        Assert.Contains(seen, k => k.StartsWith("tree", StringComparison.Ordinal) && k.Contains(season, StringComparison.Ordinal));
-        Assert.Contains(seen, k => k.StartsWith("log", StringComparison.Ordinal));
+        // the moves reached the states they are meant to show, in the level's season
+        string season = winter ? "_winter" : "_summer";
+        foreach (var e in expected.Split(' '))
+        {
+            var (asset, anim) = e.Contains(':') ? (e[..e.IndexOf(':')], e[(e.IndexOf(':') + 1)..]) : (e, "");
+            Assert.True(seen.Any(k => k.StartsWith(asset, StringComparison.Ordinal) && k.Contains(season, StringComparison.Ordinal) && (anim == "" || k.EndsWith(":" + anim, StringComparison.Ordinal))),
+                $"never saw {e} ({season}); saw {string.Join(", ", seen.Order())}");
+        }
     }
 
     // Where the game puts a single-cell log's animation (its offset from the log, its flips) and where the

@@ -21,6 +21,9 @@ public static class PieceArt
     /// <summary>Length of a single-cell and a two-cell log, in cells.</summary>
     public const float Log1Length = 0.84f, Log2Length = 1.84f;
 
+    /// <summary>A raft's length along its logs: it stays inside the water's shore.</summary>
+    public const float RaftLength1 = 0.88f, RaftLength2 = 1.86f;
+
     /// <summary>A log's thickness: a two-cell log is a little stouter.</summary>
     public static float Thickness(float length) => length > 1.2f ? 0.4f : 0.34f;
 
@@ -54,7 +57,7 @@ public static class PieceArt
             yield return new("log_up_" + season, new Rect(-0.25f, -0.14f, 0.5f, 0.76f), Ppu, c => UprightLog(c, winter));
             foreach (int cells in new[] { 1, 2 })
             {
-                float len = cells == 1 ? 0.94f : 1.94f;
+                float len = cells == 1 ? RaftLength1 : RaftLength2;
                 float half = len / 2 + 0.06f;
                 yield return new($"raft{cells}_h_{season}", new Rect(-half, -0.56f, 2 * half, 1.12f), Ppu, c => Raft(c, len, true, winter));
                 yield return new($"raft{cells}_v_{season}", new Rect(-0.56f, -half, 1.12f, 2 * half), Ppu, c => Raft(c, len, false, winter));
@@ -346,13 +349,13 @@ public static class PieceArt
     private static void Raft(Canvas c, float len, bool alongX, bool winter)
     {
         var b = c.Bounds;
-        float t = 0.3f;
+        float t = 0.28f;
         Sdf Map(Sdf s) => alongX ? s : (x, y) => s(-y, x);
         (float x, float y) Pt(float u, float v) => alongX ? (u, v) : (-v, u);
         var bark = BarkOf(winter);
         var dark = BarkDarkOf(winter);
         // the far log first, the near one last
-        float[] across = alongX ? [0.31f, 0f, -0.31f] : [-0.31f, 0f, 0.31f];
+        float[] across = alongX ? [0.285f, 0f, -0.285f] : [-0.285f, 0f, 0.285f];
         foreach (float v in across)
         {
             var log = Map(RoundRect(0, v, len - (v == 0 ? 0 : 0.06f), t, 0.12f));
@@ -373,7 +376,7 @@ public static class PieceArt
         for (int i = 0; i < ropes; i++)
         {
             float u = ropes == 2 ? (i == 0 ? -0.25f : 0.25f) : (i - 1) * 0.62f;
-            var band = Map(RoundRect(u, 0, 0.07f, 0.98f, 0.03f));
+            var band = Map(RoundRect(u, 0, 0.07f, 0.9f, 0.03f));
             c.FillOutlined(band, b, rope, P.Outline, 0.016f);
             for (int s = -3; s <= 3; s++)
             {

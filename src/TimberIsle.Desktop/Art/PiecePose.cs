@@ -363,8 +363,8 @@ public static class PiecePose
         var c = two ? s.Piece + up * 0.5f : s.Piece;
         c = new Vec2(c.x, c.y - 0.04f);
         string sprite = $"raft{(two ? 2 : 1)}_{(alongX ? "h" : "v")}_{season}";
-        float len = two ? 1.94f : 0.94f;
-        float w = alongX ? len : 0.94f, h = alongX ? 0.94f : len;
+        float len = two ? PieceArt.RaftLength2 : PieceArt.RaftLength1;
+        float w = alongX ? len : PieceArt.RaftLength1, h = alongX ? PieceArt.RaftLength1 : len;
         float p = Progress(s);
         // the raft's dark mirror and its ring on the water
         parts.Add(new("log1_reflection_horizontal", c.x, c.y - 0.12f, 0, w * 1.1f, h * 2.6f, 0.8f));
