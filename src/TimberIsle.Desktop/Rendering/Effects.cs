@@ -25,19 +25,26 @@ public static class Effects
                 break;
             case "fire":
                 {
+                    // the flame the character walked into flares up round it, throws embers and dies down
                     if (!fx.IsPlaying && !fx.Loop) return;
                     float t = (float)time;
+                    float fade = fx.Loop ? 1 : 1 - k * k;
+                    float grow = fx.Loop ? 1 : Ease(k * 4);
+                    painter.Draw("particle", map.ToWindow(p.x, p.y), map.Ppu, 0, 1.3f * grow, 0.8f * grow, new Color(255, 150, 40, (int)(110 * fade)));
                     for (int i = 0; i < 7; i++)
                     {
                         float life = (t * 1.8f + i / 7f) % 1f;
-                        float x = p.x + MathF.Sin(i * 2.1f + t * 3) * 0.12f;
+                        float x = p.x + MathF.Sin(i * 2.1f + t * 3) * (0.12f + 0.2f * k);
                         float y = p.y + life * 0.7f;
                         float size = 0.22f * (1 - life);
-                        var c = life < 0.4f ? new Color(255, 210, 80, (int)(220 * (1 - life))) : new Color(255, 110, 40, (int)(200 * (1 - life)));
+                        var c = life < 0.4f ? new Color(255, 210, 80, (int)(220 * (1 - life) * fade)) : new Color(255, 110, 40, (int)(200 * (1 - life) * fade));
                         painter.Draw("particle", map.ToWindow(x, y), map.Ppu, 0, size, size, c);
                     }
                     float f = t * 10;
-                    painter.Draw("flame", map.ToWindow(p.x, p.y - 0.05f), map.Ppu, 0, 0.7f + 0.05f * MathF.Sin(f), 0.7f + 0.08f * MathF.Sin(f * 1.3f));
+                    int frame = (int)MathF.Floor(t * 8) % 3;
+                    string flame = frame == 0 ? "flame" : "flame_" + frame;
+                    float sz = 0.75f * grow * (fx.Loop ? 1 : 1 - 0.35f * k);
+                    painter.Draw(flame, map.ToWindow(p.x, p.y - 0.05f), map.Ppu, 0, sz * (1 + 0.05f * MathF.Sin(f)), sz * (1 + 0.08f * MathF.Sin(f * 1.3f)), new Color(255, 255, 255, (int)(255 * fade)));
                     break;
                 }
             case "fireworks":
