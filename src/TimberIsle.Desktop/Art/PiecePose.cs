@@ -50,6 +50,14 @@ public static class PiecePose
     public static List<PiecePart> Place(in PieceState s)
     {
         var parts = new List<PiecePart>(8);
+        Place(s, parts);
+        return parts;
+    }
+
+    /// <summary>As <see cref="Place(in PieceState)"/>, into a list the caller keeps (cleared first), so a frame allocates nothing.</summary>
+    public static void Place(in PieceState s, List<PiecePart> parts)
+    {
+        parts.Clear();
         switch (KindOf(s.Asset))
         {
             case Kind.Tree: Tree(s, parts); break;
@@ -58,7 +66,6 @@ public static class PiecePose
             case Kind.Raft1:
             case Kind.Raft2: Raft(s, parts); break;
         }
-        return parts;
     }
 
     private static string Season(string asset) => asset.EndsWith("_winter", StringComparison.Ordinal) ? "winter" : "summer";

@@ -11,6 +11,7 @@ public static class PieceDrawer
     // What each log has shown so far: a log whose first animation is a fall is a tree coming down.
     private sealed class Seen { public string First = ""; public bool Other; }
     private static readonly ConditionalWeakTable<SkeletonAnimation, Seen> seen = new();
+    private static readonly List<PiecePart> parts = new(16);
 
     /// <returns>false when the asset is not a piece we know.</returns>
     public static bool Draw(Painter painter, string asset, string anim, float time, float duration, bool playing, Vec3 position, SkeletonAnimation a, ScreenMap map)
@@ -27,7 +28,8 @@ public static class PieceDrawer
         var state = new PieceState(asset, playing ? anim : "", time, duration, new Vec2(position.x, position.y), new Vec2(local.x, local.y),
             new Vec2(parent.Position.x, parent.Position.y), parent.EulerAngles.z, a.FlipX != a.ScaleX < 0, a.ScaleY < 0, felled);
         var tint = Painter.ToColor(a.Color);
-        foreach (var part in PiecePose.Place(state))
+        PiecePose.Place(state, parts);
+        foreach (var part in parts)
         {
             var c = new Color(tint.R, tint.G, tint.B, (byte)Math.Clamp(tint.A * part.Alpha, 0, 255));
             if (c.A == 0) continue;
