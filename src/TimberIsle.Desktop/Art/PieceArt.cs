@@ -100,8 +100,8 @@ public static class PieceArt
     /// <summary>Where the crown sits on the trunk, above the stump's centre.</summary>
     public static float TrunkHeight(string asset) => asset switch
     {
-        "tree2_summer" => 0.5f,
-        "tree2_winter" => 0.3f,
+        "tree2_summer" => 0.4f,
+        "tree2_winter" => 0.26f,
         "tree1_summer_c" => 0.5f,
         _ when asset.Contains("winter", StringComparison.Ordinal) => 0.16f,
         _ => 0.3f,

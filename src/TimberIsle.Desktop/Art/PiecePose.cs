@@ -93,7 +93,8 @@ public static class PiecePose
         float h = PieceArt.TrunkHeight(s.Asset);
         bool tall = s.Asset.StartsWith("tree2", StringComparison.Ordinal);
         parts.Add(new(s.Asset + "/trunk", s.At.x, s.At.y));
-        float size = tall ? 1.08f : 1.16f;
+        // a tall tree stays below the feet of someone two cells up the board, whom it is drawn behind
+        float size = tall ? 0.98f : 1.16f;
         parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
     }
 
