@@ -289,7 +289,7 @@ public static class PieceArt
             // a line of snow along the top of the log
             var snow = alongX
                 ? Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(-len * 0.15f, t / 2 + 0.02f, len * 0.32f, 0.07f), Ellipse(len * 0.22f, t / 2 + 0.01f, len * 0.2f, 0.06f)))
-                : Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(0.01f, len * 0.2f, 0.075f, len * 0.16f), Ellipse(-0.01f, -len * 0.14f, 0.06f, len * 0.09f)));
+                : Intersect(Map(RoundRect(0, 0, len + 0.01f, t + 0.01f, 0.12f)), Union(Ellipse(0, len / 2 - 0.02f, t * 0.62f, 0.13f), Ellipse(-t * 0.42f, len * 0.05f, 0.07f, len * 0.3f)));
             c.FillOutlined(snow, b, Vertical(P.SnowDark, P.Snow, -0.1f, 0.3f), P.OutlineCool, 0.014f);
         }
         // cut faces: both ends of a log lying along x, the near end of one lying along y
