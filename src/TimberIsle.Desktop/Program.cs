@@ -1,1 +1,64 @@
-Console.WriteLine("Timber Isle");
+using System.CommandLine;
+using TimberIsle.Desktop;
+using TimberIsle.Desktop.Demo;
+using TimberIsle.Engine;
+using TimberIsle.Game;
+
+var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
+var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+var bench = new Option<int>("--bench") { Description = "Run the frame-time benchmark for this many frames and print the figures." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Folder for the screenshots a script takes." };
+var frames = new Option<int>("--frames") { Description = "Quit after this many frames." };
+var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,restart,quit." };
+var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
+var demo = new Option<string?>("--demo") { Description = "Show the built-in demo board: summer or winter." };
+var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
+var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
+
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter };
+root.SetAction(result =>
+{
+    var wh = result.GetValue(size)!.Split('x');
+    if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w < 64 || h < 64)
+    {
+        Console.Error.WriteLine("--size takes WIDTHxHEIGHT, for example 1080x1920.");
+        return 2;
+    }
+    var options = new HostOptions
+    {
+        Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
+        Bench = result.GetValue(bench), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
+        Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
+    };
+    if (options.Script != null)
+    {
+        try { Script.Parse(options.Script); }
+        catch (FormatException e) { Console.Error.WriteLine(e.Message); return 2; }
+    }
+    void Log(string line) => Console.WriteLine(line);
+    var host = new GameHost(options, audio =>
+    {
+        IGameSession session;
+        if (options.Demo != null)
+        {
+            var demoSession = new DemoSession(winter: options.Demo == "winter" || options.Winter, seed: options.Seed, skin: options.Skin);
+            demoSession.World.Audio = audio;
+            session = demoSession;
+        }
+        else
+        {
+            // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
+            var store = FilePreferenceStore.Open(options.DataDir, null);
+            var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
+            app.World.Log.Sink = e => Log(e.Text);
+            if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
+            app.OpenLevel(options.Level);
+            session = new GameAppSession(app);
+        }
+        session.World.Log.Sink = e => Log(e.Text);
+        return session;
+    }, Log);
+    return host.Run();
+});
+return root.Parse(args).Invoke();

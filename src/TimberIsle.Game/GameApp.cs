@@ -29,6 +29,8 @@ public sealed partial class GameApp
     public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio)
     {
         var world = new World(options.Seed) { Preferences = store, Audio = audio };
+        // What the store found when it opened (a file kept aside...) goes to the game's log.
+        if (store is FilePreferenceStore file) file.AttachLog(world.Log);
         var levels = new LevelLibrary(options.ContentDir);
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
         world.LoadSceneNow(MainScene.Name);
@@ -90,6 +92,15 @@ public sealed partial class GameApp
 
     /// <summary>Starts the level again from its file.</summary>
     public void Restart() => Gameplay.ResetLevel();
+
+    /// <summary>The end panel's next-level control (after a win); does nothing while it is not offered.</summary>
+    public void NextLevel() => UIManager.Instance?.ButtonNextLevel();
+
+    /// <summary>The end panel's play-again control (after a loss, or after the last level); does nothing while it is not offered.</summary>
+    public void PlayAgain() => UIManager.Instance?.ButtonPlayAgain();
+
+    /// <summary>Whether the end panel is open.</summary>
+    public bool IsEndPanelOpen => UIManager.Instance?.IsEndGameOpen == true;
 
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
     public string? Message => Gameplay.loadError;

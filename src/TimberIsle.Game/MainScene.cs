@@ -36,6 +36,7 @@ public static class MainScene
         var ui = world.CreateObject("UI");
         var uiManager = ui.AddComponent<UIManager>();
         var display = world.CreateObject("UIGameplay", ui);
+        uiManager.uiGameplay = display;
 
         var touch = world.CreateObject("TouchSurface", display);
         touch.AddComponent<PlayerInput>();
@@ -85,13 +86,25 @@ public static class MainScene
         raftText.SetActive(false);
         uiManager.raftTutorialText = raftText;
 
-        var grid = world.CreateObject("Grid", gameObj);
-        var gridSprite = grid.AddComponent<SpriteRenderer>();
+        // The grid hangs under the level's first layer while shown; its lines are one cell apart and
+        // cover the board (UIManager.ShowGrid sizes them).
+        var grid = world.CreateObject("Grid");
+        var gridLines = world.CreateObject("GridLines", grid);
+        var gridSprite = gridLines.AddComponent<SpriteRenderer>();
         gridSprite.Sprite = "grid";
         gridSprite.SortingLayer = SortingLayers.Default;
         gridSprite.SortingOrder = -1;
         grid.SetActive(false);
         uiManager.grid = grid;
+
+        var message = MakeLabel(world, ui, "Message", new Vec3(270, 400, 0), 26);
+        message.Size = new Vec2(500, 120);
+        message.Color = Rgba.FromHex("#fff3c4");
+        message.Depth = 20;
+        message.SceneObject.SetActive(false);
+        uiManager.message = message;
+
+        BuildEndPanel(world, ui, uiManager);
 
         var gameplay = gameObj.AddComponent<GamePlayManager>();
         gameplay.levels = levels;
@@ -103,6 +116,42 @@ public static class MainScene
         gameplay.stepText = stepLabel;
         gameplay.runOutOfTime = runOut;
         GameArt.Fill(gameplay);
+    }
+
+    /// <summary>The plain end panel: the result and the one control it offers (Enter: next level, R: play again).</summary>
+    private static void BuildEndPanel(World world, SceneObject ui, UIManager uiManager)
+    {
+        var panel = world.CreateObject("EndGame", ui);
+        var back = world.CreateObject("Background", panel);
+        back.LocalPosition = new Vec3(270, 440, 0);
+        var shade = back.AddComponent<SpriteWidget>();
+        shade.Sprite = "panel";
+        shade.Size = new Vec2(420, 300);
+        shade.Color = new Rgba(0.1f, 0.16f, 0.22f, 0.85f);
+        shade.Depth = 30;
+
+        var result = MakeLabel(world, panel, "LabelWinLose", new Vec3(270, 380, 0), 56);
+        result.Size = new Vec2(400, 80);
+        result.Depth = 31;
+
+        uiManager.buttonNextLevel = EndButton(world, panel, "ButtonNextLevel", "NEXT LEVEL  [Enter]", uiManager.ButtonNextLevel);
+        uiManager.buttonPlayAgain = EndButton(world, panel, "ButtonPlayAgain", "PLAY AGAIN  [R]", uiManager.ButtonPlayAgain);
+        panel.SetActive(false);
+        uiManager.endgame = panel;
+        uiManager.labelWinLose = result;
+    }
+
+    private static SceneObject EndButton(World world, SceneObject panel, string name, string text, Action onClick)
+    {
+        var label = MakeLabel(world, panel, name, new Vec3(270, 500, 0), 30);
+        label.Text = text;
+        label.Size = new Vec2(340, 56);
+        label.Color = Rgba.FromHex("#ffd75e");
+        label.Depth = 31;
+        var button = label.SceneObject.AddComponent<UIButton>();
+        button.widget = label;
+        button.onClick = onClick;
+        return label.SceneObject;
     }
 
     private static Label MakeLabel(World world, SceneObject parent, string name, Vec3 at, float size)

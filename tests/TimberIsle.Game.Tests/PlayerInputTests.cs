@@ -58,7 +58,10 @@ public class PlayerInputTests
         var start = play.Player.Position;
         play.World.Pointer.Down(new Vec2(100, 100));
         play.World.Pointer.Drag(new Vec2(130, 100));
-        play.Step(33); // each cell takes 0.25 s at 4 cells a second, so two full moves and a third under way
+        // Each cell takes 0.25 s at 4 cells a second, so two full moves and a third under way. The first frame
+        // still runs at time scale 0: a file opened on its own plays as level 1, whose drag hint stops the game
+        // until this first touch.
+        play.Step(36);
         Assert.False(play.Input.isDoneLastMove);
         play.World.Pointer.Up(new Vec2(130, 100));
         play.Step(60);

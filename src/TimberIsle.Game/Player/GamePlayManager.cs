@@ -79,33 +79,43 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void SetupLevel(int id)
     {
         selectedLevel = id;
-        World.Preferences.SetInt(StringHelper.ChoosenLevel, id);
+        World.Preferences.SetInt(StringHelper.SelectedLevel, id);
         LoadLevel(id);
         ResetTime();
     }
 
     public void PlayAgain()
     {
-        World.Preferences.SetInt(StringHelper.ChoosenLevel, selectedLevel);
+        UIManager.Instance?.ShowUiGameplay();
+        World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
         LoadLevel(selectedLevel);
         ResetTime();
     }
 
+    /// <summary>The next level; past the last one nothing is loaded and the number stays raised.</summary>
     public void SetupNextLevel()
     {
         selectedLevel += 1;
         if (selectedLevel > LevelCount) return;
-        World.Preferences.SetInt(StringHelper.ChoosenLevel, selectedLevel);
+        UIManager.Instance?.ShowUiGameplay();
+        World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
         LoadLevel(selectedLevel);
         ResetTime();
     }
 
+    /// <summary>Removes the level and makes it again from its file half a second later.</summary>
     public void ResetLevel()
     {
+        // The loss still waiting after the old level's last step belongs to that level, not to the new one.
+        CancelInvoke(nameof(DelayCallEndgame));
+        // The grid may hang under the level; it must not go with it (the in-level restart detaches it too).
+        UIManager.Instance?.HideGrid();
         if (currentLevel != null) World.Destroy(currentLevel);
         currentLevel = null;
-        Invoke(InitCurrentLevel, 0.5f);
+        Invoke(InitCurrentLevel, RestartDelay);
     }
+
+    public const float RestartDelay = 0.5f;
 
     private void InitCurrentLevel()
     {
@@ -132,31 +142,45 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         if (levelParent != null && levelParent.ChildCount > 0) ClearLevel();
     }
 
-    /// <summary>Loads level <paramref name="id"/> of the current mode under the level parent.</summary>
+    /// <summary>
+    /// Loads level <paramref name="id"/> of the current mode under the level parent. A level that has no file,
+    /// or whose file is broken, leaves no level and a message for the player; another level can be loaded next.
+    /// </summary>
     private void LoadLevel(int id)
     {
-        var resource = levelOverride ?? path + id.ToString(CultureInfo.InvariantCulture);
-        if (levelOverride != null) _ = path; // the water tint follows the mode either way
-        var load = levels.Load(resource);
-        if (!load.Ok)
+        var resource = path + id.ToString(CultureInfo.InvariantCulture);
+        if (levelOverride != null) resource = levelOverride;
+        // One level at a time: a level still on the board goes first, or its root would keep the level slot.
+        if (levelParent != null && levelParent.ChildCount > 0) ClearLevel();
+        currentLevel = null;
+
+        string? error = null;
+        var load = id is < 1 or > LevelCount && levelOverride == null
+            ? LevelLoad.Failed($"There is no level '{resource}': each island has levels 1 to {LevelCount}.")
+            : levels.Load(resource);
+        if (!load.Ok) error = load.Error;
+        else
         {
-            loadError = load.Error;
-            World.Log.LogWarning(load.Error!);
-            currentLevel = null;
-            return;
+            try
+            {
+                currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException or NullReferenceException)
+            {
+                error = $"The level '{resource}' could not be built: {e.Message}";
+                currentLevel = null;
+            }
         }
-        loadError = null;
-        try
+
+        loadError = error == null ? null : $"Level {id} cannot be played. {error}";
+        var ui = UIManager.Instance;
+        ui?.ShowMessage(loadError);
+        if (loadError != null)
         {
-            currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            loadError = $"The level '{resource}' could not be built: {e.Message}";
             World.Log.LogError(loadError);
-            currentLevel = null;
             return;
         }
+        ui?.CloseEndGame();
         var prefix = isMode1 ? "load_level_mode_1_" : "load_level_mode_2_";
         VarnelBridge.LogEvent(World, prefix + id.ToString("0000", CultureInfo.InvariantCulture));
     }
@@ -177,8 +201,13 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
             time.Text = "01 : 30";
             if (stepText != null) time.Color = stepText.Color;
         }
-        int budget = LevelManager.Instance?.step ?? 0;
-        if (currentLevel == null) budget = 0;
+        int budget = currentLevel?.GetComponent<LevelManager>()?.step ?? 0;
+        if (currentLevel == null)
+        {
+            // Nothing to play: no countdown runs behind the message.
+            CancelInvoke(nameof(CountTime));
+            budget = 0;
+        }
         if (budget <= 0)
         {
             checkStep = false;
@@ -203,7 +232,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         {
             currentTime = 0;
             finishInTime = false;
-            // Only the countdown stops: a loss waiting after the last step must still end the level.
+            // Only the countdown stops. Cancelling every delayed call here would also drop a loss still
+            // waiting after the last step (or a restart under way), and that level would never end.
             CancelInvoke(nameof(CountTime));
             if (runOutOfTime != null)
             {
@@ -255,11 +285,11 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         if (!isWin) return;
         int highest = HighestLevel();
         if (selectedLevel == highest && highest < LevelCount)
-            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevel1 : StringHelper.HighestLevel2, highest + 1);
+            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1);
     }
 
     public int HighestLevel() =>
-        World.Preferences.GetInt(isMode1 ? StringHelper.HighestLevel1 : StringHelper.HighestLevel2, 1);
+        World.Preferences.GetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, 1);
 
     public void Firework()
     {

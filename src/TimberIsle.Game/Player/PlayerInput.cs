@@ -83,10 +83,20 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         playerController!.Move(move);
     }
 
-    public void ButtonUp() { if (HasCharacter) playerController!.Move(Vec2.up); }
-    public void ButtonDown() { if (HasCharacter) playerController!.Move(Vec2.down); }
-    public void ButtonLeft() { if (HasCharacter) playerController!.Move(Vec2.left); }
-    public void ButtonRight() { if (HasCharacter) playerController!.Move(Vec2.right); }
+    public void ButtonUp() => Button(Vec2.up);
+    public void ButtonDown() => Button(Vec2.down);
+    public void ButtonLeft() => Button(Vec2.left);
+    public void ButtonRight() => Button(Vec2.right);
+
+    private void Button(Vec2 move)
+    {
+        if (!HasCharacter) return;
+        // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
+        // for a player who only uses the arrows or the keys.
+        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+            UIManager.Instance.ActiveDragToMove(false);
+        playerController!.Move(move);
+    }
 
     private bool HasCharacter => playerController != null && !playerController.IsDestroyed;
 }

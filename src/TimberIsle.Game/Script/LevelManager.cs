@@ -27,13 +27,16 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void Start()
     {
         var prefs = World.Preferences;
-        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) UIManager.Instance?.ShowGrid();
+        var ui = UIManager.Instance;
+        if (prefs.GetInt(StringHelper.ShowGrid, 0) == 1) ui?.ShowGrid();
         var gameplay = GamePlayManager.Instance;
         if (gameplay != null) gameplay.isEndGame = false;
-        UIManager.Instance?.SetRaftTutorialText(false);
+        ui?.ShowRaftTutorial(false);
         blockObj.SortingLayer = SortingLayers.Player;
         blockObj.SortingOrder = 1;
-        if (prefs.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(true);
+        // Level 1 (and a level file opened on its own, which plays as level 1) stands still behind the drag hint
+        // until the first touch or arrow press.
+        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1) ui?.ActiveDragToMove(true);
     }
 
     /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>

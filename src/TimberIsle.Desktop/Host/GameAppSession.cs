@@ -1,0 +1,18 @@
+using TimberIsle.Engine;
+using TimberIsle.Game;
+
+namespace TimberIsle.Desktop;
+
+/// <summary>The real game as the window sees it.</summary>
+public sealed class GameAppSession(GameApp app) : IGameSession
+{
+    public GameApp App { get; } = app;
+    public World World => App.World;
+    public void Tick(float dt) => App.Tick(dt);
+    public void PressArrow(Vec2 direction) => App.PressArrow(direction);
+    public void Restart() => App.Restart();
+    public string? Message => App.Message;
+    public bool IsMode1 => App.IsMode1;
+    public (int width, int height) BoardSize => App.BoardSize;
+    public Vec2 BoardOrigin => App.BoardOrigin;
+}

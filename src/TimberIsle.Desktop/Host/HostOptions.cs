@@ -1,0 +1,22 @@
+namespace TimberIsle.Desktop;
+
+/// <summary>How the window was asked to run, from the command line.</summary>
+public sealed record HostOptions
+{
+    public string? Level { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = 1;
+    /// <summary>Frames of the frame-time benchmark; 0 plays normally.</summary>
+    public int Bench { get; init; }
+    public string? ScreenshotDir { get; init; }
+    /// <summary>Quit after this many frames; 0 runs until closed.</summary>
+    public int Frames { get; init; }
+    public string? Script { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Show the built-in demo board instead of a level ("summer" or "winter").</summary>
+    public string? Demo { get; init; }
+    public string Skin { get; init; } = "islandman_skin";
+    /// <summary>Winter art for a level given as a file.</summary>
+    public bool Winter { get; init; }
+}

@@ -1,0 +1,16 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop;
+
+/// <summary>What the window needs from whatever it shows: a world to draw, a frame step and the player's commands.</summary>
+public interface IGameSession
+{
+    World World { get; }
+    void Tick(float dt);
+    void PressArrow(Vec2 direction);
+    void Restart();
+    string? Message { get; }
+    bool IsMode1 { get; }
+    (int width, int height) BoardSize { get; }
+    Vec2 BoardOrigin { get; }
+}

@@ -1,0 +1,69 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop;
+
+/// <summary>
+/// A scripted run for tests and screenshots: comma-separated steps, one taken each frame unless it waits.
+/// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
+/// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), restart, quit.
+/// </summary>
+public sealed class Script
+{
+    public abstract record Step;
+    public sealed record Arrow(Vec2 Direction) : Step;
+    public sealed record WaitFrames(int Frames) : Step;
+    public sealed record Shot(string Name) : Step;
+    public sealed record Swipe(Vec2 Direction) : Step;
+    public sealed record Click(float X, float Y) : Step;
+    public sealed record RestartLevel : Step;
+    public sealed record Quit : Step;
+
+    private readonly Queue<Step> steps;
+    private int waiting;
+
+    public Script(IEnumerable<Step> steps) => this.steps = new Queue<Step>(steps);
+
+    public bool Done => steps.Count == 0 && waiting == 0;
+
+    public static Script Parse(string text)
+    {
+        var list = new List<Step>();
+        foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = raw.Split(':');
+            Step step = parts[0].ToLowerInvariant() switch
+            {
+                "up" or "down" or "left" or "right" => new Arrow(Direction(parts[0])),
+                "wait" when parts.Length == 2 && int.TryParse(parts[1], out int n) && n >= 0 => new WaitFrames(n),
+                "shot" when parts.Length == 2 && parts[1].Length > 0 => new Shot(parts[1]),
+                "swipe" when parts.Length == 2 => new Swipe(Direction(parts[1])),
+                "click" when parts.Length == 3 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out float x)
+                    && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float y) => new Click(x, y),
+                "restart" => new RestartLevel(),
+                "quit" => new Quit(),
+                _ => throw new FormatException($"Unknown script step '{raw}'."),
+            };
+            list.Add(step);
+        }
+        return new Script(list);
+    }
+
+    private static Vec2 Direction(string name) => name.ToLowerInvariant() switch
+    {
+        "up" => Vec2.up,
+        "down" => Vec2.down,
+        "left" => Vec2.left,
+        "right" => Vec2.right,
+        _ => throw new FormatException($"Unknown direction '{name}'."),
+    };
+
+    /// <summary>The step for this frame, or null while waiting or when done.</summary>
+    public Step? Next()
+    {
+        if (waiting > 0) { waiting--; return null; }
+        if (steps.Count == 0) return null;
+        var s = steps.Dequeue();
+        if (s is WaitFrames w) { waiting = Math.Max(0, w.Frames - 1); return null; }
+        return s;
+    }
+}

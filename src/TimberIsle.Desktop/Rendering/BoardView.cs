@@ -1,0 +1,28 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop.Rendering;
+
+/// <summary>
+/// Where the board sits on the logical 540×960 screen: fitted between the top display and the arrow
+/// buttons, centred, with y turned to point down. Logical pixels per world unit = <see cref="PixelsPerUnit"/>.
+/// </summary>
+public readonly record struct BoardView(float PixelsPerUnit, float OriginX, float OriginY)
+{
+    public const float Top = 150, Bottom = 700, Side = 18;
+
+    /// <param name="origin">world position of the board's lower-left corner.</param>
+    public static BoardView Fit(int width, int height, Vec2 origin)
+    {
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        float availW = 540 - 2 * Side, availH = Bottom - Top;
+        float ppu = MathF.Min(MathF.Min(availW / width, availH / height), 96);
+        float cx = 270, cy = (Top + Bottom) / 2;
+        // world (origin.x + width/2, origin.y + height/2) lands on (cx, cy)
+        return new BoardView(ppu, cx - (origin.x + width / 2f) * ppu, cy + (origin.y + height / 2f) * ppu);
+    }
+
+    public Vec2 ToScreen(Vec2 world) => new(OriginX + world.x * PixelsPerUnit, OriginY - world.y * PixelsPerUnit);
+
+    public Vec2 ToWorld(Vec2 screen) => new((screen.x - OriginX) / PixelsPerUnit, (OriginY - screen.y) / PixelsPerUnit);
+}

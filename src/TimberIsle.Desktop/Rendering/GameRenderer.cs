@@ -1,0 +1,211 @@
+using System.Numerics;
+using Raylib_cs;
+using TimberIsle.Desktop.Art;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world: the sea, then every renderer in draw order. Sprites, tiles, characters, pieces and
+/// effects all come from the atlas; tile layers come from their cached textures.
+/// </summary>
+public sealed class GameRenderer : IDisposable
+{
+    private readonly Painter painter;
+    private readonly TileCache tiles;
+    private readonly Texture2D sea;
+    private RenderTexture2D? backdrop;
+    private (int w, int h, bool winter, long ground, long water, ScreenMap map) backdropKey;
+
+    public GameRenderer(Atlas atlas)
+    {
+        painter = new Painter(atlas);
+        tiles = new TileCache(painter);
+        sea = Atlas.Upload(SeaTexture.Paint(256, 7), 256, 256, mipmaps: true);
+        Raylib.SetTextureWrap(sea, TextureWrap.Repeat);
+    }
+
+    public Painter Painter => painter;
+    public TileCache Tiles => tiles;
+
+    /// <summary>Quads drawn in the last frame.</summary>
+    public int LastQuads { get; private set; }
+
+    /// <summary>
+    /// Brings the cached pictures up to date; call outside any scissor, which would clip their painting.
+    /// The sea and the island's ground never move, so they are kept together as one window-sized picture:
+    /// a frame then fills the screen once instead of layering the sea, its ripples and the land.
+    /// </summary>
+    public void Prepare(World world, ScreenMap map, bool winter)
+    {
+        var layers = world.FindObjectsOfType<TileLayer>();
+        tiles.Prune(layers);
+        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        foreach (var t in layers)
+            if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
+        var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map);
+        if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
+        if (backdrop is { } old && (old.Texture.Width != w || old.Texture.Height != h)) { Raylib.UnloadRenderTexture(old); backdrop = null; }
+        backdrop ??= Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(backdrop.Value);
+        Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        DrawSea(map, winter, 0);
+        if (ground != null) tiles.Draw(ground, water, map, winter);
+        Raylib.EndTextureMode();
+        backdropKey = key;
+        lastRepaints = tiles.Repaints;
+    }
+
+    private int lastRepaints = -1;
+
+    public void Draw(World world, ScreenMap map, bool winter, double time)
+    {
+        painter.Quads = 0;
+        if (backdrop is { } bd)
+        {
+            // copied without blending: it is opaque, and its alpha channel (worn down by the layers painted
+            // into it) must not let the window's clear colour through
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            painter.Quads++;
+        }
+        DrawSeaCrests(map, time);
+        var renderers = world.FindObjectsOfType<Renderer>();
+        var layers = renderers.OfType<TileLayer>().ToList();
+        tiles.Prune(layers);
+        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        foreach (var r in DrawOrder.Sort(renderers))
+        {
+            switch (r)
+            {
+                case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
+                case TileLayer t when t.SceneObject.Name == "Ground": break; // part of the backdrop
+                case TileLayer t: tiles.Draw(t, water, map, winter); break;
+                case SpriteRenderer s: DrawSprite(s, map, time); break;
+                case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
+                case ParticleEffect p: Effects.Draw(painter, p, map, time); break;
+            }
+        }
+        LastQuads = painter.Quads;
+    }
+
+    private void DrawSea(ScreenMap map, bool winter, double time)
+    {
+        var b = map.Box;
+        var top = winter ? Palette.WinterSea : Palette.Sea;
+        var bottom = winter ? Palette.WinterSeaDeep : Palette.SeaDeep;
+        Raylib.DrawRectangleGradientV((int)b.X, (int)b.Y, (int)MathF.Ceiling(b.Width), (int)MathF.Ceiling(b.Height), Painter.ToColor(top), Painter.ToColor(bottom));
+        // two layers of ripples drifting apart; one texture pixel is about a fifth of a logical pixel
+        float scale = 1.6f * b.Scale;
+        for (int layer = 0; layer < 2; layer++)
+        {
+            float t = (float)time;
+            float ox = layer == 0 ? t * 9 : -t * 6 + 90;
+            float oy = layer == 0 ? t * 3 : t * 5 + 40;
+            var src = new Rectangle(ox, oy, b.Width / scale, b.Height / scale);
+            var tint = new Color(255, 255, 255, layer == 0 ? 200 : 120);
+            Raylib.DrawTexturePro(sea, src, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0, tint);
+            painter.Quads++;
+        }
+    }
+
+    // The open sea's movement: crests scattered over the picture that drift and fade in and out.
+    private void DrawSeaCrests(ScreenMap map, double time)
+    {
+        var b = map.Box;
+        float ppu = 64 * b.Scale; // a crest is about 30 logical pixels wide
+        for (int i = 0; i < 36; i++)
+        {
+            uint h = (uint)(i * 2654435761u);
+            float phase = (h & 1023) / 1023f;
+            float t = (float)time / 3.2f + phase;
+            float k = t - MathF.Floor(t);
+            int cycle = (int)MathF.Floor(t);
+            uint h2 = h ^ (uint)(cycle * 40503);
+            float x = b.X + ((h2 >> 4) & 1023) / 1023f * b.Width + k * 14 * b.Scale;
+            float y = b.Y + ((h2 >> 14) & 1023) / 1023f * b.Height;
+            painter.Draw("wave", new Vector2(x, y), ppu, 0, 0.7f + 0.3f * k, 1, new Color(255, 255, 255, (int)(MathF.Sin(k * MathF.PI) * 120)));
+        }
+    }
+
+    // Little crests that rise and fade on each water cell, out of step with their neighbours.
+    private void DrawWaves(TileLayer water, ScreenMap map, double time)
+    {
+        var o = water.SceneObject.Position;
+        foreach (var (cell, _) in water.Tiles)
+        {
+            uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
+            float phase = (h & 1023) / 1023f;
+            float t = (float)time / 2.6f + phase;
+            float k = t - MathF.Floor(t);
+            float alpha = MathF.Sin(k * MathF.PI);
+            float x = o.x + cell.x + 0.25f + ((h >> 10) & 255) / 255f * 0.5f + k * 0.12f;
+            float y = o.y + cell.y + 0.3f + ((h >> 18) & 255) / 255f * 0.4f;
+            painter.Draw("wave", map.ToWindow(x, y), map.Ppu, 0, 0.6f + 0.4f * k, 1, new Color(255, 255, 255, (int)(alpha * 170)));
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer s, ScreenMap map, double time)
+    {
+        if (s.Sprite == "water_bg") return; // the sea is already under everything
+        var p = s.SceneObject.Position;
+        var scale = s.SceneObject.LossyScale;
+        float sx = scale.x * s.Size.x * (s.FlipX ? -1 : 1), sy = scale.y * s.Size.y;
+        var name = s.Sprite;
+        float deg = s.SceneObject.EulerAngles.z;
+        if (name == "flame")
+        {
+            float f = (float)time * 9 + s.SceneObject.Id;
+            sy *= 1 + 0.08f * MathF.Sin(f) + 0.04f * MathF.Sin(f * 2.3f);
+            sx *= 1 - 0.04f * MathF.Sin(f * 1.7f);
+        }
+        painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
+    }
+
+    private void DrawSkeleton(SkeletonAnimation a, ScreenMap map, double time)
+    {
+        var asset = a.Asset;
+        var p = a.SceneObject.Position;
+        var scale = a.SceneObject.LossyScale;
+        var entry = a.Current;
+        string anim = entry?.Name ?? "idle";
+        float t = entry?.AnimationTime ?? (float)time;
+        float d = entry?.Clip.Duration ?? 1;
+        var tint = Painter.ToColor(a.Color);
+        if (asset.StartsWith("player_", StringComparison.Ordinal))
+        {
+            if (entry == null) t = (float)time;
+            var view = CharacterPose.ViewOf(asset);
+            var parts = CharacterPose.Place(a.Skin, view, CharacterPose.At(anim, t, d));
+            float fx = (a.FlipX ? -1 : 1) * a.ScaleX * scale.x, fy = a.ScaleY * scale.y;
+            foreach (var part in parts)
+            {
+                var at = map.ToWindow(p.x + part.X * fx, p.y + part.Y * fy);
+                byte shade = (byte)(255 * part.Shade);
+                var c = new Color(tint.R * shade / 255, tint.G * shade / 255, tint.B * shade / 255, (int)tint.A);
+                painter.Draw(part.Part, at, map.Ppu, part.Degrees * MathF.Sign(fx) * MathF.Sign(fy), part.ScaleX * fx, part.ScaleY * fy, c);
+            }
+            return;
+        }
+        if (asset == "smoke")
+        {
+            if (entry == null || entry.IsComplete) return;
+            Effects.Smoke(painter, anim, t / MathF.Max(d, 0.01f), p, a.ScaleX * scale.x, map);
+            return;
+        }
+        if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
+        painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
+    }
+
+    public void Dispose()
+    {
+        if (backdrop is { } bd) Raylib.UnloadRenderTexture(bd);
+        tiles.Dispose();
+        Raylib.UnloadTexture(sea);
+    }
+}

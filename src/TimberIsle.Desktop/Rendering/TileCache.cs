@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using TimberIsle.Desktop.Art;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop.Rendering;
+
+/// <summary>
+/// Keeps each tile layer drawn in a texture of its own and draws it back as a single quad each frame;
+/// it is painted again only when the layer (or, for the ground, the water beside it) changes, or when
+/// the window's scale changes enough to need a sharper copy.
+/// </summary>
+public sealed class TileCache : IDisposable
+{
+    private const float Margin = 1f; // art may reach into the cells around the layer (rocks stand up, the earth face hangs down)
+
+    private sealed class Entry
+    {
+        public long Version, OtherVersion;
+        public int Ppu;
+        public bool Winter;
+        public Texture2D Texture;
+        public RenderTexture2D? Target;
+        public float X0, Y0, W, H; // world rectangle the texture covers (lower-left, size)
+    }
+
+    private readonly Dictionary<TileLayer, Entry> entries = new();
+    private readonly Painter painter;
+
+    public TileCache(Painter painter) => this.painter = painter;
+
+    /// <summary>How often a layer was painted; the benchmark and tests read it.</summary>
+    public int Repaints { get; private set; }
+
+    public void Draw(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
+    {
+        var e = Refresh(layer, water, map, winter);
+        if (e == null) return;
+        DrawEntry(layer, e, map);
+    }
+
+    /// <summary>Paints the layer's copy again if it is out of date; null when the layer is empty.</summary>
+    private Entry? Refresh(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
+    {
+        var bounds = Bounds(layer, layer.SceneObject.Name == "Ground" ? water : null);
+        if (bounds == null) return null;
+        int ppu = Math.Clamp((int)(MathF.Ceiling(map.Ppu / 16) * 16), 16, 160);
+        long other = layer.SceneObject.Name == "Ground" && water != null ? water.Version : 0;
+        if (!entries.TryGetValue(layer, out var e) || e.Version != layer.Version || e.OtherVersion != other || e.Ppu != ppu || e.Winter != winter)
+        {
+            if (e != null) Free(e);
+            e = Paint(layer, water, bounds.Value, ppu, winter);
+            e.Version = layer.Version; e.OtherVersion = other; e.Ppu = ppu; e.Winter = winter;
+            entries[layer] = e;
+            Repaints++;
+        }
+        return e;
+    }
+
+    private void DrawEntry(TileLayer layer, Entry e, ScreenMap map)
+    {
+        var origin = layer.SceneObject.Position;
+        var topLeft = map.ToWindow(origin.x + e.X0, origin.y + e.Y0 + e.H);
+        var src = new Rectangle(0, 0, e.Texture.Width, e.Target != null ? -e.Texture.Height : e.Texture.Height);
+        var dest = new Rectangle(topLeft.X, topLeft.Y, e.W * map.Ppu, e.H * map.Ppu);
+        Raylib.DrawTexturePro(e.Texture, src, dest, Vector2.Zero, 0, Painter.ToColor(layer.Color));
+        painter.Quads++;
+    }
+
+    private static (int x0, int y0, int x1, int y1)? Bounds(TileLayer layer, TileLayer? with)
+    {
+        var a = layer.CellBounds;
+        var b = with?.CellBounds;
+        if (a == null && b == null) return null;
+        var list = new[] { a, b }.Where(v => v != null).Select(v => v!.Value).ToList();
+        // the water layer's cells are relative to its own object; the board's layers share one origin
+        return (list.Min(v => v.min.x), list.Min(v => v.min.y), list.Max(v => v.max.x) + 1, list.Max(v => v.max.y) + 1);
+    }
+
+    private Entry Paint(TileLayer layer, TileLayer? water, (int x0, int y0, int x1, int y1) b, int ppu, bool winter)
+    {
+        int w = b.x1 - b.x0, h = b.y1 - b.y0;
+        var e = new Entry { X0 = b.x0 - Margin, Y0 = b.y0 - Margin, W = w + 2 * Margin, H = h + 2 * Margin };
+        if (layer.SceneObject.Name == "Ground")
+        {
+            bool IsWater(int x, int y) => water != null && water.HasTile(new CellPos(x, y));
+            var island = new IslandPainter((x, y) => layer.HasTile(new CellPos(x, y)) && !IsWater(x, y), IsWater, winter);
+            var bytes = island.Paint(b.x0, b.y0, w, h, ppu, Margin, out int pw, out int ph);
+            e.Texture = Atlas.Upload(bytes, pw, ph, mipmaps: false);
+            return e;
+        }
+        // any other layer: its tiles' art, drawn once into a render texture
+        int tw = (int)MathF.Ceiling(e.W * ppu), th = (int)MathF.Ceiling(e.H * ppu);
+        var target = Raylib.LoadRenderTexture(tw, th);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // draw from the top row down so lower tiles overlap the ones behind them
+        foreach (var (cell, tile) in layer.Tiles.OrderByDescending(t => t.cell.y).ThenBy(t => t.cell.x))
+        {
+            var at = new Vector2((cell.x + 0.5f - e.X0) * ppu, (e.Y0 + e.H - (cell.y + 0.5f)) * ppu);
+            painter.Draw(TileArt(tile, winter), at, ppu);
+        }
+        Raylib.EndTextureMode();
+        e.Target = target;
+        e.Texture = target.Texture;
+        return e;
+    }
+
+    /// <summary>The art of a tile name; winter boards use the snowy variant.</summary>
+    public static string TileArt(string tile, bool winter) => winter ? tile + "_winter" : tile;
+
+    private static void Free(Entry e)
+    {
+        if (e.Target is { } t) Raylib.UnloadRenderTexture(t);
+        else Raylib.UnloadTexture(e.Texture);
+    }
+
+    /// <summary>Brings a layer's copy up to date without drawing it.</summary>
+    public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);
+
+    /// <summary>Drops the copies of layers that no longer exist.</summary>
+    public void Prune(IReadOnlyCollection<TileLayer> live)
+    {
+        foreach (var layer in entries.Keys.Where(l => !live.Contains(l)).ToList())
+        {
+            Free(entries[layer]);
+            entries.Remove(layer);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Free(e);
+        entries.Clear();
+    }
+}

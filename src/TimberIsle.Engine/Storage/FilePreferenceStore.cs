@@ -1,0 +1,361 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace TimberIsle.Engine;
+
+/// <summary>
+/// The preference store kept in a file, <c>prefs.json</c> in the game's data folder.
+///
+/// Every change is written at once, so nothing is lost however the game ends: the whole store goes to
+/// <c>prefs.json.tmp</c>, is flushed to the disk, and is renamed over <c>prefs.json</c> in one step. A kill at any
+/// moment leaves either the old file or the new one, never a mix; a temporary file left behind by such a kill is
+/// dropped when the store opens again.
+///
+/// A file that cannot be read (cut short, not this format, a value of the wrong type) is moved aside as
+/// <c>prefs.corrupt-&lt;time&gt;.json</c> so nothing is thrown away, the log says so, and the store starts empty:
+/// every key reads as its default. Writes that fail (a full disk, a read-only folder) are logged and the values
+/// stay in memory; the next change tries again. The store never throws at the game.
+///
+/// The file is JSON a person can read and edit; each value names its type, so integers stay integers and
+/// floats stay floats:
+/// <code>
+/// {
+///   "format": "timber-isle-preferences",
+///   "version": 1,
+///   "values": {
+///     "ChoosenLevel": { "int": 7 },
+///     "TimeShowAds": { "float": 45 },
+///     "Name": { "string": "text" }
+///   }
+/// }
+/// </code>
+/// </summary>
+public sealed class FilePreferenceStore : MemoryPreferenceStore
+{
+    public const string FileName = "prefs.json";
+    public const string FormatName = "timber-isle-preferences";
+    public const int FormatVersion = 1;
+
+    /// <summary>Points the store at another folder, below the command line's own option.</summary>
+    public const string DataDirVariable = "TIMBERISLE_DATA_DIR";
+
+    /// <summary>The folder name under the platform's data folder.</summary>
+    public const string AppFolder = "timber-isle";
+
+    private DebugLog? log;
+    private readonly List<DebugLog.Entry> heldBack = new();
+    private bool dirty;
+    private bool failing;
+    private bool keepUnreadable;
+
+    private FilePreferenceStore(string directory, DebugLog? log)
+    {
+        Directory = directory;
+        FilePath = System.IO.Path.Combine(directory, FileName);
+        TempPath = FilePath + ".tmp";
+        this.log = log;
+    }
+
+    /// <summary>The folder holding the file.</summary>
+    public string Directory { get; }
+
+    /// <summary>The file itself.</summary>
+    public string FilePath { get; }
+
+    private string TempPath { get; }
+
+    /// <summary>Where the last unreadable file was moved, or null when the file read cleanly.</summary>
+    public string? CorruptCopy { get; private set; }
+
+    /// <summary>Whether the last write reached the disk.</summary>
+    public bool LastWriteSucceeded => !failing;
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/> when given (the program's <c>--data-dir</c>), else in the folder
+    /// named by <see cref="DataDirVariable"/>, else in the platform's data folder (<see cref="DefaultDataDir"/>).
+    /// </summary>
+    public static FilePreferenceStore Open(string? dataDir, DebugLog? log) => OpenIn(ResolveDataDir(dataDir), log);
+
+    /// <summary>Opens the store in exactly this folder, creating it when missing.</summary>
+    public static FilePreferenceStore OpenIn(string directory, DebugLog? log)
+    {
+        var store = new FilePreferenceStore(System.IO.Path.GetFullPath(directory), log);
+        store.Load();
+        return store;
+    }
+
+    /// <summary>The folder the store uses for a given <c>--data-dir</c> value (null when the option is absent).</summary>
+    public static string ResolveDataDir(string? dataDir)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDir)) return dataDir;
+        var fromEnv = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return fromEnv;
+        return DefaultDataDir();
+    }
+
+    /// <summary>
+    /// The platform's place for a program's data: <c>$XDG_DATA_HOME/timber-isle</c> or
+    /// <c>~/.local/share/timber-isle</c> on Linux, <c>%LOCALAPPDATA%\timber-isle</c> on Windows,
+    /// <c>~/Library/Application Support/timber-isle</c> on macOS.
+    /// </summary>
+    public static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolder);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return System.IO.Path.Combine(home, "Library", "Application Support", AppFolder);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules ignore a relative XDG_DATA_HOME.
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, AppFolder);
+        return System.IO.Path.Combine(home, ".local", "share", AppFolder);
+    }
+
+    /// <summary>
+    /// Sends the store's messages to <paramref name="target"/> from now on, after the ones written before it
+    /// had a log (the store is opened before the game's world and its log exist).
+    /// </summary>
+    public void AttachLog(DebugLog target)
+    {
+        log = target;
+        foreach (var e in heldBack) Report(e.Level, e.Text);
+        heldBack.Clear();
+    }
+
+    private void Report(DebugLog.Level level, string text)
+    {
+        if (log == null)
+        {
+            heldBack.Add(new DebugLog.Entry(level, text));
+            return;
+        }
+        switch (level)
+        {
+            case DebugLog.Level.Error: log.LogError(text); break;
+            case DebugLog.Level.Warning: log.LogWarning(text); break;
+            default: log.Log(text); break;
+        }
+    }
+
+    /// <summary>Writes the store if an earlier write failed; every change is written already.</summary>
+    public override void Save()
+    {
+        if (dirty) Write();
+    }
+
+    protected override void Changed()
+    {
+        dirty = true;
+        Write();
+    }
+
+    // ---- reading ----
+
+    private void Load()
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Report(DebugLog.Level.Error, $"Preferences: cannot create the folder {Directory} ({e.Message}); progress is kept only until the game closes.");
+            return;
+        }
+
+        // A temporary file means a write was cut off before its rename: the file beside it still holds
+        // everything written before, so the half-written copy goes.
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
+            Report(DebugLog.Level.Warning, $"Preferences: dropped an unfinished write ({TempPath}).");
+        }
+
+        if (!File.Exists(FilePath)) return;
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(DebugLog.Level.Error, $"Preferences: cannot read {FilePath} ({e.Message}); starting from the defaults.");
+            return;
+        }
+
+        if (TryParse(text, out var parsed, out var problem))
+        {
+            foreach (var (key, value) in parsed) values[key] = value;
+            return;
+        }
+        KeepAside(problem);
+    }
+
+    /// <summary>Reads the file's text; on any mistake answers false with what is wrong.</summary>
+    public static bool TryParse(string text, out Dictionary<string, object> parsed, out string problem)
+    {
+        parsed = new Dictionary<string, object>(StringComparer.Ordinal);
+        problem = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the file is not a JSON object", out problem);
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+                return Fail($"\"format\" is not \"{FormatName}\"", out problem);
+            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != FormatVersion)
+                return Fail($"\"version\" is not {FormatVersion}", out problem);
+            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+                return Fail("\"values\" is missing or not an object", out problem);
+            foreach (var entry in entries.EnumerateObject())
+            {
+                if (!TryValue(entry.Value, out var value, out var why))
+                    return Fail($"the value of \"{entry.Name}\" {why}", out problem);
+                parsed[entry.Name] = value;
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            parsed.Clear();
+            return Fail("it is not valid JSON: " + e.Message, out problem);
+        }
+    }
+
+    private static bool TryValue(JsonElement element, out object value, out string why)
+    {
+        value = 0;
+        why = "";
+        if (element.ValueKind != JsonValueKind.Object) return Fail("is not an object such as { \"int\": 1 }", out why);
+        var props = element.EnumerateObject().ToList();
+        if (props.Count != 1) return Fail("must name exactly one type: int, float or string", out why);
+        var (type, raw) = (props[0].Name, props[0].Value);
+        switch (type)
+        {
+            case "int":
+                if (raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out int i)) { value = i; return true; }
+                return Fail("is not a 32-bit integer", out why);
+            case "float":
+                if (raw.ValueKind == JsonValueKind.Number && raw.TryGetDouble(out double d) && double.IsFinite((float)d))
+                {
+                    value = (float)d;
+                    return true;
+                }
+                if (raw.ValueKind == JsonValueKind.String && TryNamedFloat(raw.GetString(), out float named)) { value = named; return true; }
+                return Fail("is not a 32-bit float", out why);
+            case "string":
+                if (raw.ValueKind == JsonValueKind.String) { value = raw.GetString()!; return true; }
+                return Fail("is not a string", out why);
+            default:
+                return Fail($"has the unknown type \"{type}\"", out why);
+        }
+    }
+
+    private static bool TryNamedFloat(string? text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+
+    private static bool Fail(string what, out string problem)
+    {
+        problem = what;
+        return false;
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a name of its own, so the player's data is not lost.</summary>
+    private void KeepAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var target = System.IO.Path.Combine(Directory, $"prefs.corrupt-{stamp}.json");
+        for (int n = 2; File.Exists(target); n++)
+            target = System.IO.Path.Combine(Directory, $"prefs.corrupt-{stamp}-{n}.json");
+        try
+        {
+            File.Move(FilePath, target);
+            CorruptCopy = target;
+            Report(DebugLog.Level.Error, $"Preferences: {FilePath} could not be read ({problem}); kept it as {target} and started from the defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It cannot be moved: leave it untouched and never write over it in this run.
+            keepUnreadable = true;
+            Report(DebugLog.Level.Error, $"Preferences: {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); starting from the defaults, and changes are kept only until the game closes.");
+        }
+    }
+
+    // ---- writing ----
+
+    /// <summary>The file's text for the current values.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatName);
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("values");
+            foreach (var (key, value) in values)
+            {
+                w.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i: w.WriteNumber("int", i); break;
+                    case float f when float.IsFinite(f): w.WriteNumber("float", f); break;
+                    case float f: w.WriteString("float", float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity"); break;
+                    case string s: w.WriteString("string", s); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private void Write()
+    {
+        if (keepUnreadable) return;
+        try
+        {
+            var bytes = Encoding.UTF8.GetBytes(ToJson());
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // rename(2) on Unix, MoveFileEx with replace on Windows: the file is swapped in one step.
+            File.Move(TempPath, FilePath, overwrite: true);
+            dirty = false;
+            if (failing) Report(DebugLog.Level.Info, $"Preferences: writing to {FilePath} works again.");
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (!failing) Report(DebugLog.Level.Error, $"Preferences: could not write {FilePath} ({e.Message}); changes are kept in memory and written at the next change.");
+            failing = true;
+            TryDelete(TempPath);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to clean up.
+        }
+    }
+}

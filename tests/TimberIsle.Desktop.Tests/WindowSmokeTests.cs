@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using StbImageSharp;
+using Xunit.Abstractions;
+
+namespace TimberIsle.Desktop.Tests;
+
+/// <summary>
+/// Opens the real window (under a virtual X display when there is no screen), plays a tiny level with
+/// the arrow keys and a mouse swipe, and looks at the screenshots it saved.
+/// </summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const string Level = """
+        timber-isle-level 1
+        title "Smoke test"
+
+        map
+        ~~~~~~~
+        ~.....~
+        ~.P.s.~
+        ~.#...~
+        ~...F.~
+        ~~~~~~~
+        end
+        """;
+
+    [Fact]
+    public void The_window_shows_the_board_and_the_character_walks_climbs_and_swipes()
+    {
+        var dir = Directory.CreateTempSubdirectory("timber-smoke-");
+        try
+        {
+            var level = Path.Combine(dir.FullName, "smoke.txt");
+            File.WriteAllText(level, Level);
+            var script = "wait:20,shot:start,right,wait:45,shot:walked,right,wait:60,shot:climbed,swipe:down,wait:60,shot:swiped,quit";
+            var run = RunWindow(["--level", level, "--screenshot", dir.FullName, "--script", script, "--data-dir", Path.Combine(dir.FullName, "data")]);
+            if (run == null) return;
+            var (code, log) = run.Value;
+            Assert.True(code == 0, $"the window exited with {code}:\n{log}");
+
+            var at = Regex.Matches(log, @"shot (\w+): player at \(([-\d.]+), ([-\d.]+)\)")
+                .ToDictionary(m => m.Groups[1].Value, m => (x: float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), y: float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)));
+            Assert.True(at.Count == 4, "every shot reports the character:\n" + log);
+            Assert.Equal(at["start"].x + 1, at["walked"].x, 2);     // one cell right
+            Assert.Equal(at["walked"].x + 1, at["climbed"].x, 2);   // onto the stump...
+            Assert.Equal(at["walked"].y + 0.25f, at["climbed"].y, 2); // ...standing on top of it
+            Assert.True(at["swiped"].y < at["climbed"].y - 0.9f, "the mouse swipe moved the character down");
+
+            var start = Load(Path.Combine(dir.FullName, "start.png"));
+            var walked = Load(Path.Combine(dir.FullName, "walked.png"));
+            Assert.Equal((540, 960), (start.Width, start.Height));
+            AssertLooksLikeTheBoard(start);
+            AssertLooksLikeTheBoard(walked);
+            Assert.True(ChangedPixels(start, walked) > 300, "the picture changed as the character moved");
+            Assert.Contains("runs silently", log); // this machine has no sound card; said once, the game goes on
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+
+    // Not blank, not one colour: sea, grass and the display each take a fair share of the picture.
+    private static void AssertLooksLikeTheBoard(ImageResult img)
+    {
+        int green = 0, blue = 0;
+        var colours = new HashSet<int>();
+        for (int i = 0; i < img.Data.Length; i += 3)
+        {
+            int r = img.Data[i], g = img.Data[i + 1], b = img.Data[i + 2];
+            colours.Add(r << 16 | g << 8 | b);
+            if (g > r + 30 && g > b + 30) green++;
+            if (b > r + 40 && b > g) blue++;
+        }
+        int n = img.Width * img.Height;
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours");
+        Assert.True(green > n / 20, $"too little grass: {green} of {n} pixels");
+        Assert.True(blue > n / 10, $"too little sea: {blue} of {n} pixels");
+    }
+
+    private static int ChangedPixels(ImageResult a, ImageResult b)
+    {
+        int changed = 0;
+        for (int i = 0; i < a.Data.Length; i += 3)
+            if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 60) changed++;
+        return changed;
+    }
+
+    /// <summary>Runs the game's window; null (with a note) when this machine has no display and no Xvfb.</summary>
+    private (int code, string log)? RunWindow(string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "TimberIsle.Desktop.dll");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (hasDisplay)
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(dll);
+        }
+        else if (OnPath("xvfb-run"))
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", dll }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run on this machine; install Xvfb (.ci/run does) to run the window smoke test.");
+            return null;
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window did not quit within two minutes");
+        }
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log);
+        return (p.ExitCode, log);
+    }
+
+    private static bool OnPath(string exe) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, exe)));
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+
+namespace TimberIsle.LevelLab.Tests;
+
+/// <summary>What a replay tells about the level's clock, its ending and the stored progress.</summary>
+public class ReplayLifecycleTests
+{
+    private static JsonElement Replay(params string[] args)
+    {
+        var o = new StringWriter();
+        int code = Program.Run(["replay", .. args], o, new StringWriter());
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(o.ToString());
+        return json.RootElement.Clone();
+    }
+
+    private static string Write(string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "levellab-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_won_first_level_reports_the_stopped_countdown_and_the_unlocked_level()
+    {
+        var root = Replay("--level", "Mode 1/Level 1", "--moves", "R R");
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.True(root.GetProperty("reachedFlag").GetBoolean());
+        Assert.True(root.GetProperty("finishInTime").GetBoolean());
+        Assert.Equal("01 : 30", root.GetProperty("countdown").GetString()); // stopped at the flag within the first second
+        var changes = root.GetProperty("storedChanges").EnumerateArray()
+            .ToDictionary(c => c.GetProperty("key").GetString()!, c => c.GetProperty("after").GetInt32());
+        Assert.Equal(new Dictionary<string, int> { ["ChoosenLevel"] = 1, ["HighestLevel1"] = 2 }, changes);
+    }
+
+    [Fact]
+    public void A_budget_spent_away_from_the_flag_reports_a_loss_with_no_steps_left()
+    {
+        var path = Write("timber-isle-level 1\nsteps 2\nmap\n~~~~~~\n~P...~\n~...F~\n~~~~~~\nend\n");
+        var root = Replay("--level", path, "--moves", "R L R");
+        Assert.True(root.GetProperty("lost").GetBoolean());
+        Assert.False(root.GetProperty("won").GetBoolean());
+        Assert.Equal(0, root.GetProperty("stepsLeft").GetInt32());
+        Assert.Equal(3, root.GetProperty("movesPlayed").GetInt32());
+        Assert.Equal("2,2", root.GetProperty("player").GetProperty("cell").GetString()); // back at the start: the third press did nothing
+        int left = root.GetProperty("secondsLeft").GetInt32();
+        Assert.InRange(left, 80, 89);
+        Assert.Equal($"01 : {left - 60:00}", root.GetProperty("countdown").GetString());
+        var keys = root.GetProperty("storedChanges").EnumerateArray().Select(c => c.GetProperty("key").GetString()).ToList();
+        Assert.Equal(["ChoosenLevel"], keys);
+    }
+}
