@@ -80,18 +80,10 @@ public sealed partial class GameApp
     public void Tick(float dt) => World.Step(dt);
 
     /// <summary>Presses an on-screen arrow button.</summary>
-    public void PressArrow(Vec2 direction)
-    {
-        var input = PlayerInput.Instance;
-        if (input == null) return;
-        if (Vec2.Same(direction, Vec2.up)) input.ButtonUp();
-        else if (Vec2.Same(direction, Vec2.down)) input.ButtonDown();
-        else if (Vec2.Same(direction, Vec2.left)) input.ButtonLeft();
-        else if (Vec2.Same(direction, Vec2.right)) input.ButtonRight();
-    }
+    public void PressArrow(Vec2 direction) => PlayerInput.Instance?.PressArrow(direction);
 
-    /// <summary>Starts the level again from its file.</summary>
-    public void Restart() => Gameplay.ResetLevel();
+    /// <summary>Starts the level again from its file, as the restart control does (the R key).</summary>
+    public void Restart() => UIManager.Instance?.ButtonResetLevel();
 
     /// <summary>The end panel's next-level control (after a win); does nothing while it is not offered.</summary>
     public void NextLevel() => UIManager.Instance?.ButtonNextLevel();

@@ -4,25 +4,12 @@ namespace TimberIsle.LevelLab.Tests;
 
 public class LevelLabTests
 {
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        int code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
 
-    private static string Write(string text)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "levellab-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     [Fact]
     public void Replay_of_the_first_level_walks_to_the_flag_and_wins()
     {
-        var (code, stdout, _) = Run("replay", "--level", "Mode 1/Level 1", "--moves", "R R");
+        var (code, stdout, _) = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R R");
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(stdout);
         var root = json.RootElement;
@@ -35,8 +22,8 @@ public class LevelLabTests
     [Fact]
     public void Replay_climbs_a_stump_and_reports_the_height()
     {
-        var path = Write("timber-isle-level 1\nmap\n~~~~~\n~Ps.~\n~..F~\n~~~~~\nend\n");
-        var (code, stdout, _) = Run("replay", "--level", path, "--moves", "right");
+        var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~\n~Ps.~\n~..F~\n~~~~~\nend\n");
+        var (code, stdout, _) = Tool.Run("replay", "--level", path, "--moves", "right");
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(stdout);
         Assert.Equal("3,2", json.RootElement.GetProperty("player").GetProperty("cell").GetString());
@@ -46,11 +33,11 @@ public class LevelLabTests
     [Fact]
     public void Replay_refuses_bad_moves_and_reports_a_missing_level()
     {
-        var bad = Run("replay", "--level", "Mode 1/Level 1", "--moves", "R X");
+        var bad = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R X");
         Assert.Equal(2, bad.code);
         Assert.Contains("move 2 at column 3: expected U, D, L or R, found 'X'", bad.stderr);
 
-        var missing = Run("replay", "--level", "Mode 1/Level 51");
+        var missing = Tool.Run("replay", "--level", "Mode 1/Level 51");
         Assert.Equal(1, missing.code);
         Assert.Contains("There is no level 'Mode 1/Level 51'", missing.stderr);
     }
@@ -58,12 +45,12 @@ public class LevelLabTests
     [Fact]
     public void Check_reports_every_broken_file_and_fails()
     {
-        var good = Write("timber-isle-level 1\nmap\n~~~~\n~PF~\n~~~~\nend\n");
-        var broken = Write("timber-isle-level 1\nmap\n~~~~\n~PQ~\n~~~~\nend\n");
-        var ok = Run("check", good);
+        var good = Tool.Write("timber-isle-level 1\nmap\n~~~~\n~PF~\n~~~~\nend\n");
+        var broken = Tool.Write("timber-isle-level 1\nmap\n~~~~\n~PQ~\n~~~~\nend\n");
+        var ok = Tool.Run("check", good);
         Assert.Equal(0, ok.code);
         Assert.Contains(": ok", ok.stdout);
-        var (code, _, stderr) = Run("check", good, broken);
+        var (code, _, stderr) = Tool.Run("check", good, broken);
         Assert.Equal(1, code);
         Assert.Contains($"{broken}:4:3: unknown map character 'Q'", stderr);
         Assert.Contains("1 of 2 level files have mistakes.", stderr);

@@ -7,19 +7,12 @@ public class ReplayLifecycleTests
 {
     private static JsonElement Replay(params string[] args)
     {
-        var o = new StringWriter();
-        int code = Program.Run(["replay", .. args], o, new StringWriter());
+        var (code, stdout, _) = Tool.Run(["replay", .. args]);
         Assert.Equal(0, code);
-        using var json = JsonDocument.Parse(o.ToString());
+        using var json = JsonDocument.Parse(stdout);
         return json.RootElement.Clone();
     }
 
-    private static string Write(string text)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "levellab-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, text);
-        return path;
-    }
 
     [Fact]
     public void A_won_first_level_reports_the_stopped_countdown_and_the_unlocked_level()
@@ -37,7 +30,7 @@ public class ReplayLifecycleTests
     [Fact]
     public void A_budget_spent_away_from_the_flag_reports_a_loss_with_no_steps_left()
     {
-        var path = Write("timber-isle-level 1\nsteps 2\nmap\n~~~~~~\n~P...~\n~...F~\n~~~~~~\nend\n");
+        var path = Tool.Write("timber-isle-level 1\nsteps 2\nmap\n~~~~~~\n~P...~\n~...F~\n~~~~~~\nend\n");
         var root = Replay("--level", path, "--moves", "R L R");
         Assert.True(root.GetProperty("lost").GetBoolean());
         Assert.False(root.GetProperty("won").GetBoolean());

@@ -6,7 +6,10 @@ public static partial class GameArt
     public static void Fill(GamePlayManager gameplay)
     {
         FillPieces(gameplay);
+        FillRafts(gameplay);
     }
 
     static partial void FillPieces(GamePlayManager gameplay);
+
+    static partial void FillRafts(GamePlayManager gameplay);
 }

@@ -2,8 +2,145 @@ using TimberIsle.Engine;
 
 namespace TimberIsle.Game;
 
-/// <summary>A one-cell raft the character can ride.</summary>
+/// <summary>
+/// A one-cell raft. The character boards it over the water; walking into a rock while aboard pushes the raft
+/// off the other way, and it glides, carrying the character and its shadow, until the next cell would be land.
+/// </summary>
 public sealed class RaftController : Behaviour
 {
-    public void Move(Vec2 direction) { }
+    public SceneObject targetMove = null!;
+    public float speed = 3f;
+    public AnimationData? verticalRaft;
+    public AnimationData? horizontalRaft;
+    public SkeletonAnimation anim = null!;
+    private bool onMove;
+    private TileLayer groundMap = null!;
+    private CellPos gridPosition;
+    public bool isShowTutorial;
+
+    /// <summary>For a raft that floats from the start (placed by the level file): its axis; none for a raft
+    /// that forms from logs, which plays its transformation through <see cref="SetSprite"/>.</summary>
+    public WoodDirection startAxis = WoodDirection.none;
+
+    /// <summary>The glide under way, if any.</summary>
+    private Routine? gliding;
+
+    /// <summary>Whether the raft is gliding; pushes are ignored meanwhile.</summary>
+    public bool OnMove => onMove;
+
+    /// <summary>The cell the last push looked at: the first land cell (or edge of the board) in its way.</summary>
+    public CellPos GridPosition => gridPosition;
+
+    protected override void Awake()
+    {
+        var gameplay = GamePlayManager.Instance;
+        int mode = gameplay?.ModeIndex ?? 0;
+        verticalRaft = Pick(gameplay?.raft1Vertical, mode) ?? verticalRaft;
+        horizontalRaft = Pick(gameplay?.raft1Horizontal, mode) ?? horizontalRaft;
+        var level = LevelManager.Instance!;
+        groundMap = level.ground;
+        targetMove.SetParent(level.SceneObject);
+        targetMove.Position = Position;
+        if (startAxis != WoodDirection.none) Float(startAxis == WoodDirection.vertical);
+    }
+
+    internal static AnimationData? Pick(AnimationData[]? art, int mode) =>
+        art != null && mode < art.Length ? art[mode] : null;
+
+    /// <summary>Chooses the art by the axis of the logs it was made of and plays the logs turning into a raft.</summary>
+    public void SetSprite(bool isVertical)
+    {
+        ChooseArt(isVertical);
+        anim.Initialize(true);
+        var entry = anim.SetAnimation(0, "bien_thanh_be", false);
+        if (entry != null) entry.Complete += _ => anim.SortingLayer = SortingLayers.Default;
+        anim.AddAnimation(0, "be_noi_tren_nuoc", true, 0);
+    }
+
+    // A raft placed by the level file is already afloat: no transformation.
+    private void Float(bool isVertical)
+    {
+        ChooseArt(isVertical);
+        anim.Initialize(true);
+        anim.SortingLayer = SortingLayers.Default;
+        anim.SetAnimation(0, "be_noi_tren_nuoc", true);
+    }
+
+    private void ChooseArt(bool isVertical)
+    {
+        if (isVertical)
+        {
+            anim.Data = verticalRaft;
+            anim.SceneObject.LocalPosition = new Vec3(-0.2f, 0, 0);
+        }
+        else anim.Data = horizontalRaft;
+    }
+
+    /// <summary>Pushes the raft off towards <paramref name="direction"/>; ignored while it glides.</summary>
+    public void Move(Vec2 direction)
+    {
+        if (onMove) return;
+        onMove = true;
+        targetMove.Position = Position;
+
+        int slide = SlideLength(direction);
+        targetMove.Position += (Vec3)(direction * slide);
+
+        if (isShowTutorial)
+        {
+            isShowTutorial = false;
+            UIManager.Instance?.ShowRaftTutorial(false);
+        }
+        gliding = StartRoutine(Glide());
+    }
+
+    // The raft slides over every cell without ground and stops in front of the first land cell. A line
+    // that never meets land ends at the edge of the board (or at a cell off the board), so the search always ends.
+    private int SlideLength(Vec2 direction)
+    {
+        var level = LevelManager.Instance!;
+        for (int k = 1; ; k++)
+        {
+            gridPosition = groundMap.WorldToCell(Position + (Vec3)(direction * k));
+            if (groundMap.HasTile(gridPosition) || !RaftLines.CanFloat(level, gridPosition)) return k - 1;
+        }
+    }
+
+    private IEnumerator<object?> Glide()
+    {
+        while (Vec3.Distance(Position, targetMove.Position) > 0.01f)
+        {
+            Position = Vec3.MoveTowards(Position, targetMove.Position, speed * Time.DeltaTime);
+            yield return null;
+        }
+        onMove = false;
+        Position = targetMove.Position;
+        PlayerController.Instance?.SetMoveTargetPos((Vec2)Position);
+        gliding = null;
+    }
+
+    /// <summary>Whether the glide routine is still running.</summary>
+    public bool IsGliding => gliding is { IsFinished: false };
+
+    protected override void OnTriggerEnter(BoxShape other)
+    {
+        if (other.Tag != Board.TagPlayer) return;
+        var player = other.GetComponent<PlayerController>();
+        if (player == null) return;
+        if (isShowTutorial) UIManager.Instance?.ShowRaftTutorial(true);
+        player.shadow?.SetParent(SceneObject);
+        player.SceneObject.SetParent(SceneObject);
+        player.stayOnRaft = true;
+    }
+
+    protected override void OnTriggerExit(BoxShape other)
+    {
+        if (other.Tag != Board.TagPlayer) return;
+        var player = other.GetComponent<PlayerController>();
+        var level = LevelManager.Instance;
+        if (player == null || level == null) return;
+        player.SceneObject.SetParent(level.SceneObject);
+        player.stayOnRaft = false;
+        player.shadow?.SetParent(level.SceneObject);
+    }
 }

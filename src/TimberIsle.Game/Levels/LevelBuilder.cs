@@ -74,8 +74,12 @@ public static partial class LevelBuilder
             if (built.TryGetValue(piece, out var obj)) level.tutorial.Add(TutorialTarget(obj));
 
         var player = file.Player;
-        Player(root, Center(file, player.Column, player.Row));
+        var playerObj = Player(root, Center(file, player.Column, player.Row));
+        BuildRafts(root, level, playerObj, file);
     }
+
+    /// <summary>The raft-forming templates of the level and the character's sensors (LevelBuilder.Rafts.cs).</summary>
+    static partial void BuildRafts(SceneObject root, LevelManager level, SceneObject player, LevelFile file);
 
     private static TileLayer Layer(SceneObject root, string name, string sortingLayer, int order)
     {

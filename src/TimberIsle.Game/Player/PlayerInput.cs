@@ -83,12 +83,13 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         playerController!.Move(move);
     }
 
-    public void ButtonUp() => Button(Vec2.up);
-    public void ButtonDown() => Button(Vec2.down);
-    public void ButtonLeft() => Button(Vec2.left);
-    public void ButtonRight() => Button(Vec2.right);
+    public void ButtonUp() => PressArrow(Vec2.up);
+    public void ButtonDown() => PressArrow(Vec2.down);
+    public void ButtonLeft() => PressArrow(Vec2.left);
+    public void ButtonRight() => PressArrow(Vec2.right);
 
-    private void Button(Vec2 move)
+    /// <summary>One of the four arrow buttons, named by its direction.</summary>
+    public void PressArrow(Vec2 move)
     {
         if (!HasCharacter) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)

@@ -54,10 +54,21 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void CallHideHint() => isShowHint = false;
 
-    /// <summary>Shows the arrow of the next tree of the mixed sequence.</summary>
+    /// <summary>Shows the arrow of the next tree of the mixed sequence; each call moves the sequence on by one.</summary>
     public void ShowTutorial()
     {
+        if (tutorial.Count == 0) return;
+        var next = tutorial[0];
+        tutorial.RemoveAt(0);
+        if (next.GetComponent<WoodController>() is { } wood) wood.ShowTutorial();
+        else next.GetComponent<Wood2Controller>()?.ShowTutorial();
     }
+
+    /// <summary>Every hint arrow shown in this level instance, in order: the piece, where it stood then, and the
+    /// push the arrow asks for.</summary>
+    public readonly List<(SceneObject piece, Vec3 at, TutorialDir push)> arrowsShown = new();
+
+    public void NoteArrowShown(SceneObject piece, TutorialDir push) => arrowsShown.Add((piece, piece.Position, push));
 
     /// <summary>The smallest block of cells holding every tile of the three layers.</summary>
     public (CellPos min, CellPos max) BoardBounds

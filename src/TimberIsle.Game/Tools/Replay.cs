@@ -75,6 +75,7 @@ public static class Replay
             return report;
         }
         app.Tick(Frame);
+        if (app.Gameplay.isShowHint) RestartWithHint(app);
         int played = 0;
         foreach (var move in options.Moves)
         {
@@ -95,6 +96,18 @@ public static class Replay
         report.MovesPlayed = played;
         ReplayReport.Fill(report, app, before, store.Snapshot());
         return report;
+    }
+
+    /// <summary>A bought hint restarts the level with the flag set, and the restarted level shows its arrows:
+    /// the restart control is pressed and the replay waits until the new level has started.</summary>
+    private static void RestartWithHint(GameApp app)
+    {
+        var before = app.Gameplay.currentLevel;
+        // The hint is bought while playing: the first touch has long dismissed the level-1 drag hint.
+        UIManager.Instance?.ActiveDragToMove(false);
+        app.Restart();
+        for (int f = 0; f < 600 && (app.Gameplay.currentLevel == null || app.Gameplay.currentLevel == before); f++) app.Tick(Frame);
+        app.Tick(Frame);
     }
 
     /// <summary>Whether anything on the board is still moving.</summary>

@@ -34,6 +34,8 @@ public sealed partial class ReplayReport
         public string? WoodDirection { get; set; }
         public int? Deep { get; set; }
         public bool? CanMove { get; set; }
+        /// <summary>Whether a two-cell log takes the character's next push.</summary>
+        public bool? IsDoneLastMove { get; set; }
         public bool Active { get; set; }
     }
 
@@ -66,7 +68,11 @@ public sealed partial class ReplayReport
             report.Player = new PlayerReport { Cell = CellText(level, player.Position), Deep = player.deep };
         if (level != null) FillPieces(report, level);
         FillExtras(report, app, before, after);
+        FillHints(report, app);
     }
+
+    /// <summary>The push hint of the level (ReplayReport.Hints.cs).</summary>
+    static partial void FillHints(ReplayReport report, GameApp app);
 
     /// <summary>Every piece under the level root, active or not, in creation order.</summary>
     private static void FillPieces(ReplayReport report, LevelManager level)
@@ -95,9 +101,12 @@ public sealed partial class ReplayReport
     private static PieceReport? DescribePiece(SceneObject obj, LevelManager level)
     {
         PieceReport? found = null;
-        DescribeMore(obj, level, ref found);
+        DescribeWood(obj, level, ref found);
+        if (found == null) DescribeMore(obj, level, ref found);
         return found;
     }
+
+    static partial void DescribeWood(SceneObject obj, LevelManager level, ref PieceReport? report);
 
     static partial void DescribeMore(SceneObject obj, LevelManager level, ref PieceReport? report);
 
@@ -106,9 +115,12 @@ public sealed partial class ReplayReport
     internal static bool PiecesBusy(GameApp app)
     {
         bool busy = false;
+        AnyWoodBusy(app, ref busy);
         AnyPieceBusy(app, ref busy);
         return busy;
     }
+
+    static partial void AnyWoodBusy(GameApp app, ref bool busy);
 
     static partial void AnyPieceBusy(GameApp app, ref bool busy);
 }

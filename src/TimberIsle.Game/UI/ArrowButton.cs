@@ -14,13 +14,5 @@ public sealed class ArrowButton : Behaviour, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData) => Press();
 
-    public void Press()
-    {
-        var input = PlayerInput.Instance;
-        if (input == null) return;
-        if (Vec2.Same(direction, Vec2.up)) input.ButtonUp();
-        else if (Vec2.Same(direction, Vec2.down)) input.ButtonDown();
-        else if (Vec2.Same(direction, Vec2.left)) input.ButtonLeft();
-        else if (Vec2.Same(direction, Vec2.right)) input.ButtonRight();
-    }
+    public void Press() => PlayerInput.Instance?.PressArrow(direction);
 }

@@ -8,7 +8,7 @@ namespace TimberIsle.Game;
 /// Until the menus come, the end panel is a plain one: "YOU WIN" or "YOU LOSE" over the finished board, with
 /// a next-level control after a win and a play-again control after a loss.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
     /// <summary>The in-level display (level, countdown, steps, arrows).</summary>
     public SceneObject? uiGameplay;
@@ -87,7 +87,12 @@ public sealed class UIManager : Singleton<UIManager>
     public void SetRaftTutorialText(bool isActive) => ShowRaftTutorial(isActive);
 
     /// <summary>The in-level restart: the level is removed and made again from its file.</summary>
-    public void ButtonResetLevel() => Invoke(DelayResetLevel, ControlDelay);
+    public void ButtonResetLevel()
+    {
+        // A second press while the first waits restarts once: two pending restarts would each build the level.
+        CancelInvoke(nameof(DelayResetLevel));
+        Invoke(DelayResetLevel, ControlDelay);
+    }
 
     private void DelayResetLevel()
     {

@@ -1,0 +1,63 @@
+namespace TimberIsle.Game.Tests.Hints;
+
+/// <summary>The level check of the water lines rafts can slide along.</summary>
+public class RaftLineCheckTests
+{
+    private static List<string> Check(string map, string settings = "") =>
+        LevelChecks.Check(LevelParser.Parse($"timber-isle-level 1\n{settings}\nmap\n{map.Trim()}\nend\n", "test.txt"))
+            .Where(p => p.Contains("raft")).ToList();
+
+    [Fact]
+    public void Water_closed_by_land_on_every_line_a_raft_can_slide_passes()
+    {
+        Assert.Empty(Check("""
+            .......
+            #~~~~~.
+            .P.t.F.
+            """));
+    }
+
+    [Theory]
+    // Pushed off the rock, the raft goes right along row 2 and the water runs off the board.
+    [InlineData("""
+        .......
+        #~~~~~~
+        .P.t.F.
+        """, "row 2")]
+    // The same with a hole in the board at the end of the line.
+    [InlineData("""
+        .......
+        #~~~~~_
+        .P.t.F.
+        """, "row 2")]
+    // Pushed up off the rock below, along column 2 off the top.
+    [InlineData("""
+        .~.....
+        .~.....
+        .#.tPF.
+        """, "column 2")]
+    public void A_line_of_water_a_raft_can_slide_off_the_board_is_reported(string map, string line)
+    {
+        var problems = Check(map);
+        var problem = Assert.Single(problems);
+        Assert.Contains(line, problem);
+        Assert.StartsWith("test.txt: ", problem);
+    }
+
+    [Fact]
+    public void Open_water_with_no_rock_to_push_off_or_no_logs_at_all_is_not_a_raft_line()
+    {
+        // Water around the island, but nothing to push a raft off.
+        Assert.Empty(Check("""
+            ~~~~~~~
+            ~.P.t.~
+            ~...F.~
+            ~~~~~~~
+            """));
+        // A rock by open water, but no trees or logs: no raft can ever exist.
+        Assert.Empty(Check("""
+            #~~~~~~
+            .P..F..
+            """));
+    }
+}
