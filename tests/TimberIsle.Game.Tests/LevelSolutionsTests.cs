@@ -121,6 +121,23 @@ public class LevelSolutionsTests
         Assert.True(report.Won, $"Mode {mode}/Level {number} was not won; the character ended on {report.Player?.Cell}");
     }
 
+    [Theory]
+    [MemberData(nameof(Solutions))]
+    public void The_push_hints_follow_the_stored_solution(int mode, int number, string moves)
+    {
+        // Played as after buying a hint: every push of the solution is the one its arrow shows, so the
+        // guidance stays on to the end and no arrow is left waiting.
+        var report = Replay.Run(new ReplayOptions($"Mode {mode}/Level {number}", Replay.ParseMoves(moves))
+        {
+            BeforeStart = app => app.Gameplay.isShowHint = true,
+        });
+
+        Assert.True(report.Won, $"Mode {mode}/Level {number} was not won with the hint on");
+        if (report.Hint == null) return; // a level without pushes shows no arrows
+        Assert.True(report.Hint.On, $"Mode {mode}/Level {number}: a push of the solution went against its arrow");
+        Assert.Empty(report.Hint.Visible);
+    }
+
     [Fact]
     public void Every_level_file_has_a_stored_solution()
     {
