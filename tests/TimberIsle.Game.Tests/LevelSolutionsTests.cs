@@ -153,6 +153,22 @@ public class LevelSolutionsTests
     }
 
     [Fact]
+    public void The_list_for_people_matches_the_table()
+    {
+        // solutions.txt: a "Mode N (...)" line, then "  Level  7  Title: R R U L" lines.
+        var listed = new Dictionary<(int, int), string>();
+        int mode = 0;
+        foreach (var line in File.ReadLines(Path.Combine(FindRoot(), "content", "levels", "solutions.txt")))
+        {
+            if (line.StartsWith("Mode ")) mode = line[5] - '0';
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^\s+Level\s+(\d+)\s.*?: ([UDLR ]+)$");
+            if (m.Success) listed[(mode, int.Parse(m.Groups[1].Value))] = m.Groups[2].Value;
+        }
+        var table = Solutions.ToDictionary(row => ((int)row[0], (int)row[1]), row => (string)row[2]);
+        Assert.Equal(table.OrderBy(kv => kv.Key), listed.OrderBy(kv => kv.Key));
+    }
+
+    [Fact]
     public void Levels_are_numbered_from_one_without_gaps()
     {
         foreach (var mode in new[] { 1, 2 })
