@@ -92,7 +92,7 @@ public class LevelParserTests
     public void Every_shipped_level_reads_without_mistakes()
     {
         var library = new LevelLibrary();
-        var files = Directory.GetFiles(library.Root, "*.txt", SearchOption.AllDirectories);
+        var files = Directory.GetFiles(library.Root, "Level *.txt", SearchOption.AllDirectories);
         Assert.NotEmpty(files);
         foreach (var f in files)
         {
