@@ -38,7 +38,11 @@ public static class HudArt
         yield return new("ui_steps", Centered(40, 40), Ppu, Steps);
         yield return new("ui_restart", Centered(40, 40), Ppu, Restart);
         yield return new("ui_message", Centered(460, 150), Ppu, c => Pill(c, 456, 140, radius: 28));
+        yield return new("ui_panel", Centered(PanelWidth + 4, 304), Ppu, c => Pill(c, PanelWidth, 300, radius: 34));
     }
+
+    /// <summary>Width of the end panel's art; the widget's width scales it.</summary>
+    public const float PanelWidth = 420;
 
     private static Rect Centered(float w, float h) => new(-w / 2, -h / 2, w, h);
 

@@ -80,6 +80,8 @@ public sealed class DemoSession : IGameSession
 
     public void PressArrow(Vec2 direction) => player.Move(direction);
 
+    public void NextLevel() { }
+
     public void Restart()
     {
         var audio = World.Audio;

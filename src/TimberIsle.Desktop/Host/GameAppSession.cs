@@ -11,6 +11,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Tick(float dt) => App.Tick(dt);
     public void PressArrow(Vec2 direction) => App.PressArrow(direction);
     public void Restart() => App.Restart();
+    public void NextLevel() => App.NextLevel();
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;
     public (int width, int height) BoardSize => App.BoardSize;

@@ -9,6 +9,9 @@ public interface IGameSession
     void Tick(float dt);
     void PressArrow(Vec2 direction);
     void Restart();
+
+    /// <summary>The end panel's next-level control.</summary>
+    void NextLevel();
     string? Message { get; }
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }

@@ -34,6 +34,9 @@ public sealed class HudRenderer : IDisposable
             var centre = new Vec2(r.x + r.width / 2, r.y + r.height / 2);
             switch (w)
             {
+                // The game's message line is drawn below on its own panel, wrapped to fit.
+                case Label { SceneObject.Name: "Message" }:
+                    break;
                 case Label l:
                     DrawLabel(l, centre, map);
                     break;
@@ -47,6 +50,9 @@ public sealed class HudRenderer : IDisposable
                         painter.Draw("ui_arrow", L(centre) + new Vector2(0, down ? 3 * s * k : 0), s * k, deg);
                         break;
                     }
+                case SpriteWidget { Sprite: "panel" } panel:
+                    painter.Draw("ui_panel", L(centre), s * r.width / HudArt.PanelWidth, 0, 1, 1, Painter.ToColor(panel.Color));
+                    break;
                 case SpriteWidget sw:
                     painter.Draw("ui_" + sw.Sprite, L(centre), s * r.width / 100f, 0, 1, 1, Painter.ToColor(sw.Color));
                     break;
