@@ -180,7 +180,9 @@ public sealed partial class WoodController : Behaviour
                     && !(direction.x != 0 && w.woodDirection == WoodDirection.horizontal)
                     && !(direction.y != 0 && w.woodDirection == WoodDirection.vertical);
             else if (o.GetComponent<Wood2Controller>() is { } w2)
-                verdict = !(direction.x != 0 && w2.woodDirection == WoodDirection.horizontal)
+                // A tall tree still standing blocks like any standing tree: nothing may fall or stand up on it.
+                verdict = w2.woodStatus == WoodStatus.fallen
+                    && !(direction.x != 0 && w2.woodDirection == WoodDirection.horizontal)
                     && !(direction.y != 0 && w2.woodDirection == WoodDirection.vertical);
         });
         // Over water the piece found is a floating log: it does not decide.

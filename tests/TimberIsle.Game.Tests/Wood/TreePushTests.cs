@@ -21,6 +21,8 @@ public class TreePushTests
     [InlineData('|', '#', 2, "a log across its length against a rock")]
     [InlineData('t', '-', 2, "a tree against a log lying along the push")]
     [InlineData('t', 't', 2, "a tree against a standing tree")]
+    [InlineData('t', 'T', 2, "a tree against a tall tree still standing")]
+    [InlineData('-', 'T', 2, "a log along its length against a tall tree still standing")]
     [InlineData('-', '-', 2, "a log against a log in line with it")]
     [InlineData('|', 's', 1, "a roll against a stump")]
     public void Refused_pushes_leave_the_piece_in_place_and_free_again(char piece, char target, int answers, string what)
