@@ -26,6 +26,8 @@ public static class SpriteArt
             c.Fill(Circle(0, -0.16f, 0.05f), c.Bounds, Rgba.FromHex("#7d8591"));
             c.Fill(Capsule(0, -0.02f, 0, 0.2f, 0.05f), c.Bounds, Rgba.FromHex("#7d8591"));
         });
+        // a plain square, stretched into the lines of the grid overlay
+        yield return new("solid", new Rect(-0.5f, -0.5f, 1, 1), 8, c => c.Fill(RoundRect(0, 0, 1.2f, 1.2f, 0.01f), c.Bounds, Rgba.white));
         yield return new("particle", new Rect(-0.5f, -0.5f, 1, 1), 64, c =>
             c.Fill(Circle(0, 0, 0.48f), c.Bounds, (x, y) =>
             {

@@ -164,6 +164,11 @@ public sealed class GameRenderer : IDisposable
     private void DrawSprite(SpriteRenderer s, ScreenMap map, double time)
     {
         if (s.Sprite == "water_bg") return; // the sea is already under everything
+        if (s.Sprite == "grid")
+        {
+            DrawGrid(s, map);
+            return;
+        }
         var p = s.SceneObject.Position;
         var scale = s.SceneObject.LossyScale;
         float sx = scale.x * s.Size.x * (s.FlipX ? -1 : 1), sy = scale.y * s.Size.y;
@@ -182,6 +187,17 @@ public sealed class GameRenderer : IDisposable
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
+    }
+
+    /// <summary>The grid overlay: faint lines between the cells of the board the sprite covers.</summary>
+    private void DrawGrid(SpriteRenderer s, ScreenMap map)
+    {
+        var p = s.SceneObject.Position;
+        float w = s.Size.x, h = s.Size.y, x0 = p.x - w / 2, y0 = p.y - h / 2;
+        var ink = new Color(25, 60, 40, (int)(s.Color.a * 110)); // dark ink reads on grass, snow and water alike
+        const float thick = 0.03f;
+        for (int i = 0; i <= (int)w; i++) painter.Draw("solid", map.ToWindow(x0 + i, p.y), map.Ppu, 0, thick, h, ink);
+        for (int j = 0; j <= (int)h; j++) painter.Draw("solid", map.ToWindow(p.x, y0 + j), map.Ppu, 0, w, thick, ink);
     }
 
     private void DrawSkeleton(SkeletonAnimation a, ScreenMap map, double time)
