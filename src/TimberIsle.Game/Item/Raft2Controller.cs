@@ -112,20 +112,11 @@ public sealed class Raft2Controller : Behaviour
 
     protected override void OnTriggerEnter(BoxShape other)
     {
-        if (other.Tag != Board.TagPlayer) return;
-        var player = other.GetComponent<PlayerController>();
-        if (player == null) return;
-        player.SceneObject.SetParent(SceneObject);
-        player.stayOnRaft = true;
+        if (RaftRiding.Rider(other) is { } player) RaftRiding.TakeAboard(player, SceneObject);
     }
 
     protected override void OnTriggerExit(BoxShape other)
     {
-        if (other.Tag != Board.TagPlayer) return;
-        var player = other.GetComponent<PlayerController>();
-        var level = LevelManager.Instance;
-        if (player == null || level == null) return;
-        player.SceneObject.SetParent(level.SceneObject);
-        player.stayOnRaft = false;
+        if (RaftRiding.Rider(other) is { } player) RaftRiding.Leave(player);
     }
 }

@@ -124,23 +124,16 @@ public sealed class RaftController : Behaviour
 
     protected override void OnTriggerEnter(BoxShape other)
     {
-        if (other.Tag != Board.TagPlayer) return;
-        var player = other.GetComponent<PlayerController>();
-        if (player == null) return;
+        if (RaftRiding.Rider(other) is not { } player) return;
         if (isShowTutorial) UIManager.Instance?.ShowRaftTutorial(true);
+        // a one-cell raft carries the shadow too, which otherwise stays where it was put
         player.shadow?.SetParent(SceneObject);
-        player.SceneObject.SetParent(SceneObject);
-        player.stayOnRaft = true;
+        RaftRiding.TakeAboard(player, SceneObject);
     }
 
     protected override void OnTriggerExit(BoxShape other)
     {
-        if (other.Tag != Board.TagPlayer) return;
-        var player = other.GetComponent<PlayerController>();
-        var level = LevelManager.Instance;
-        if (player == null || level == null) return;
-        player.SceneObject.SetParent(level.SceneObject);
-        player.stayOnRaft = false;
+        if (RaftRiding.Rider(other) is not { } player || RaftRiding.Leave(player) is not { } level) return;
         player.shadow?.SetParent(level.SceneObject);
     }
 }
