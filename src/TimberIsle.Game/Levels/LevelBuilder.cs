@@ -111,6 +111,17 @@ public static partial class LevelBuilder
         return r;
     }
 
+    /// <summary>A particle effect on a child object of the character, drawn over it.</summary>
+    private static ParticleEffect Effect(SceneObject parent, string name, string kind, float duration, int order)
+    {
+        var effect = parent.World.CreateObject(name, parent).AddComponent<ParticleEffect>();
+        effect.Kind = kind;
+        effect.Duration = duration;
+        effect.SortingLayer = SortingLayers.Player;
+        effect.SortingOrder = order;
+        return effect;
+    }
+
     private static SceneObject Flag(SceneObject root, Vec3 at)
     {
         var obj = Piece(root, "Flag", at, Board.TagFlag);
@@ -158,19 +169,8 @@ public static partial class LevelBuilder
         smoke.SortingLayer = SortingLayers.Player;
         smoke.SortingOrder = 6;
 
-        var snowObj = world.CreateObject("SnowPuff", obj);
-        var snow = snowObj.AddComponent<ParticleEffect>();
-        snow.Kind = "snow_puff";
-        snow.Duration = 0.5f;
-        snow.SortingLayer = SortingLayers.Player;
-        snow.SortingOrder = 6;
-
-        var fireObj = world.CreateObject("Fire", obj);
-        var fire = fireObj.AddComponent<ParticleEffect>();
-        fire.Kind = "fire";
-        fire.Duration = 0.8f;
-        fire.SortingLayer = SortingLayers.Player;
-        fire.SortingOrder = 7;
+        var snow = Effect(obj, "SnowPuff", "snow_puff", 0.5f, 6);
+        var fire = Effect(obj, "Fire", "fire", 0.8f, 7);
 
         var player = obj.AddComponent<PlayerController>();
         player.anim = anim;
