@@ -46,7 +46,6 @@ public static class ModelAgreement
                 if (diff != null) return diff;
                 if (state.Won || state.Lost) break;
             }
-            if (walk == 0 && Environment.GetEnvironmentVariable("LEVELLAB_SHOW") == "1") Console.Error.WriteLine(string.Join(' ', moves) + "\n" + real.Describe());
         }
         return null;
     }
