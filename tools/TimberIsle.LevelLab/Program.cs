@@ -19,7 +19,7 @@ public static class Program
         root.Subcommands.Add(check);
 
         var level = new Option<string>("--level") { Description = "A level file, or a resource path such as \"Mode 1/Level 3\".", Required = true };
-        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\".", DefaultValueFactory = _ => "" };
+        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\"; Z undoes, Y redoes, X restarts.", DefaultValueFactory = _ => "" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var hint = new Option<bool>("--hint") { Description = "Play as after buying a hint: the push arrows show." };
         var replay = new Command("replay", "Play the moves on the level headless and print the final state as JSON.");
@@ -58,7 +58,7 @@ public static class Program
 
     private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)
     {
-        List<TimberIsle.Engine.Vec2> moves;
+        List<ReplayMove> moves;
         try
         {
             moves = Replay.ParseMoves(movesText);
