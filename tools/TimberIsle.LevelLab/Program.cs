@@ -30,6 +30,18 @@ public static class Program
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
 
+        var benchLevel = new Option<string>("--level") { Description = "A level file or resource path to play on.", DefaultValueFactory = _ => "Mode 1/Level 3" };
+        var benchMoves = new Option<int>("--moves") { Description = "How many moves the history holds.", DefaultValueFactory = _ => 200 };
+        var undoBench = new Command("undo-bench", "Time undo and redo with a long history of moves.");
+        undoBench.Options.Add(benchLevel);
+        undoBench.Options.Add(benchMoves);
+        undoBench.SetAction(parse =>
+        {
+            stdout.WriteLine(UndoBench.Run(parse.GetValue(benchLevel)!, parse.GetValue(benchMoves)));
+            return 0;
+        });
+        root.Subcommands.Add(undoBench);
+
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
     }
