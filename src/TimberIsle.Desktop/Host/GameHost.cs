@@ -104,8 +104,11 @@ public sealed class GameHost
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, map, flashArrow);
+        // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
+        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
+        renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        hud.Draw(session.World, session.Message, shown, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
