@@ -6,17 +6,19 @@ namespace TimberIsle.Desktop.Sound;
 
 /// <summary>
 /// The game's sound out through raylib. Every sound is made by <see cref="Synth"/> on first use.
-/// When no audio device opens the game carries on in silence; that is said once in the log.
+/// When no audio device opens the game carries on in silence; that is said once in the log, and what the
+/// sound libraries printed on the way is shown only when the game runs verbose.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, RaySound?> sounds = new();
     private readonly Dictionary<string, (RaySound sound, float volume)> loops = new();
 
-    public RaylibAudio(Action<string> log)
+    public RaylibAudio(Action<string> log, bool verbose = false)
     {
-        Raylib.InitAudioDevice();
+        var said = NativeStderr.Capture(Raylib.InitAudioDevice);
         Available = Raylib.IsAudioDeviceReady();
+        if (verbose && said.Length > 0) log(said.TrimEnd());
         if (!Available) log("No audio device could be opened; the game runs silently.");
     }
 
