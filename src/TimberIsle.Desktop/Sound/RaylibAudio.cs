@@ -8,7 +8,8 @@ namespace TimberIsle.Desktop.Sound;
 /// The game's sound out through raylib. Every sound is made by <see cref="Synth"/>, off the main thread as soon as
 /// the device opens, so the first frame does not wait for the music: effects become raylib sounds, music loops are
 /// streamed round and round (<see cref="LoopStream"/>) and start when their samples are ready.
-/// When no audio device opens the game carries on in silence; that is said once in the log.
+/// When no audio device opens the game carries on in silence; that is said once in the log, and what the
+/// sound libraries printed on the way is shown only when the game runs verbose.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -19,10 +20,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     // a loop asked for before its samples were ready: (clip, volume) by channel
     private readonly Dictionary<string, (string clip, float volume)> waiting = new();
 
-    public RaylibAudio(Action<string> log)
+    public RaylibAudio(Action<string> log, bool verbose = false)
     {
-        Raylib.InitAudioDevice();
+        var said = NativeStderr.Capture(Raylib.InitAudioDevice);
         Available = Raylib.IsAudioDeviceReady();
+        if (verbose && said.Length > 0) log(said.TrimEnd());
         if (!Available)
         {
             log("No audio device could be opened; the game runs silently.");
