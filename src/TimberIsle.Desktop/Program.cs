@@ -14,9 +14,10 @@ var script = new Option<string?>("--script") { Description = "Scripted steps: up
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var demo = new Option<string?>("--demo") { Description = "Show the built-in demo board: summer or winter." };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
+var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -30,6 +31,7 @@ root.SetAction(result =>
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
         Bench = result.GetValue(bench), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
+        Verbose = result.GetValue(verbose),
     };
     if (options.Script != null)
     {
@@ -37,6 +39,11 @@ root.SetAction(result =>
         catch (FormatException e) { Console.Error.WriteLine(e.Message); return 2; }
     }
     void Log(string line) => Console.WriteLine(line);
+    // the game's debug lines (analytics events among them) are for --verbose; its warnings always show
+    void Sink(DebugLog.Entry e)
+    {
+        if (e.Level != DebugLog.Level.Info || options.Verbose) Log(e.Text);
+    }
     var host = new GameHost(options, audio =>
     {
         IGameSession session;
@@ -51,12 +58,12 @@ root.SetAction(result =>
             // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
             var store = FilePreferenceStore.Open(options.DataDir, null);
             var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
-            app.World.Log.Sink = e => Log(e.Text);
+            app.World.Log.Sink = Sink;
             if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
             app.OpenLevel(options.Level);
             session = new GameAppSession(app);
         }
-        session.World.Log.Sink = e => Log(e.Text);
+        session.World.Log.Sink = Sink;
         return session;
     }, Log);
     return host.Run();

@@ -36,12 +36,13 @@ public sealed class GameHost
     public int Run()
     {
         var started = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
         Raylib.SetExitKey(KeyboardKey.Escape);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
-        var audio = new RaylibAudio(log);
+        var audio = new RaylibAudio(log, options.Verbose);
         var atlasWatch = Stopwatch.StartNew();
         var atlas = new Atlas(SpriteArt.All().Concat(CharacterArt.All()));
         atlasWatch.Stop();
@@ -85,7 +86,7 @@ public sealed class GameHost
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                log($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start.");
+                if (options.Verbose) log($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start.");
             }
             if (++frame == options.Frames && options.Frames > 0) break;
         }
@@ -104,8 +105,11 @@ public sealed class GameHost
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, map, flashArrow);
+        // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
+        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
+        renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        hud.Draw(session.World, session.Message, shown, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {

@@ -19,4 +19,6 @@ public sealed record HostOptions
     public string Skin { get; init; } = "islandman_skin";
     /// <summary>Winter art for a level given as a file.</summary>
     public bool Winter { get; init; }
+    /// <summary>Print the debug lines and the libraries' own reports too.</summary>
+    public bool Verbose { get; init; }
 }
