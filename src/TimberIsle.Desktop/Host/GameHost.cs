@@ -141,6 +141,8 @@ public sealed class GameHost
             case Script.Arrow a: Press(a.Direction); break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
+            case Script.UndoMove: session.Undo(); break;
+            case Script.RedoMove: session.Redo(); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
             case Script.Quit: return true;
@@ -185,6 +187,10 @@ public sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
         if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
         if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
