@@ -136,8 +136,11 @@ public sealed class GameHost
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, map, flashArrow);
+        // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
+        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
+        renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        hud.Draw(session.World, session.Message, shown, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -169,6 +172,8 @@ public sealed class GameHost
             case Script.Arrow a: Press(a.Direction); break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
+            case Script.UndoMove: session.Undo(); break;
+            case Script.RedoMove: session.Redo(); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
             case Script.Quit: return true;
@@ -213,6 +218,10 @@ public sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
         if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
         if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
