@@ -102,8 +102,10 @@ public class UndoTests
         play.Move(Vec2.right);
         Assert.Equal((4, 2), play.PlayerCell);
 
-        // The restarted level, no longer reachable, is gone for good.
-        Assert.Equal(0, play.App.History!.Parked);
+        // The restarted level, no longer reachable once the board is noted after that move, is gone for good.
+        Assert.True(play.App.History!.Note());
+        Assert.Equal(0, play.App.History.Parked);
+        Assert.False(play.App.Redo());
     }
 
     [Theory]
