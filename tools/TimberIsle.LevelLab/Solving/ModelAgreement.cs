@@ -25,7 +25,7 @@ public static class ModelAgreement
     {
         var random = new Random(seed);
         var game = new ModelGame(file);
-        var lead = Replay.ParseMoves(prefix).Select(v => ((int)v.x, (int)v.y)).ToList();
+        var lead = Replay.ParseMoves(prefix).Select(v => ((int)v.Direction.x, (int)v.Direction.y)).ToList();
         for (int walk = 0; walk < walks; walk++)
         {
             var real = new RealBoard(level, file, seed + walk);

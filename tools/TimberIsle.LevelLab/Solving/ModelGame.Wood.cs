@@ -43,7 +43,8 @@ public sealed partial class ModelGame
     {
         var p = s.Pieces[w];
         int tx = p.X + dx, ty = p.Y + dy;
-        if (Board.Block(tx, ty))
+        // A fall, tip or roll never leaves the board.
+        if (Board.Block(tx, ty) || !Board.AnyTile(tx, ty))
         {
             stopPlay?.Invoke();
             return false;

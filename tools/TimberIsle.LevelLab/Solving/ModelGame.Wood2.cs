@@ -31,7 +31,8 @@ public sealed partial class ModelGame
         bool first = p.FirstTime;
 
         bool refused =
-            (!first && RootAt(x2 + dx, y2 + dy))
+            OffBoardOrOntoStanding(w, dx, dy)
+            || (!first && RootAt(x2 + dx, y2 + dy))
             || RootAt(p.X + dx, p.Y + dy)
             || (first && (Board.Block(p.X + dx, p.Y + dy) || Board.Block(p.X + 2 * dx, p.Y + 2 * dy)))
             || (!first && (Board.Block(p.X + dx, p.Y + dy) || Board.Block(x2 + dx, y2 + dy)))
@@ -54,6 +55,28 @@ public sealed partial class ModelGame
         {
             Wood2Straight(w, dx, dy);
             return true;
+        }
+        return false;
+    }
+
+    /// <summary>A fall or slide whose cells would not all be on the board, or a tall tree's fall onto a tree still
+    /// standing in either cell.</summary>
+    private bool OffBoardOrOntoStanding(int w, int dx, int dy)
+    {
+        var p = s.Pieces[w];
+        if (p.FirstTime)
+            return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(p.X + 2 * dx, p.Y + 2 * dy)
+                || StandingAt(w, p.X + dx, p.Y + dy) || StandingAt(w, p.X + 2 * dx, p.Y + 2 * dy);
+        var (x2, y2) = Second(p);
+        return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(x2 + dx, y2 + dy);
+    }
+
+    private bool StandingAt(int self, int x, int y)
+    {
+        for (int i = 0; i < s.Count; i++)
+        {
+            ref var o = ref s.Pieces[i];
+            if (i != self && o.Live && o.IsWood && o.Status == TimberIsle.Game.WoodStatus.straight && o.Covers(x, y)) return true;
         }
         return false;
     }
