@@ -26,11 +26,14 @@ public sealed partial class GameApp
 
     public GamePlayManager Gameplay => GamePlayManager.Instance!;
 
-    public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio)
+    /// <param name="services">The ad, analytics, consent and promotion services; quiet stand-ins when null.</param>
+    public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio, GameServices? services = null)
     {
         var world = new World(options.Seed) { Preferences = store, Audio = audio };
         // What the store found when it opened (a file kept aside...) goes to the game's log.
         if (store is FilePreferenceStore file) file.AttachLog(world.Log);
+        // The services exist before any scene and outlive every scene change.
+        ServicesRoot.Build(world, services ?? GameServices.Quiet());
         var levels = new LevelLibrary(options.ContentDir);
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
         world.LoadSceneNow(MainScene.Name);
@@ -75,6 +78,9 @@ public sealed partial class GameApp
         number = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         return true;
     }
+
+    /// <summary>The window lost (<paramref name="paused"/> true) or regained the player's attention.</summary>
+    public void ApplicationPause(bool paused) => ServicesRoot.ApplicationPause(World, paused);
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt) => World.Step(dt);

@@ -54,13 +54,40 @@ public class WindowSmokeTests(ITestOutputHelper output)
             AssertLooksLikeTheBoard(start);
             AssertLooksLikeTheBoard(walked);
             Assert.True(ChangedPixels(start, walked) > 300, "the picture changed as the character moved");
-            Assert.Contains("runs silently", log); // this machine has no sound card; said once, the game goes on
+            // this machine has no sound card: said once, the game goes on, the sound libraries' own noise stays out
+            Assert.Single(Lines(log), l => l.Contains("runs silently", StringComparison.Ordinal));
+            Assert.DoesNotContain("ALSA", log);
+            Assert.DoesNotContain(Lines(log), l => l.StartsWith("event ", StringComparison.Ordinal));
         }
         finally
         {
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void Verbose_shows_the_debug_lines_the_quiet_window_keeps_to_itself()
+    {
+        var dir = Directory.CreateTempSubdirectory("timber-verbose-");
+        try
+        {
+            var level = Path.Combine(dir.FullName, "smoke.txt");
+            File.WriteAllText(level, Level);
+            var run = RunWindow(["--level", level, "--frames", "3", "--verbose", "--data-dir", Path.Combine(dir.FullName, "data")]);
+            if (run == null) return;
+            var (code, log) = run.Value;
+            Assert.True(code == 0, $"the window exited with {code}:\n{log}");
+            Assert.Contains(Lines(log), l => l.StartsWith("event load_level", StringComparison.Ordinal)); // the analytics event of the level
+            Assert.Contains(Lines(log), l => l.StartsWith("First frame drawn", StringComparison.Ordinal));
+            Assert.Single(Lines(log), l => l.Contains("runs silently", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static string[] Lines(string log) => log.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
     private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
 

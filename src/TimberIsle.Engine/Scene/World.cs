@@ -31,6 +31,7 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Physics = new Physics2D();
         Random = new SeededRandom(seed);
+        UI = new UIRouter(this);
         MakeCurrent();
     }
 
@@ -50,6 +51,9 @@ public sealed class World
     public Screen Screen { get; } = new();
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     public PointerRouter Pointer { get; } = new();
+
+    /// <summary>The interface's keys, focus and presses by control id.</summary>
+    public UIRouter UI { get; }
     public string SceneName { get; private set; } = "";
 
     internal RoutineRunner Routines { get; }

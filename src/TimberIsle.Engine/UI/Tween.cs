@@ -148,7 +148,8 @@ public sealed class TweenScale : Tween
     protected override void OnApply(float t) => SceneObject.LocalScale = From + (To - From) * t;
 }
 
-/// <summary>Fades every renderer and widget on the object (not its children).</summary>
+/// <summary>Fades every renderer and widget on the object (not its children); on a screen's root it fades the
+/// whole screen instead, through the screen's alpha.</summary>
 public sealed class TweenAlpha : Tween
 {
     public float From { get; set; } = 1f;
@@ -157,6 +158,8 @@ public sealed class TweenAlpha : Tween
     protected override void OnApply(float t)
     {
         float a = From + (To - From) * t;
+        // The screen's alpha already multiplies the widgets on its root; setting both would fade them twice.
+        if (SceneObject.GetComponent<UIScreen>() is { } screen) { screen.Alpha = a; return; }
         foreach (var c in SceneObject.Components)
         {
             if (c is Renderer r) r.Color = r.Color.WithAlpha(a);

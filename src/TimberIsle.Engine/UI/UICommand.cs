@@ -1,0 +1,20 @@
+namespace TimberIsle.Engine;
+
+/// <summary>What a key asks of the interface; the top screen decides what it means there.</summary>
+public enum UICommand
+{
+    Up,
+    Down,
+    Left,
+    Right,
+    /// <summary>Focus the next control (Tab).</summary>
+    Next,
+    /// <summary>Focus the previous control (Shift+Tab).</summary>
+    Previous,
+    /// <summary>Press the focused control, or the screen's default one.</summary>
+    Confirm,
+    /// <summary>Go back one screen.</summary>
+    Back,
+    Restart,
+    Hint,
+}

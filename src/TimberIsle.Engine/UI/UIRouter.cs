@@ -1,0 +1,187 @@
+namespace TimberIsle.Engine;
+
+/// <summary>
+/// The interface's input, one story for every screen: the host hands in keys (by name) or commands, the pointer's
+/// position for hover, and tests press controls by id. Commands go to the top screen, which turns them into
+/// focus moves or presses (or, through <see cref="UIScreen.OnCommand"/>, into something of its own).
+/// </summary>
+public sealed class UIRouter
+{
+    /// <summary>Pointer priority of the lowest screen; the board's touch surface and older receivers stay below it.</summary>
+    internal const int PriorityFloor = 100;
+
+    private readonly World world;
+    private readonly List<UIScreen> screens = new();
+    private readonly List<Control> controls = new();
+    private Control? focused;
+    private Control? hovered;
+    private long openCounter;
+
+    internal UIRouter(World world) => this.world = world;
+
+    public KeyBindings Keys { get; set; } = KeyBindings.Default();
+
+    /// <summary>The open screens, lowest first.</summary>
+    public IEnumerable<UIScreen> Screens => screens.Where(s => s.IsOpen).OrderBy(s => s.Order).ThenBy(s => s.OpenedAt);
+
+    /// <summary>The screen the keys go to: the highest open one that takes commands.</summary>
+    public UIScreen? Top => Screens.LastOrDefault(s => s.TakesCommands);
+
+    /// <summary>The control with the keyboard focus, when it is on the top screen and can be pressed.</summary>
+    public Control? Focused => focused is { IsReachable: true } f && f.Screen == Top ? f : null;
+
+    public Control? Hovered => hovered;
+
+    /// <summary>Every live control, in the order they came.</summary>
+    public IReadOnlyList<Control> Controls => controls;
+
+    internal void AddScreen(UIScreen screen)
+    {
+        screen.OpenedAt = ++openCounter;
+        screens.Add(screen);
+    }
+
+    internal void RemoveScreen(UIScreen screen) => screens.Remove(screen);
+
+    internal void AddControl(Control control) => controls.Add(control);
+
+    internal void RemoveControl(Control control)
+    {
+        controls.Remove(control);
+        if (focused == control) focused = null;
+        if (hovered == control) hovered = null;
+    }
+
+    /// <summary>Whether an open modal screen lies above <paramref name="screen"/>.</summary>
+    public bool IsCovered(UIScreen screen) => screens.Any(s => s != screen && s.Modal && s.IsOpen && s.Order > screen.Order);
+
+    /// <summary>The live control called <paramref name="id"/>, reachable ones first.</summary>
+    public Control? Find(string id) =>
+        controls.FirstOrDefault(c => c.Id == id && c.IsReachable) ?? controls.FirstOrDefault(c => c.Id == id);
+
+    /// <summary>Presses the control called <paramref name="id"/> as a click would; false when there is none that can be pressed now.</summary>
+    public bool TryClick(string id) => Find(id) is { } c && c.Press();
+
+    /// <summary>Presses the control called <paramref name="id"/>; a test that presses what the player could not fails here.</summary>
+    public void Click(string id)
+    {
+        var c = Find(id) ?? throw new InvalidOperationException($"No control '{id}'. Live: {string.Join(", ", controls.Select(x => x.Id))}");
+        if (!c.Press()) throw new InvalidOperationException($"Control '{id}' cannot be pressed now (interactable {c.Interactable}, screen {c.Screen?.Id} open {c.Screen?.IsOpen}).");
+    }
+
+    /// <summary>A key from the host, by name; true when it gave a command that something took.</summary>
+    public bool Key(string key) => Keys.CommandFor(key) is { } command && Send(command);
+
+    /// <summary>Hands <paramref name="command"/> to the top screen; true when it was taken.</summary>
+    public bool Send(UICommand command)
+    {
+        var top = Top;
+        if (top == null) return false;
+        if (top.OnCommand?.Invoke(command) == true) return true;
+        switch (command)
+        {
+            case UICommand.Up: return MoveFocus(top, new Vec2(0, -1));
+            case UICommand.Down: return MoveFocus(top, new Vec2(0, 1));
+            case UICommand.Left: return MoveFocus(top, new Vec2(-1, 0));
+            case UICommand.Right: return MoveFocus(top, new Vec2(1, 0));
+            case UICommand.Next: return CycleFocus(top, 1);
+            case UICommand.Previous: return CycleFocus(top, -1);
+            case UICommand.Confirm:
+                if (Focused is { } f) return f.Press();
+                if (top.DefaultControl is { IsReachable: true } d) return d.Press();
+                return top.BoundTo(UICommand.Confirm)?.Press() == true;
+        }
+        return top.BoundTo(command) is { } bound && bound.Press();
+    }
+
+    /// <summary>Puts the keyboard focus on <paramref name="control"/> (null clears it).</summary>
+    public void Focus(Control? control)
+    {
+        focused = control;
+        if (control != null) ScrollInto(control);
+    }
+
+    /// <summary>The pointer is at <paramref name="p"/> (design pixels): the control under it shows the hover look.</summary>
+    public void PointerAt(Vec2 p)
+    {
+        var now = world.Pointer.ReceiverAt(p) as Control;
+        if (now == hovered) return;
+        if (hovered != null) hovered.Hovered = false;
+        hovered = now;
+        if (now != null) now.Hovered = true;
+    }
+
+    /// <summary>The pointer left the window.</summary>
+    public void PointerGone()
+    {
+        if (hovered != null) hovered.Hovered = false;
+        hovered = null;
+    }
+
+    /// <summary>The key a control shows: a key of a command its screen binds to it, or of Confirm for the screen's default control.</summary>
+    public string? KeyHint(Control control)
+    {
+        var screen = control.Screen;
+        if (screen == null) return null;
+        foreach (var command in screen.CommandsOf(control))
+            if (Keys.KeysFor(command).FirstOrDefault() is { } key) return KeyBindings.Display(key);
+        if (screen.DefaultControl == control && Keys.KeysFor(UICommand.Confirm).FirstOrDefault() is { } confirm) return KeyBindings.Display(confirm);
+        return null;
+    }
+
+    private List<Control> FocusableOn(UIScreen screen) =>
+        controls.Where(c => c.Screen == screen && c.Focusable && c.IsReachable).ToList();
+
+    private static Vec2 Centre(Control c)
+    {
+        var r = c.FaceWidget!.ScreenRect;
+        return new Vec2(r.x + r.width / 2, r.y + r.height / 2);
+    }
+
+    // The nearest control in the direction of the arrow, distance along the arrow counting less than across it;
+    // with nothing focused yet, the first arrow only shows where the focus is.
+    private bool MoveFocus(UIScreen screen, Vec2 dir)
+    {
+        var list = FocusableOn(screen);
+        if (list.Count == 0) return false;
+        var from = Focused;
+        if (from == null)
+        {
+            Focus(screen.DefaultControl is { } d && list.Contains(d) ? d : list[0]);
+            return true;
+        }
+        var at = Centre(from);
+        Control? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in list)
+        {
+            if (c == from) continue;
+            var delta = Centre(c) - at;
+            float along = delta.x * dir.x + delta.y * dir.y;
+            if (along <= 1f) continue;
+            float across = MathF.Abs(delta.x * dir.y - delta.y * dir.x);
+            float score = along + across * 2.5f;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best == null) return false;
+        Focus(best);
+        return true;
+    }
+
+    // Tab walks the controls in reading order (top to bottom, then left to right), round the end.
+    private bool CycleFocus(UIScreen screen, int step)
+    {
+        var list = FocusableOn(screen).OrderBy(c => MathF.Round(Centre(c).y / 8)).ThenBy(c => Centre(c).x).ToList();
+        if (list.Count == 0) return false;
+        int i = Focused is { } f ? list.IndexOf(f) : -1;
+        i = i < 0 ? (step > 0 ? 0 : list.Count - 1) : ((i + step) % list.Count + list.Count) % list.Count;
+        Focus(list[i]);
+        return true;
+    }
+
+    private static void ScrollInto(Control control)
+    {
+        for (var o = control.SceneObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { } view) { view.CenterOnChildOf(control.SceneObject); return; }
+    }
+}

@@ -1,0 +1,93 @@
+namespace TimberIsle.Engine;
+
+/// <summary>
+/// A screen of the interface: the root object of a home screen, a list, a panel or an overlay.
+/// Its <see cref="Alpha"/> multiplies every widget beneath it, so one alpha tween on the root (<see cref="Fade"/>,
+/// on real time) fades the whole screen. While it fades out it takes no input.
+/// Screens stack by <see cref="Order"/>: the open screen with the highest order that takes commands is the top
+/// screen, which gets the keys; a <see cref="Modal"/> screen also keeps presses from reaching anything below it.
+/// Screens of the same order do not block each other.
+/// </summary>
+public sealed class UIScreen : Behaviour
+{
+    private readonly Dictionary<UICommand, Control> bindings = new();
+
+    /// <summary>The first part of the ids of the screen's controls ("Home" for "Home/Play").</summary>
+    public string Id { get; set; } = "";
+
+    public int Order { get; set; }
+
+    /// <summary>Presses anywhere on the screen stop here, so the board or a screen below never sees them.</summary>
+    public bool Modal { get; set; } = true;
+
+    /// <summary>Whether the screen can be the one the keys go to (a coin display over other screens cannot).</summary>
+    public bool TakesCommands { get; set; } = true;
+
+    /// <summary>The fade of the whole screen, 0..1.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>The screen's fade (forward fades in, reverse fades out).</summary>
+    public TweenAlpha? Fade { get; set; }
+
+    /// <summary>Pressed by Confirm when no control has the focus.</summary>
+    public Control? DefaultControl { get; set; }
+
+    /// <summary>
+    /// Tried first with every command the screen gets; returns true when it took the command.
+    /// The in-level display uses it to turn the arrows into moves, the home screen to ask before quitting on Back.
+    /// </summary>
+    public Func<UICommand, bool>? OnCommand { get; set; }
+
+    internal long OpenedAt { get; set; }
+
+    public bool IsClosing => Fade is { IsPlaying: true, DirectionSign: < 0 };
+
+    /// <summary>Shown and not on its way out: its controls take input.</summary>
+    public bool IsOpen => IsActiveAndEnabled && !IsClosing;
+
+    /// <summary>Makes <paramref name="command"/> press <paramref name="control"/> while this is the top screen.</summary>
+    public void Bind(UICommand command, Control control) => bindings[command] = control;
+
+    public void Unbind(UICommand command) => bindings.Remove(command);
+
+    public Control? BoundTo(UICommand command) => bindings.GetValueOrDefault(command);
+
+    /// <summary>The commands bound to <paramref name="control"/>.</summary>
+    public IEnumerable<UICommand> CommandsOf(Control control) => bindings.Where(b => b.Value == control).Select(b => b.Key);
+
+    /// <summary>Pointer priority of the screen's blocker; its scroll views and controls sit just above it.</summary>
+    internal int PriorityBase => UIRouter.PriorityFloor + Order * 4;
+
+    protected internal override void OnEnable()
+    {
+        World.UI.AddScreen(this);
+        if (Modal) World.Pointer.Add(this, _ => IsOpen, PriorityBase);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World.UI.RemoveScreen(this);
+        World.Pointer.Remove(this);
+    }
+
+    /// <summary>Switches the screen on and fades it in.</summary>
+    public void FadeIn()
+    {
+        SceneObject.SetActive(true);
+        Fade?.PlayForward();
+    }
+
+    /// <summary>Fades the screen out and switches it off when the fade ends (at once without a fade).</summary>
+    public void FadeOut()
+    {
+        if (Fade == null) { SceneObject.SetActive(false); return; }
+        Fade.AddOnFinishedOnce(SwitchOffIfClosed);
+        Fade.PlayReverse();
+    }
+
+    // A fade-in that started meanwhile keeps the screen: only a finished fade-out switches it off.
+    private void SwitchOffIfClosed()
+    {
+        if (Fade is { DirectionSign: < 0 }) SceneObject.SetActive(false);
+    }
+}

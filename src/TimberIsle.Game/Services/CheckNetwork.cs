@@ -1,0 +1,58 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// Shows the no-connection panel when the game goes to or comes back from the background without a network, and
+/// hides it when the network is there. It checks only then: there is no timer.
+/// </summary>
+public sealed class CheckNetwork : Behaviour
+{
+    public static CheckNetwork? instance
+    {
+        get
+        {
+            var slot = World.Current?.GetSingletonSlot(typeof(CheckNetwork)) as CheckNetwork;
+            return slot == null || slot.IsDestroyed ? null : slot;
+        }
+    }
+
+    /// <summary>The panel that tells the player there is no connection.</summary>
+    public SceneObject? internetPanel;
+
+    public bool isConnected;
+
+    public INetworkStatus network = new FixedNetworkStatus();
+
+    protected override void Awake()
+    {
+        if (World.GetSingletonSlot(typeof(CheckNetwork)) is CheckNetwork { IsDestroyed: false } live && live != this)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+        World.SetSingletonSlot(typeof(CheckNetwork), this);
+        SceneObject.SurviveSceneChange();
+    }
+
+    public bool IsConnected()
+    {
+        isConnected = network.InternetReachability != NetworkReachability.NotReachable;
+        World.Log.Log(isConnected ? "connected!!" : "Error connection!");
+        return isConnected;
+    }
+
+    public void InternetCheck() => IsConnected();
+
+    public void ActiveInternet(bool active) => internetPanel?.SetActive(active);
+
+    public void HiddenInternetCheckPanel() => internetPanel?.SetActive(false);
+
+    /// <summary>Both directions check: leaving and coming back.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        var live = instance ?? this;
+        bool connected = live.IsConnected();
+        live.internetPanel?.SetActive(!connected);
+    }
+}

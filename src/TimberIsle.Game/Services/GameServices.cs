@@ -1,0 +1,25 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The outside services a run of the game talks to, each behind its own small interface. <see cref="Quiet"/> is
+/// what headless runs get: no ads, events in the world's log, no server, no consent rules, offline.
+/// </summary>
+public sealed class GameServices
+{
+    public ServiceSettings Settings { get; init; } = new();
+    public IAdNetwork Ads { get; init; } = new NullAdNetwork();
+    public IAnalyticsClient? Analytics { get; init; }
+    public IRemoteConfigClient RemoteConfig { get; init; } = new NullRemoteConfig();
+    public IConsentService Consent { get; init; } = new NoConsentService();
+    public INetworkStatus Network { get; init; } = new FixedNetworkStatus();
+    public ILinkOpener Links { get; init; } = new NullLinkOpener();
+    public IImageDownloader Images { get; init; } = new NullImageDownloader();
+    public IWallClock WallClock { get; init; } = new SystemWallClock();
+
+    public static GameServices Quiet() => new();
+
+    /// <summary>The analytics client, events in <paramref name="log"/> when none was given.</summary>
+    public IAnalyticsClient AnalyticsOr(DebugLog log) => Analytics ?? new DebugLogAnalytics(log);
+}

@@ -1,0 +1,7 @@
+namespace TimberIsle.Game;
+
+/// <summary>The machine's local date and time. Only the return-from-background rule reads it; tests set it by hand.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+}

@@ -1,0 +1,9 @@
+namespace TimberIsle.Game;
+
+/// <summary>How the remote configuration's latest fetch ended.</summary>
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

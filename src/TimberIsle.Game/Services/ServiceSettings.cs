@@ -1,0 +1,118 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// Settings of the ad, analytics, consent and promotion services, read from <c>services.json</c>: the one shipped
+/// with the game, then one in the data folder whose keys override it. A file that cannot be read is logged and
+/// skipped; the game then runs on what it has, which without a key or unit ids means no ads.
+/// </summary>
+public sealed record ServiceSettings
+{
+    public const string FileName = "services.json";
+
+    public string adSdkKey { get; init; } = "";
+    public string adUnitIdInter { get; init; } = "";
+    public string adUnitIdReward { get; init; } = "";
+    public string appOpenId { get; init; } = "";
+
+    /// <summary>Share of loads the house ads fill, 0 to 1; the rest fail with no fill.</summary>
+    public double houseAdsFillRate { get; init; } = 1;
+    /// <summary>Seconds a load takes before it fills or fails.</summary>
+    public double houseAdsLoadSeconds { get; init; } = 1.5;
+    /// <summary>Loads fail with a network error while the machine is offline.</summary>
+    public bool houseAdsNeedNetwork { get; init; }
+    public double interstitialCloseAfterSeconds { get; init; } = 3;
+    public double rewardedVideoSeconds { get; init; } = 15;
+    public double appOpenCloseAfterSeconds { get; init; } = 2;
+
+    /// <summary>Address of the remote configuration's JSON document; empty means none, which counts as a failed fetch.</summary>
+    public string remoteConfigUrl { get; init; } = "";
+    public double remoteConfigTimeoutSeconds { get; init; } = 5;
+    public int remoteConfigMaxBytes { get; init; } = 64 * 1024;
+
+    public int promotionImageMaxBytes { get; init; } = 2 * 1024 * 1024;
+    public int promotionImageMaxSide { get; init; } = 1024;
+    public double promotionTimeoutSeconds { get; init; } = 10;
+
+    /// <summary>Consent rules apply to this player: the first run asks, the home screen offers privacy options.</summary>
+    public bool consentApplies { get; init; }
+    /// <summary>A test build's consent request, pretending the player is in the European Economic Area.</summary>
+    public bool consentTest { get; init; }
+    public IReadOnlyList<string> consentTestDeviceIds { get; init; } = [];
+
+    /// <summary>The game's page, opened by the rating control.</summary>
+    public string storePageUrl { get; init; } = "";
+
+    public string analyticsLogFile { get; init; } = "analytics.jsonl";
+    public long analyticsLogMaxBytes { get; init; } = 1024 * 1024;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.</summary>
+    public static ServiceSettings Load(string shippedPath, string? dataDir, DebugLog log)
+    {
+        var merged = new JsonObject();
+        Merge(merged, shippedPath, log);
+        if (dataDir != null) Merge(merged, Path.Combine(dataDir, FileName), log);
+        try
+        {
+            return (merged.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
+        }
+        catch (JsonException e)
+        {
+            log.LogWarning("Service settings have a value of the wrong kind, using none: " + e.Message);
+            return new ServiceSettings();
+        }
+    }
+
+    /// <summary>The shipped file beside the game.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    private static void Merge(JsonObject into, string path, DebugLog log)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path), null, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject obj)
+            {
+                log.LogWarning($"Service settings {path} are not a JSON object; skipped");
+                return;
+            }
+            foreach (var (key, value) in obj) into[key] = value?.DeepClone();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning($"Service settings {path} could not be read; skipped: {e.Message}");
+        }
+    }
+
+    /// <summary>Values out of range are brought into it, so a slip in the file cannot stall or flood anything.</summary>
+    private ServiceSettings Checked() => this with
+    {
+        houseAdsFillRate = Math.Clamp(double.IsFinite(houseAdsFillRate) ? houseAdsFillRate : 1, 0, 1),
+        houseAdsLoadSeconds = Clamp(houseAdsLoadSeconds, 0, 60, 1.5),
+        interstitialCloseAfterSeconds = Clamp(interstitialCloseAfterSeconds, 0, 60, 3),
+        rewardedVideoSeconds = Clamp(rewardedVideoSeconds, 1, 120, 15),
+        appOpenCloseAfterSeconds = Clamp(appOpenCloseAfterSeconds, 0, 60, 2),
+        remoteConfigTimeoutSeconds = Clamp(remoteConfigTimeoutSeconds, 0.1, 60, 5),
+        remoteConfigMaxBytes = Math.Clamp(remoteConfigMaxBytes, 16, 1024 * 1024),
+        promotionImageMaxBytes = Math.Clamp(promotionImageMaxBytes, 1024, 16 * 1024 * 1024),
+        promotionImageMaxSide = Math.Clamp(promotionImageMaxSide, 16, 4096),
+        promotionTimeoutSeconds = Clamp(promotionTimeoutSeconds, 0.1, 120, 10),
+        analyticsLogMaxBytes = Math.Clamp(analyticsLogMaxBytes, 4096, 256L * 1024 * 1024),
+        analyticsLogFile = string.IsNullOrWhiteSpace(analyticsLogFile) || analyticsLogFile != Path.GetFileName(analyticsLogFile)
+            ? "analytics.jsonl" : analyticsLogFile,
+        consentTestDeviceIds = consentTestDeviceIds ?? [],
+        adSdkKey = adSdkKey ?? "", adUnitIdInter = adUnitIdInter ?? "", adUnitIdReward = adUnitIdReward ?? "", appOpenId = appOpenId ?? "",
+        remoteConfigUrl = remoteConfigUrl ?? "", storePageUrl = storePageUrl ?? "",
+    };
+
+    private static double Clamp(double v, double min, double max, double fallback) => double.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
+}

@@ -1,0 +1,7 @@
+namespace TimberIsle.Game;
+
+/// <summary>The machine's clock.</summary>
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,49 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game.Tests.Services;
+
+/// <summary>A world holding only the services, wired to stand-ins the test drives.</summary>
+public sealed class ServicesWorld
+{
+    public ServicesWorld(Func<GameServices, GameServices>? adjust = null, IPreferenceStore? store = null)
+    {
+        World = new World { Preferences = store ?? new MemoryPreferenceStore() };
+        var services = new GameServices
+        {
+            Settings = new ServiceSettings { adSdkKey = "key", adUnitIdInter = "inter", adUnitIdReward = "reward", appOpenId = "aoa", storePageUrl = "https://timber-isle.example/" },
+            Ads = Ads,
+            Analytics = Analytics,
+            WallClock = Clock,
+            Links = Links,
+            Network = Network,
+        };
+        Services = adjust?.Invoke(services) ?? services;
+        ServicesRoot.Build(World, Services);
+    }
+
+    public World World { get; }
+    public GameServices Services { get; }
+    public ScriptedAdNetwork Ads { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public ManualWallClock Clock { get; } = new();
+    public NullLinkOpener Links { get; } = new();
+    public FixedNetworkStatus Network { get; } = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+
+    public AdsApplovinManager Manager => ApplovinBridge.instance!.adsApplovin;
+    public ApplovinBridge Applovin => ApplovinBridge.instance!;
+    public VarnelBridge Varnel => VarnelBridge.instance!;
+
+    /// <summary>Runs frames until the consent step has started the ads.</summary>
+    public ServicesWorld Started()
+    {
+        World.RunUntil(() => Ads.IsInitialized, 10);
+        Assert.True(Ads.IsInitialized, "the ads did not start");
+        return this;
+    }
+
+    /// <summary>Runs until game time reaches <paramref name="seconds"/>.</summary>
+    public void RunTo(double seconds, float dt = 0.5f)
+    {
+        while (World.Clock.Time + 1e-6 < seconds) World.Step((float)Math.Min(dt, seconds - World.Clock.Time));
+    }
+}
