@@ -3,7 +3,7 @@ using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;
 
-/// <summary>One picture of collectible pieces: its name (the field of the piece panel), how many pieces it has and its painter.</summary>
+/// <summary>One picture of collectible pieces: its name (as the game's piece sets name their art), how many pieces it has and its painter.</summary>
 public sealed record PictureSet(string Name, int Count, Action<Canvas> Paint);
 
 /// <summary>
@@ -40,11 +40,11 @@ public static class PictureSetArt
         new("shovel", 15, SummerPictures.Shovel),
         new("map", 20, SummerPictures.Map),
         new("key", 14, SummerPictures.Key),
-        new("snowMan", 14, WinterPictures.SnowMan),
-        new("christmasTree", 10, WinterPictures.ChristmasTree),
+        new("snowman", 14, WinterPictures.SnowMan),
+        new("christmas_tree", 10, WinterPictures.ChristmasTree),
         new("candy", 8, WinterPictures.Candy),
         new("sock", 10, WinterPictures.Sock),
-        new("chiristmasCard", 2, WinterPictures.ChristmasCard),
+        new("christmas_card", 2, WinterPictures.ChristmasCard),
         new("gift", 5, WinterPictures.Gift),
     ];
 
@@ -55,17 +55,17 @@ public static class PictureSetArt
         foreach (var set in Sets)
         {
             var cut = new PictureCut(set.Count, Frame - 2 * Margin);
-            yield return new("ui_piece_" + set.Name + "_full", FrameRect, Ppu, c => Full(c, set));
+            yield return new("ui_set_" + set.Name + "_full", FrameRect, Ppu, c => Full(c, set));
             // the outline is only a dim shape: half the resolution does
-            yield return new("ui_piece_" + set.Name + "_base", FrameRect, Ppu / 2, c => Base(c, set, cut));
+            yield return new("ui_set_" + set.Name + "_outline", FrameRect, Ppu / 2, c => Base(c, set, cut));
             for (int k = 0; k < set.Count; k++)
             {
                 int piece = k;
                 yield return new($"ui_piece_{set.Name}_{k}", cut.Extent(k), Ppu, c => Piece(c, set, cut, piece));
             }
         }
-        yield return new("ui_piece_finalMode1", FrameRect, Ppu, SummerPictures.Chest);
-        yield return new("ui_piece_finalMode2", FrameRect, Ppu, WinterPictures.SnowGlobe);
+        yield return new("ui_final_mode1", FrameRect, Ppu, SummerPictures.Chest);
+        yield return new("ui_final_mode2", FrameRect, Ppu, WinterPictures.SnowGlobe);
     }
 
     /// <summary>The empty border around the card inside the frame.</summary>
