@@ -44,7 +44,7 @@ public sealed class GameHost
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
         var audio = new RaylibAudio(log, options.Verbose);
         var atlasWatch = Stopwatch.StartNew();
-        var atlas = new Atlas(SpriteArt.All().Concat(CharacterArt.All()));
+        var atlas = new Atlas(SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()));
         atlasWatch.Stop();
         renderer = new GameRenderer(atlas);
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
