@@ -107,6 +107,7 @@ public static class MainScene
         BuildEndPanel(world, ui, uiManager);
 
         var gameplay = gameObj.AddComponent<GamePlayManager>();
+        gameObj.AddComponent<MoveHistory>();
         gameplay.levels = levels;
         gameplay.levelParent = levelParent;
         gameplay.waterBg = waterBg;
