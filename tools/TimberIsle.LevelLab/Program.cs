@@ -12,10 +12,12 @@ public static class Program
     {
         var root = new RootCommand("Timber Isle level tool: check level files and replay moves headless.");
 
-        var files = new Argument<string[]>("files") { Description = "Level files to check.", Arity = ArgumentArity.OneOrMore };
-        var check = new Command("check", "Read level files and report every mistake; exits 1 when any file has one.");
+        var files = new Argument<string[]>("files") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
+        var checkJobs = new Option<int>("--jobs") { Description = "Levels checked at once (default: one per core).", DefaultValueFactory = _ => 0 };
+        var check = new Command("check", "Read level files and report every mistake, prove each level can be won, its hints win, what it needs is needed, and that no two are one board; exits 1 when any has a mistake.");
         check.Arguments.Add(files);
-        check.SetAction(parse => Check(parse.GetValue(files)!, stdout, stderr));
+        check.Options.Add(checkJobs);
+        check.SetAction(parse => CheckCommand.Execute(parse.GetValue(files) ?? [], parse.GetValue(checkJobs), stdout, stderr));
         root.Subcommands.Add(check);
 
         var level = new Option<string>("--level") { Description = "A level file, or a resource path such as \"Mode 1/Level 3\".", Required = true };
@@ -39,6 +41,14 @@ public static class Program
         solve.Options.Add(jobs);
         solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [], parse.GetValue(steps), parse.GetValue(jobs), stdout, stderr));
         root.Subcommands.Add(solve);
+
+        var traceLevel = new Argument<string>("level") { Description = "A level file or resource path." };
+        var traceMoves = new Argument<string>("moves") { Description = "Arrow presses, e.g. \"U D L R\"." };
+        var trace = new Command("trace", "Play presses on the search's board and print what each one moved, then the state.");
+        trace.Arguments.Add(traceLevel);
+        trace.Arguments.Add(traceMoves);
+        trace.SetAction(parse => TraceCommand.Execute(parse.GetValue(traceLevel)!, parse.GetValue(traceMoves)!, stdout, stderr));
+        root.Subcommands.Add(trace);
 
         var agreeLevel = new Argument<string>("level") { Description = "A level file or resource path." };
         var walks = new Option<int>("--walks") { DefaultValueFactory = _ => 20 };
@@ -67,28 +77,6 @@ public static class Program
 
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
-    }
-
-    private static int Check(string[] paths, TextWriter stdout, TextWriter stderr)
-    {
-        int bad = 0;
-        var library = new LevelLibrary();
-        foreach (var path in paths)
-        {
-            var load = library.Load(path);
-            if (!load.Ok)
-            {
-                stderr.WriteLine(load.Error);
-                bad++;
-                continue;
-            }
-            var problems = LevelChecks.Check(load.Level!);
-            foreach (var p in problems) stderr.WriteLine(p);
-            if (problems.Count > 0) bad++;
-            else stdout.WriteLine($"{path}: ok");
-        }
-        if (bad > 0) stderr.WriteLine($"{bad} of {paths.Length} level files have mistakes.");
-        return bad > 0 ? 1 : 0;
     }
 
     private static int Agree(string level, int walks, int length, int seed, string prefix, TextWriter stdout, TextWriter stderr)
