@@ -11,8 +11,28 @@ public static class BoardSimilarity
     /// <summary>Boards differing in fewer cells than this count as the same level.</summary>
     public const int Handful = 5;
 
-    /// <summary>The map as characters, one string per row, pieces included.</summary>
-    public static char[,] Grid(LevelFile file)
+    /// <summary>The map as characters, pieces included, without the rows and columns of open water round it
+    /// (a board set in a wider sea is the same board).</summary>
+    public static char[,] Grid(LevelFile file) => Trim(RawGrid(file));
+
+    private static char[,] Trim(char[,] g)
+    {
+        int w = g.GetLength(0), h = g.GetLength(1);
+        bool Empty(int x, int y) => g[x, y] is '~' or '_';
+        int x0 = 0, x1 = w - 1, y0 = 0, y1 = h - 1;
+        while (x0 < x1 && Enumerable.Range(0, h).All(y => Empty(x0, y))) x0++;
+        while (x1 > x0 && Enumerable.Range(0, h).All(y => Empty(x1, y))) x1--;
+        while (y0 < y1 && Enumerable.Range(x0, x1 - x0 + 1).All(x => Empty(x, y0))) y0++;
+        while (y1 > y0 && Enumerable.Range(x0, x1 - x0 + 1).All(x => Empty(x, y1))) y1--;
+        var t = new char[x1 - x0 + 1, y1 - y0 + 1];
+        for (int x = x0; x <= x1; x++) for (int y = y0; y <= y1; y++) t[x - x0, y - y0] = g[x, y];
+        return t;
+    }
+
+    /// <summary>The map as characters, as written (x across, y down).</summary>
+    public static char[,] RawGridOf(LevelFile file) => RawGrid(file);
+
+    private static char[,] RawGrid(LevelFile file)
     {
         var g = new char[file.Width, file.Height];
         for (int r = 1; r <= file.Height; r++)
@@ -25,6 +45,7 @@ public static class BoardSimilarity
             {
                 PieceKind.Player => 'P', PieceKind.Flag => 'F', PieceKind.Tree => 't', PieceKind.TallTree => 'T',
                 PieceKind.Stump => 's', PieceKind.Flame => 'f',
+                _ when file.TerrainAt(c, r) == Terrain.Water => piece.Axis == WoodDirection.vertical ? '!' : '=',
                 _ => piece.Axis == WoodDirection.vertical ? '|' : '-',
             };
             g[c - 1, r - 1] = ch;
@@ -59,7 +80,7 @@ public static class BoardSimilarity
         var t = new char[h, w];
         for (int x = 0; x < w; x++)
             for (int y = 0; y < h; y++)
-                t[h - 1 - y, x] = g[x, y] switch { '-' => '|', '|' => '-', var c => c };
+                t[h - 1 - y, x] = g[x, y] switch { '-' => '|', '|' => '-', '=' => '!', '!' => '=', var c => c };
         return t;
     }
 

@@ -42,6 +42,37 @@ public static class Program
         solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [], parse.GetValue(steps), parse.GetValue(jobs), stdout, stderr));
         root.Subcommands.Add(solve);
 
+        var genLevel = new Argument<string>("level") { Description = "The shipped level to make a new board for." };
+        var tries = new Option<int>("--tries") { DefaultValueFactory = _ => 3000 };
+        var minPushes = new Option<int>("--min-pushes") { DefaultValueFactory = _ => 0 };
+        var minPresses = new Option<int>("--min-presses") { DefaultValueFactory = _ => 0 };
+        var targetPresses = new Option<int>("--target-presses") { DefaultValueFactory = _ => 0 };
+        var minStates = new Option<int>("--min-states") { DefaultValueFactory = _ => 0 };
+        var generate = new Command("generate", "Make a new board for a level from its ingredients, chosen by the search, and write it over the level's file.");
+        generate.Arguments.Add(genLevel);
+        foreach (var o in new Option[] { tries, seed, minPushes, minPresses, targetPresses, minStates }) generate.Options.Add(o);
+        generate.SetAction(parse => GenerateCommand.Execute(parse.GetValue(genLevel)!, parse.GetValue(tries), parse.GetValue(seed),
+            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(targetPresses), parse.GetValue(minStates), stdout, stderr));
+        root.Subcommands.Add(generate);
+
+        var storeJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
+        var store = new Command("store", "Solve every shipped level, write its hints and needs into its file and the solutions into solutions.txt.");
+        store.Options.Add(storeJobs);
+        store.SetAction(parse => StoreCommand.Execute(parse.GetValue(storeJobs), stdout, stderr));
+        root.Subcommands.Add(store);
+
+        var renderLevel = new Argument<string?>("level") { Description = "A level file or resource path.", Arity = ArgumentArity.ZeroOrOne };
+        var sheet = new Option<int>("--sheet") { Description = "A contact sheet of every level of mode 1 (summer) or 2 (winter)." };
+        var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
+        var renderJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
+        var render = new Command("render", "Draw a level's start with the game's own art into a PNG, or a contact sheet of a mode.");
+        render.Arguments.Add(renderLevel);
+        render.Options.Add(sheet);
+        render.Options.Add(output);
+        render.Options.Add(renderJobs);
+        render.SetAction(parse => RenderCommand.Execute(parse.GetValue(renderLevel), parse.GetValue(sheet), parse.GetValue(output)!, parse.GetValue(renderJobs), stdout, stderr));
+        root.Subcommands.Add(render);
+
         var traceLevel = new Argument<string>("level") { Description = "A level file or resource path." };
         var traceMoves = new Argument<string>("moves") { Description = "Arrow presses, e.g. \"U D L R\"." };
         var trace = new Command("trace", "Play presses on the search's board and print what each one moved, then the state.");
