@@ -167,10 +167,40 @@ public sealed class LevelGenerator
                 }
             }
         }
+        if (!EveryLandUsed(g, w, h)) return null;
         var rows = new string[h];
         for (int y = 0; y < h; y++)
             rows[y] = new string(Enumerable.Range(0, w).Select(x => g[x, y]).ToArray());
         return rows;
+    }
+
+    /// <summary>Every patch of land holds the character, the flag or a piece: no bare strips to look at.</summary>
+    private static bool EveryLandUsed(char[,] g, int w, int h)
+    {
+        var seen = new bool[w, h];
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+            {
+                if (seen[x, y] || g[x, y] is '~' or '=' or '!' or '_') continue;
+                bool used = false;
+                var stack = new Stack<(int, int)>();
+                stack.Push((x, y));
+                seen[x, y] = true;
+                while (stack.Count > 0)
+                {
+                    var (cx, cy) = stack.Pop();
+                    if (g[cx, cy] is not ('.' or '#' or '%')) used = true;
+                    foreach (var (dx, dy) in ModelGame.Directions)
+                    {
+                        int nx = cx + dx, ny = cy + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h || seen[nx, ny] || g[nx, ny] is '~' or '=' or '!' or '_') continue;
+                        seen[nx, ny] = true;
+                        stack.Push((nx, ny));
+                    }
+                }
+                if (!used) return false;
+            }
+        return true;
     }
 
     private static void Shuffle<T>(List<T> list, Random rnd)
