@@ -134,13 +134,16 @@ public sealed class GameHost
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
-        renderer.Prepare(session.World, map, !session.IsMode1);
+        // a menu's opaque background hides the board: then the board is not drawn at all
+        bool covered = hud.CoversScreen(session.World);
+        if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
+        hud.Prepare(session.World, map);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
-        renderer.Draw(session.World, shown, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, shown, flashArrow);
+        if (!covered) renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        hud.Draw(session.World, shown);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
