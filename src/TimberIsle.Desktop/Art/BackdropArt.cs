@@ -61,13 +61,13 @@ public static class BackdropArt
         [
             new L("ui_bd_sun", 430, 130), new L("ui_bd_cloud", 110, 110, 0.9f), new L("ui_bd_cloud", 380, 250, 0.7f, 0.85f, true),
             .. Crests(21, 490, 960, 22), new L("ui_bd_islet", 70, 520, 0.7f), new L("ui_bd_boat", 460, 540, 0.7f),
-            new L("ui_bd_island", 270, 640, 1.35f), new L("ui_bd_logs", 400, 800, 0.8f),
+            new L("ui_bd_island", 270, 640, 1.35f), new L("ui_bd_logs", 90, 720, 0.7f),
         ]);
-        yield return new("menu_bg", 540, 960, day.top, day.bottom, 700, sea.top, sea.bottom,
+        yield return new("menu_bg", 540, 960, day.top, day.bottom, 790, sea.top, sea.bottom,
         [
             new L("ui_bd_sun", 90, 110, 0.8f), new L("ui_bd_cloud", 420, 90, 0.8f), new L("ui_bd_cloud", 160, 300, 0.6f, 0.8f, true),
-            new L("ui_bd_cloud", 470, 520, 0.5f, 0.7f), .. Crests(5, 720, 960, 14), new L("ui_bd_islet", 460, 730, 0.6f, 1, true),
-            new L("ui_bd_island", 150, 880, 1.1f), new L("ui_bd_snow_island", 430, 920, 0.9f),
+            new L("ui_bd_cloud", 470, 560, 0.5f, 0.7f), .. Crests(5, 800, 960, 12), new L("ui_bd_islet", 480, 800, 0.45f, 1, true),
+            new L("ui_bd_island", 80, 950, 0.8f), new L("ui_bd_snow_island", 470, 965, 0.7f),
         ]);
         yield return new("loading_bg_1", 540, 960, day.top, day.bottom, 520, sea.top, sea.bottom,
         [
@@ -236,7 +236,7 @@ public static class BackdropArt
             c.FillOutlined(Ellipse(x + 6, -40 + i * 37 % 120, 7, 4), b, Palette.Darker(tone, 0.75f), Palette.Darker(tone, 0.6f), 1.5f);
         }
         // dark iron bands across the planks
-        foreach (float y in new[] { -100f, 100f })
+        foreach (float y in new[] { -80f, 80f })
         {
             c.FillOutlined(RoundRect(0, y, 272, 20, 2), b, Vertical(Rgba.FromHex("#3d4450"), Rgba.FromHex("#6b7482"), y - 10, y + 10), Ink, 2);
             for (float x = -120; x <= 120; x += 60) c.Fill(Circle(x, y, 3.5f), b, Rgba.FromHex("#c9ced6"));

@@ -62,7 +62,7 @@ public static class ScreenArt
         // the frame of a picture card: a golden rim, open in the middle
         yield return new("ui_frame", Centered(200, 200), Ppu, c =>
         {
-            var rim = Subtract(RoundRect(0, 0, 192, 192, 30), RoundRect(0, 0, 172, 172, 22));
+            var rim = Subtract(RoundRect(0, 0, 192, 192, 30), RoundRect(0, 0, 172, 172, 5));
             c.Fill(rim, c.Bounds, Rgba.FromHex("#5a3219"), 3);
             c.Fill(rim, c.Bounds, Vertical(Rgba.FromHex("#c77d12"), Rgba.FromHex("#ffd166"), -96, 96));
             c.Fill(Subtract(RoundRect(0, 0, 186, 186, 28), RoundRect(0, -2, 186, 186, 28)), c.Bounds, Rgba.white.WithAlpha(0.5f));
@@ -118,7 +118,7 @@ public static class ScreenArt
             var cross = Union(Capsule(-16, -16, 16, 16, 6), Capsule(-16, 16, 16, -16, 6));
             c.Fill(cross, c.Bounds, Rgba.white.WithAlpha(0.85f));
         });
-        yield return new("ui_glow", Centered(220, 220), 1f, Glow);
+        yield return new("ui_piece_glow", Centered(220, 220), 1f, Glow);
         yield return new("ui_star", Centered(36, 36), Ppu, c => SummerPictures.Star(c, 0, 0, 16));
     }
 
