@@ -159,11 +159,13 @@ public static class ScreenArt
         c.Fill(RoundRect(0, 26, 70, 22, 11), c.Bounds, Rgba.white.WithAlpha(0.25f));
     }
 
+    // The padlock sits high in its box, so the number of the level it locks still shows beneath it.
     private static void Lock(Canvas c)
     {
-        c.FillOutlined(Subtract(RoundRect(0, 12, 34, 40, 17), RoundRect(0, 12, 20, 28, 10)), c.Bounds, Rgba.FromHex("#c9ced6"), Ink, 3);
-        c.FillOutlined(RoundRect(0, -10, 48, 36, 8), c.Bounds, Vertical(Rgba.FromHex("#d08c12"), Rgba.FromHex("#ffd166"), -28, 8), Ink, 3);
-        c.Fill(Union(Circle(0, -6, 5), RoundRect(0, -14, 4, 12, 2)), c.Bounds, Ink);
+        const float k = 0.72f, up = 9;
+        c.FillOutlined(Subtract(RoundRect(0, 12 * k + up, 34 * k, 40 * k, 17 * k), RoundRect(0, 12 * k + up, 20 * k, 28 * k, 10 * k)), c.Bounds, Rgba.FromHex("#c9ced6"), Ink, 3);
+        c.FillOutlined(RoundRect(0, -10 * k + up, 48 * k, 36 * k, 8 * k), c.Bounds, Vertical(Rgba.FromHex("#d08c12"), Rgba.FromHex("#ffd166"), -28 * k + up, 8 * k + up), Ink, 3);
+        c.Fill(Union(Circle(0, -6 * k + up, 5 * k), RoundRect(0, -14 * k + up, 4 * k, 12 * k, 2)), c.Bounds, Ink);
     }
 
     public static void Coin(Canvas c, float x, float y, float r)

@@ -164,7 +164,10 @@ public sealed class GameHost
         Raylib.UnloadImage(image);
         var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
         var at = player?.SceneObject.Position;
-        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00})") : $"shot {name}: no player");
+        // what the game shows at the shot, for the tests that walk the screens
+        var world = session.World;
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}");
+        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
     /// <returns>true to quit.</returns>

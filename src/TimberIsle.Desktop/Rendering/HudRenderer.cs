@@ -303,7 +303,7 @@ public sealed class HudRenderer : IDisposable
         var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
         float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
         if (open) Outlined(l.Text, centre, size, white, Fade(new Color(110, 55, 0, 255), alpha), 2.5f * s, tile.Width);
-        else Text(l.Text, centre + new Vector2(0, tile.Height * 0.28f), size * 0.6f, Fade(new Color(60, 66, 76, 255), alpha), tile.Width);
+        else Text(l.Text, centre + new Vector2(0, tile.Height * 0.3f), tile.Height * 0.22f, Fade(new Color(235, 238, 242, 255), alpha), tile.Width);
     }
 
     private void DrawShopItem(Label l, Rectangle dest, float s, float alpha, Control? c)
