@@ -50,6 +50,12 @@ public static class ScreenArt
             c.Fill(ring, c.Bounds, Rgba.FromHex("#3a2618"), 2);
             c.Fill(ring, c.Bounds, Rgba.FromHex("#ffe066"));
         });
+        yield return new("ui_ring_tile", Centered(116, 116), Ppu, c =>
+        {
+            var ring = Subtract(RoundRect(0, 0, 110, 110, 28), RoundRect(0, 0, 98, 98, 22));
+            c.Fill(ring, c.Bounds, Rgba.FromHex("#3a2618"), 2);
+            c.Fill(ring, c.Bounds, Rgba.FromHex("#ffe066"));
+        });
         foreach (var (name, bottom, top, outline) in Rounds)
             yield return new(name, Centered(100, 106), Ppu, c => RoundFace(c, 96, Rgba.FromHex(bottom), Rgba.FromHex(top), Rgba.FromHex(outline)));
         yield return new("ui_round_ring", Centered(116, 116), Ppu, c =>

@@ -298,7 +298,7 @@ public sealed class HudRenderer : IDisposable
         float lift = open ? Lift(c, s) : 0;
         var tile = Offset(dest, lift);
         var white = Fade(Color.White, alpha);
-        if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(tile, 8 * s), ScreenArt.ButtonCorner + 8, s * tile.Height / (92 * s), white);
+        if (c is { Focused: true }) painter.DrawFitted("ui_ring_tile", Grow(tile, tile.Width * 0.13f), white);
         painter.DrawFitted(open ? "ui_level" : "ui_level_off", tile, white);
         var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
         float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
