@@ -80,7 +80,9 @@ public static class PictureSetArt
 
     private static void Base(Canvas c, PictureSet set, PictureCut cut)
     {
-        c.Fill(Card(), c.Bounds, new Rgba(0.06f, 0.12f, 0.22f, 0.5f));
+        // a ghost of the picture under a slate veil: what the pieces will make, not yet earned
+        c.Stamp(Painted(set, c.PixelsPerUnit));
+        c.Fill(Card(), c.Bounds, new Rgba(0.2f, 0.27f, 0.36f, 0.82f));
         c.Fill(Intersect(cut.Cuts(3), Card()), c.Bounds, Rgba.white.WithAlpha(0.35f));
         c.Fill(Subtract(Card(), Card(-6)), c.Bounds, Rgba.white.WithAlpha(0.4f));
     }
