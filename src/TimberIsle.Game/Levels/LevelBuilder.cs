@@ -122,10 +122,22 @@ public static partial class LevelBuilder
         return effect;
     }
 
+    /// <summary>The goal: the plain flag, or the level's piece with its glow until the level is won (FlagController).</summary>
     private static SceneObject Flag(SceneObject root, Vec3 at)
     {
         var obj = Piece(root, "Flag", at, Board.TagFlag);
-        Sprite(obj, "flag", SortingLayers.Player, 3);
+        var world = root.World;
+        var visual = world.CreateObject("Visual", obj);
+        var plain = world.CreateObject("AnimFlag", visual);
+        Sprite(plain, "flag", SortingLayers.Player, 3);
+        var glow = world.CreateObject("EffectPiece", visual);
+        Sprite(glow, "piece_glow", SortingLayers.Player, 2, new Vec2(1.6f, 1.6f));
+        var piece = world.CreateObject("Piece", visual);
+        var pieceSprite = Sprite(piece, "flag", SortingLayers.Player, 3, new Vec2(1.2f, 1.2f));
+        var goal = obj.AddComponent<FlagController>();
+        goal.flag = pieceSprite;
+        goal.animFlag = plain;
+        goal.effectPiece = glow;
         return obj;
     }
 
