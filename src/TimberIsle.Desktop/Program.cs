@@ -7,7 +7,8 @@ using TimberIsle.Game;
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
 var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
-var bench = new Option<int>("--bench") { Description = "Run the frame-time benchmark for this many frames and print the figures." };
+var bench = new Option<int>("--bench") { Description = "Run the benchmark, this many frames a case, and print the figures." };
+var benchCase = new Option<string?>("--bench-case") { Description = "Run one case of the benchmark in this process.", Hidden = true };
 var screenshot = new Option<string?>("--screenshot") { Description = "Folder for the screenshots a script takes." };
 var frames = new Option<int>("--frames") { Description = "Quit after this many frames." };
 var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,restart,quit." };
@@ -17,7 +18,7 @@ var winter = new Option<bool>("--winter") { Description = "Play a level file wit
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose, benchCase };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -29,7 +30,7 @@ root.SetAction(result =>
     var options = new HostOptions
     {
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
-        Bench = result.GetValue(bench), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
+        Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
         Verbose = result.GetValue(verbose),
     };
@@ -39,6 +40,12 @@ root.SetAction(result =>
         catch (FormatException e) { Console.Error.WriteLine(e.Message); return 2; }
     }
     void Log(string line) => Console.WriteLine(line);
+    if (options.Bench > 0 && options.BenchCase == null)
+    {
+        // every case at the window size asked for, else at both sizes the frame goals are set for
+        (int, int)[] sizes = result.GetResult(size) is { Implicit: false } ? [(w, h)] : [(540, 960), (1080, 1920)];
+        return BenchRunner.Run(options, sizes, Log);
+    }
     // the game's debug lines (analytics events among them) are for --verbose; its warnings always show
     void Sink(DebugLog.Entry e)
     {

@@ -60,6 +60,7 @@ public static class MainScene
         uiManager.grid = grid;
 
         var gameplay = gameObj.AddComponent<GamePlayManager>();
+        gameObj.AddComponent<MoveHistory>();
         gameplay.levels = levels;
         gameplay.levelParent = levelParent;
         gameplay.waterBg = waterBg;

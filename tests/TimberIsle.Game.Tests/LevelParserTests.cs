@@ -41,6 +41,17 @@ public class LevelParserTests
         Assert.Equal((1, 3), level.CellOf(2, 2));
     }
 
+    [Theory]
+    [InlineData("title", "")]
+    [InlineData("title   ", "")]
+    [InlineData("  title \"Over the stream\"  # the third level", "Over the stream")]
+    [InlineData("title x", "x")]
+    public void A_title_line_gives_the_text_after_the_keyword(string line, string title)
+    {
+        var level = LevelParser.Parse($"timber-isle-level 1\n{line}\nmap\n~~~~\n~PF~\n~~~~\nend\n", "t.txt");
+        Assert.Equal(title, level.Title);
+    }
+
     public static TheoryData<string, int, int, string> Mistakes => new()
     {
         { "map\n.P.F\nend", 1, 1, "expected the first line to be 'timber-isle-level 1'" },

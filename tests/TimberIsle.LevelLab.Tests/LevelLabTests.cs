@@ -33,9 +33,9 @@ public class LevelLabTests
     [Fact]
     public void Replay_refuses_bad_moves_and_reports_a_missing_level()
     {
-        var bad = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R X");
+        var bad = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R Q");
         Assert.Equal(2, bad.code);
-        Assert.Contains("move 2 at column 3: expected U, D, L or R, found 'X'", bad.stderr);
+        Assert.Contains("move 2 at column 3: expected U, D, L, R, Z (undo), Y (redo) or X (restart), found 'Q'", bad.stderr);
 
         var missing = Tool.Run("replay", "--level", "Mode 1/Level 51");
         Assert.Equal(1, missing.code);

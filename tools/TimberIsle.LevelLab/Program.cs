@@ -19,7 +19,7 @@ public static class Program
         root.Subcommands.Add(check);
 
         var level = new Option<string>("--level") { Description = "A level file, or a resource path such as \"Mode 1/Level 3\".", Required = true };
-        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\".", DefaultValueFactory = _ => "" };
+        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\"; Z undoes, Y redoes, X restarts.", DefaultValueFactory = _ => "" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var hint = new Option<bool>("--hint") { Description = "Play as after buying a hint: the push arrows show." };
         var replay = new Command("replay", "Play the moves on the level headless and print the final state as JSON.");
@@ -29,6 +29,18 @@ public static class Program
         replay.Options.Add(hint);
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
+
+        var benchLevel = new Option<string>("--level") { Description = "A level file or resource path to play on.", DefaultValueFactory = _ => "Mode 1/Level 3" };
+        var benchMoves = new Option<int>("--moves") { Description = "How many moves the history holds.", DefaultValueFactory = _ => 200 };
+        var undoBench = new Command("undo-bench", "Time undo and redo with a long history of moves.");
+        undoBench.Options.Add(benchLevel);
+        undoBench.Options.Add(benchMoves);
+        undoBench.SetAction(parse =>
+        {
+            stdout.WriteLine(UndoBench.Run(parse.GetValue(benchLevel)!, parse.GetValue(benchMoves)));
+            return 0;
+        });
+        root.Subcommands.Add(undoBench);
 
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
@@ -58,7 +70,7 @@ public static class Program
 
     private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)
     {
-        List<TimberIsle.Engine.Vec2> moves;
+        List<ReplayMove> moves;
         try
         {
             moves = Replay.ParseMoves(movesText);

@@ -17,10 +17,13 @@ public sealed class Canvas
     {
         Bounds = bounds;
         PixelsPerUnit = pixelsPerUnit;
-        Width = Math.Max(1, (int)MathF.Ceiling(bounds.width * pixelsPerUnit));
-        Height = Math.Max(1, (int)MathF.Ceiling(bounds.height * pixelsPerUnit));
+        (Width, Height) = SizeFor(bounds, pixelsPerUnit);
         px = new float[Width * Height * 4];
     }
+
+    /// <summary>The pixel size of a canvas for this extent and resolution, known before painting it.</summary>
+    public static (int width, int height) SizeFor(Rect bounds, float pixelsPerUnit) =>
+        (Math.Max(1, (int)MathF.Ceiling(bounds.width * pixelsPerUnit)), Math.Max(1, (int)MathF.Ceiling(bounds.height * pixelsPerUnit)));
 
     public Rect Bounds { get; }
     public float PixelsPerUnit { get; }

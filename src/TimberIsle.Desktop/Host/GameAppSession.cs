@@ -11,6 +11,8 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Tick(float dt) => App.Tick(dt);
     public void PressArrow(Vec2 direction) => App.PressArrow(direction);
     public void Restart() => App.Restart();
+    public void Undo() => App.Undo();
+    public void Redo() => App.Redo();
     public void NextLevel() => App.NextLevel();
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;

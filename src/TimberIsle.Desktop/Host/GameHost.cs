@@ -35,25 +35,42 @@ public sealed class GameHost
 
     public int Run()
     {
-        var started = Stopwatch.StartNew();
+        if (options.BenchCase == "empty") return RunEmpty();
+        void Debug(string line) { if (options.Verbose) log(line); }
+        Debug($"window host starts {SinceProcessStart():0} ms after start");
+        // the art is painted (or read from its cache) on other threads while the window opens
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
+        float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
+        Task artSaved = Task.CompletedTask;
+        var baking = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
+            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms, {baked.Width}x{baked.Height} at scale {artScale}");
+            return baked;
+        });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
         Raylib.SetExitKey(KeyboardKey.Escape);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
+        Debug($"window open {SinceProcessStart():0} ms after start");
+        DrawStartFrame();
+        FirstFrameMs = SinceProcessStart();
+        Debug($"First frame drawn {FirstFrameMs:0} ms after start.");
         var audio = new RaylibAudio(log, options.Verbose);
-        var atlasWatch = Stopwatch.StartNew();
-        var atlas = new Atlas(SpriteArt.All().Concat(CharacterArt.All()));
-        atlasWatch.Stop();
+        session = makeSession(audio);
+        while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
+        var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
-        session = makeSession(audio);
+        Debug($"ready to play {SinceProcessStart():0} ms after start");
         int code = 0;
         try
         {
-            if (options.Bench > 0) Bench(started, atlasWatch.Elapsed.TotalMilliseconds);
-            else Loop(audio, started);
+            if (options.Bench > 0) Bench(artSaved);
+            else Loop(audio);
         }
         finally
         {
@@ -64,15 +81,34 @@ public sealed class GameHost
             atlas.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
+            artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
         return code;
     }
 
-    private void Loop(RaylibAudio audio, Stopwatch started)
+    /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
+    public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    // What the window shows until the art is ready: the sea's colour and the game's name.
+    private static void DrawStartFrame()
+    {
+        Raylib.BeginDrawing();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Painter.ToColor(Palette.Sea), Painter.ToColor(Palette.SeaDeep));
+        const string title = "Timber Isle";
+        int size = Math.Max(20, w / 10);
+        int tw = Raylib.MeasureText(title, size);
+        Raylib.DrawText(title, (w - tw) / 2, h * 2 / 5, size, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void Loop(RaylibAudio audio)
     {
         var script = options.Script != null ? Script.Parse(options.Script) : null;
         int frame = 0;
-        bool firstDrawn = false;
         while (!Raylib.WindowShouldClose())
         {
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
@@ -83,11 +119,6 @@ public sealed class GameHost
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
-            if (!firstDrawn)
-            {
-                firstDrawn = true;
-                if (options.Verbose) log($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start.");
-            }
             if (++frame == options.Frames && options.Frames > 0) break;
         }
     }
@@ -105,8 +136,11 @@ public sealed class GameHost
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, map, flashArrow);
+        // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
+        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
+        renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        hud.Draw(session.World, session.Message, shown, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -138,6 +172,8 @@ public sealed class GameHost
             case Script.Arrow a: Press(a.Direction); break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
+            case Script.UndoMove: session.Undo(); break;
+            case Script.RedoMove: session.Redo(); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
             case Script.Quit: return true;
@@ -182,6 +218,10 @@ public sealed class GameHost
         if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
         if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
         if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
@@ -210,48 +250,89 @@ public sealed class GameHost
         }
     }
 
-    private void Bench(Stopwatch started, double atlasMs)
+    // One case of the benchmark: the level as it opens, idle, then with the character moving its pieces about.
+    private void Bench(Task artSaved)
     {
-        // the floor: frames that only clear the window, in this same run and window
-        var empty = new List<double>();
-        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++)
+        DrawFrame(1f / 60f, null);
+        double ready = SinceProcessStart();
+        artSaved.Wait(); // a new bake being written would count as idle work
+        double idle = IdleCpu(() =>
         {
-            long t0 = Stopwatch.GetTimestamp();
+            session.Tick(1f / 60f);
+            DrawFrame(1f / 60f, null);
+        });
+        Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
+        var frames = TimeFrames(i =>
+        {
+            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
+            session.Tick(1f / 60f);
+            DrawFrame(1f / 60f, null);
+        });
+        Report(options.BenchCase ?? "level", frames, ready, idle);
+    }
+
+    // The benchmark's floor: a window of the same size that only clears itself each frame.
+    private int RunEmpty()
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
+        Raylib.SetTargetFPS(0);
+        static void Empty()
+        {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 28, 44, 255));
             Raylib.EndDrawing();
-            if (i >= 20) empty.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
-        var frames = new List<double>();
-        var logic = new List<double>();
-        Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
-        double firstFrame = -1;
-        int quads = 0;
-        for (int i = 0; i < options.Bench && !Raylib.WindowShouldClose(); i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
-            session.Tick(1f / 60f);
-            logic.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            DrawFrame(1f / 60f, null);
-            if (firstFrame < 0) firstFrame = started.Elapsed.TotalMilliseconds;
-            if (i >= 10) frames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            quads = Math.Max(quads, renderer.LastQuads);
-        }
-        double floor = Percentile(empty, 50);
-        double p99 = Percentile(frames, 99);
-        Console.WriteLine(FormattableString.Invariant($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames.Count} frames, up to {quads} quads a frame"));
-        Console.WriteLine(FormattableString.Invariant($"frame ms: p50 {Percentile(frames, 50):0.00}  p95 {Percentile(frames, 95):0.00}  p99 {p99:0.00}"));
-        Console.WriteLine(FormattableString.Invariant($"empty frame ms: p50 {floor:0.00}  p99 {Percentile(empty, 99):0.00}   p99 / empty = {p99 / Math.Max(floor, 1e-6):0.0}x"));
-        Console.WriteLine(FormattableString.Invariant($"game logic ms: p50 {Percentile(logic, 50):0.000}  p99 {Percentile(logic, 99):0.000}"));
-        Console.WriteLine(FormattableString.Invariant($"start to first frame: {firstFrame:0} ms (art baked in {atlasMs:0} ms)"));
+        Empty();
+        FirstFrameMs = SinceProcessStart();
+        double idle = IdleCpu(Empty);
+        var frames = TimeFrames(_ => Empty());
+        Report("empty", frames, FirstFrameMs, idle);
+        Raylib.CloseWindow();
+        return 0;
     }
 
-    public static double Percentile(List<double> values, double p)
+    private void Report(string name, List<double> frames, double ready, double idle)
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.OrderBy(v => v).ToList();
-        int i = (int)Math.Ceiling(p / 100 * sorted.Count) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
+        Console.WriteLine(new BenchFigures
+        {
+            Case = name, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = frames.Count,
+            P50 = BenchFigures.Percentile(frames, 50), P95 = BenchFigures.Percentile(frames, 95), P99 = BenchFigures.Percentile(frames, 99),
+            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(), IdleCpu = idle,
+        }.ToLine());
+    }
+
+    /// <summary>Processor time per second over two seconds at 60 frames a second (after half a second to settle).</summary>
+    private static double IdleCpu(Action frame)
+    {
+        Raylib.SetTargetFPS(60);
+        for (int i = 0; i < 30 && !Raylib.WindowShouldClose(); i++) frame();
+        var cpu0 = CpuTime();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
+        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var cpu = (CpuTime() - cpu0).TotalSeconds;
+        Raylib.SetTargetFPS(0);
+        return cpu / Math.Max(wall, 1e-3);
+    }
+
+    private static TimeSpan CpuTime()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime;
+    }
+
+    // Frames as fast as they come (no frame cap), the first ten left out as warm-up.
+    private List<double> TimeFrames(Action<int> frame)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < options.Bench + 10 && !Raylib.WindowShouldClose(); i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame(i);
+            if (i >= 10) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return times;
     }
 }

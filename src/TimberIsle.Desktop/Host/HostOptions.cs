@@ -8,6 +8,8 @@ public sealed record HostOptions
     public int Seed { get; init; } = 1;
     /// <summary>Frames of the frame-time benchmark; 0 plays normally.</summary>
     public int Bench { get; init; }
+    /// <summary>The one benchmark case this process runs and reports ("empty", "level"); null runs them all.</summary>
+    public string? BenchCase { get; init; }
     public string? ScreenshotDir { get; init; }
     /// <summary>Quit after this many frames; 0 runs until closed.</summary>
     public int Frames { get; init; }

@@ -10,6 +10,12 @@ public interface IGameSession
     void PressArrow(Vec2 direction);
     void Restart();
 
+    /// <summary>Takes back the last move; nothing where there is no history.</summary>
+    void Undo() { }
+
+    /// <summary>Plays again what the last undo took back.</summary>
+    void Redo() { }
+
     /// <summary>The end panel's next-level control.</summary>
     void NextLevel();
     string? Message { get; }

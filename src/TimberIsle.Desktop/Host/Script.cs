@@ -5,7 +5,7 @@ namespace TimberIsle.Desktop;
 /// <summary>
 /// A scripted run for tests and screenshots: comma-separated steps, one taken each frame unless it waits.
 /// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
-/// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), restart, quit.
+/// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), restart, undo, redo, quit.
 /// </summary>
 public sealed class Script
 {
@@ -16,6 +16,8 @@ public sealed class Script
     public sealed record Swipe(Vec2 Direction) : Step;
     public sealed record Click(float X, float Y) : Step;
     public sealed record RestartLevel : Step;
+    public sealed record UndoMove : Step;
+    public sealed record RedoMove : Step;
     public sealed record Quit : Step;
 
     private readonly Queue<Step> steps;
@@ -40,6 +42,8 @@ public sealed class Script
                 "click" when parts.Length == 3 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out float x)
                     && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float y) => new Click(x, y),
                 "restart" => new RestartLevel(),
+                "undo" => new UndoMove(),
+                "redo" => new RedoMove(),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };

@@ -7,7 +7,8 @@ namespace TimberIsle.Desktop.Rendering;
 /// <summary>One piece of art in the atlas: where its pixels are and what extent in units they cover.</summary>
 public readonly record struct AtlasEntry(Rectangle Source, Rect Bounds);
 
-/// <summary>All our art, painted once at start-up and uploaded as one mip-mapped texture.</summary>
+/// <summary>All our art as one mip-mapped texture. The pixels are baked on the processor (see
+/// <see cref="AtlasBaker"/>, <see cref="ArtCache"/>); only the texture is kept once they are uploaded.</summary>
 public sealed class Atlas : IDisposable
 {
     private readonly Dictionary<string, AtlasEntry> entries = new(StringComparer.Ordinal);
@@ -15,44 +16,39 @@ public sealed class Atlas : IDisposable
     public Texture2D Texture { get; }
     public int Count => entries.Count;
 
-    public Atlas(IEnumerable<SpriteDef> defs)
+    public Atlas(IEnumerable<SpriteDef> defs, float scale = 1) : this(AtlasBaker.Bake(defs.ToList(), scale)) { }
+
+    public Atlas(BakedAtlas baked)
     {
-        var list = defs.ToList();
-        var canvases = new Canvas[list.Count];
-        Parallel.For(0, list.Count, i =>
-        {
-            var c = new Canvas(list[i].Bounds, list[i].PixelsPerUnit);
-            list[i].Paint(c);
-            canvases[i] = c;
-        });
-        const int width = 2048;
-        var slots = AtlasLayout.Pack(canvases.Select(c => (c.Width, c.Height)).ToList(), width, 6, out int height);
-        var pixels = new byte[width * height * 4];
-        Parallel.For(0, list.Count, i => canvases[i].CopyTo(pixels, width, slots[i].X, slots[i].Y));
-        for (int i = 0; i < list.Count; i++)
-            entries[list[i].Name] = new AtlasEntry(new Rectangle(slots[i].X, slots[i].Y, slots[i].Width, slots[i].Height), list[i].Bounds);
-        Texture = Upload(pixels, width, height, mipmaps: true);
+        foreach (var p in baked.Pieces) entries[p.Name] = new AtlasEntry(new Rectangle(p.X, p.Y, p.Width, p.Height), p.Bounds);
+        Texture = Upload(baked.Pixels, baked.Width, baked.Height, baked.Levels);
     }
 
     public bool TryGet(string name, out AtlasEntry entry) => entries.TryGetValue(name, out entry);
 
     public AtlasEntry this[string name] => entries[name];
 
-    /// <summary>Makes a texture from RGBA bytes (rows from the top).</summary>
-    public static unsafe Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)
+    /// <summary>Makes a texture from RGBA bytes (rows from the top); with mipmaps, made here on the processor.</summary>
+    public static Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)
+    {
+        if (!mipmaps) return Upload(pixels, width, height, 1);
+        int levels = BakedAtlas.FullChain(width, height);
+        var all = new byte[BakedAtlas.SizeOf(width, height, levels)];
+        Buffer.BlockCopy(pixels, 0, all, 0, width * height * 4);
+        Mipmaps.Fill(all, width, height, levels);
+        return Upload(all, width, height, levels);
+    }
+
+    /// <summary>Makes a texture from RGBA bytes holding <paramref name="levels"/> mipmap levels one after another.</summary>
+    public static unsafe Texture2D Upload(byte[] pixels, int width, int height, int levels)
     {
         Texture2D tex;
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

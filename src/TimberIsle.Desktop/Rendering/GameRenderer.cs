@@ -81,7 +81,9 @@ public sealed class GameRenderer : IDisposable
             // into it) must not let the window's clear colour through
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), Vector2.Zero, Color.White);
+            // a shaken frame draws the same picture shifted, rather than painting it again
+            var shift = new Vector2(map.Box.X - backdropKey.map.Box.X, map.Box.Y - backdropKey.map.Box.Y);
+            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), shift, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             painter.Quads++;

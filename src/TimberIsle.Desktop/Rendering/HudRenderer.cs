@@ -19,7 +19,12 @@ public sealed class HudRenderer : IDisposable
     {
         this.painter = painter;
         font = Raylib.LoadFontEx(fontPath, 72, null!, 0);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // mipmaps made on the processor: a software driver would first compile its shaders to make them
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref image);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 

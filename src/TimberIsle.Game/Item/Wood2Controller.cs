@@ -108,7 +108,8 @@ public sealed partial class Wood2Controller : Behaviour
         var pos = Pos;
         var pos2 = Pos2;
         bool refused =
-            (!isFirstTime && IsHitRoot(pos2 + d))
+            OffBoardOrOntoStandingTree(d)
+            || (!isFirstTime && IsHitRoot(pos2 + d))
             || IsHitRoot(pos + d)
             || (isFirstTime && (IsHitCollisionObject(d, pos) || IsHitCollisionObject(d * 2, pos)))
             || (!isFirstTime && IsHitCollisionObject(d))
@@ -152,6 +153,18 @@ public sealed partial class Wood2Controller : Behaviour
             var w2 = o.GetComponent<Wood2Controller>();
             if (w2 != null && w2.woodDirection == woodDirection) w2.SetMoveFromAnotherWood(d);
         }
+    }
+
+    /// <summary>
+    /// A fall or slide whose cells would not all be on the board, or a tall tree's fall whose log would land on a
+    /// tree still standing in either of its two cells: the log would hang off the island or lie inside the tree.
+    /// </summary>
+    private bool OffBoardOrOntoStandingTree(Vec2 d)
+    {
+        if (isFirstTime)
+            return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos + d * 2))
+                || WoodQueries.IsHitStanding(World, Pos + d, woodLayer, this) || WoodQueries.IsHitStanding(World, Pos + d * 2, woodLayer, this);
+        return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos2 + d));
     }
 
     /// <summary>Hint bookkeeping of an accepted push: the shown push moves the hints on, any other switches them off.</summary>

@@ -165,7 +165,8 @@ public sealed partial class WoodController : Behaviour
     /// <summary>The acceptance test of a push; <paramref name="stopPlay"/> tells the character to stay.</summary>
     private bool CanFirstMove(Vec2 direction, Action stopPlay)
     {
-        if (IsHitCollisionObject())
+        // A fall, tip or roll never leaves the board: its cell must have a tile.
+        if (IsHitCollisionObject() || !HasAnyTile(gridPosition))
         {
             stopPlay();
             return false;

@@ -60,7 +60,8 @@ public static class LevelParser
             switch (keyword.text)
             {
                 case "title":
-                    state.Title = content[(keyword.column - start + keyword.text.Length)..].Trim().Trim('"');
+                    // Everything after the keyword; a bare 'title' names nothing and the file's name is shown.
+                    state.Title = content[(keyword.column - 1 - start + keyword.text.Length)..].Trim().Trim('"');
                     break;
                 case "steps":
                     state.Steps = ReadInt(state, lineNo, words, 1, 0, 9999, "a step budget (0 for none)");

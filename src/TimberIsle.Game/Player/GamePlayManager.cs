@@ -113,7 +113,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         CancelInvoke(nameof(DelayCallEndgame));
         // The grid may hang under the level; it must not go with it (the in-level restart detaches it too).
         UIManager.Instance?.HideGrid();
-        if (currentLevel != null) World.Destroy(currentLevel);
+        // The undo history keeps the old level off the board, so the restart itself can be undone.
+        if (currentLevel != null && MoveHistory.Instance?.KeepForRestart(currentLevel) != true) World.Destroy(currentLevel);
         currentLevel = null;
         Invoke(InitCurrentLevel, RestartDelay);
     }
@@ -228,6 +229,27 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
                 stepText.Text = step.ToString(CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    /// <summary>
+    /// Lets the countdown run on from <paramref name="secondsLeft"/> (0 or less: run out). Undoing a restart gives
+    /// back the countdown the restart had thrown away, less the time since.
+    /// </summary>
+    public void ResumeCountdown(int secondsLeft)
+    {
+        CancelInvoke(nameof(CountTime));
+        if (secondsLeft <= 0)
+        {
+            currentTime = 1;
+            CountTime();
+            return;
+        }
+        currentTime = secondsLeft + 1;
+        finishInTime = true;
+        if (runOutOfTime != null) runOutOfTime.Enabled = false;
+        if (time != null && stepText != null) time.Color = stepText.Color;
+        CountTime();
+        InvokeRepeating(CountTime, 1f, 1f);
     }
 
     private void CountTime()

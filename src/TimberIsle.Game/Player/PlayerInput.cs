@@ -80,6 +80,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
             else return;
         }
         isDoneLastMove = false;
+        MoveHistory.Instance?.Note();
         playerController!.Move(move);
     }
 
@@ -96,6 +97,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         // for a player who only uses the arrows or the keys.
         if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
             UIManager.Instance.ActiveDragToMove(false);
+        MoveHistory.Instance?.Note();
         playerController!.Move(move);
     }
 

@@ -112,15 +112,5 @@ public sealed partial class ReplayReport
 
     static partial void FillExtras(ReplayReport report, GameApp app, IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after);
 
-    internal static bool PiecesBusy(GameApp app)
-    {
-        bool busy = false;
-        AnyWoodBusy(app, ref busy);
-        AnyPieceBusy(app, ref busy);
-        return busy;
-    }
-
-    static partial void AnyWoodBusy(GameApp app, ref bool busy);
-
-    static partial void AnyPieceBusy(GameApp app, ref bool busy);
+    internal static bool PiecesBusy(GameApp app) => app.Level is { } level && BoardMotion.PiecesMoving(level);
 }

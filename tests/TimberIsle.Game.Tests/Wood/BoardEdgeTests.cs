@@ -46,4 +46,34 @@ public class BoardEdgeTests
         Assert.Equal(1, log.deep);
         Assert.True(log.isDoneLastMove && log.canMove);
     }
+
+    // Each board is open on the left: column 1 is the last cell with a tile, and the character pushes left.
+    [Theory]
+    [InlineData("a tree falling off the board", "tP..F")]
+    [InlineData("a log tipping up off the board", "-P..F")]
+    [InlineData("a tall tree falling half off the board", "~TP..~\n~...F~")]
+    [InlineData("a tall tree falling wholly off the board", "TP...\n~..F~")]
+    [InlineData("a two-cell log rolling off the board", "_T\n_.\n_.P\n~...F~")]
+    public void A_push_that_would_take_a_piece_off_the_board_is_refused(string what, string map)
+    {
+        var play = Woods.Map(map);
+        if (what.Contains("two-cell log"))
+        {
+            // The tall tree falls down first: its log lies on 2,2 and 2,3, beside the character at 3,3.
+            play.Wood2(2, 1).Push(Vec2.down);
+            play.Settle();
+        }
+        var before = Snapshot(play);
+        play.Move(Vec2.left);
+        play.Settle();
+        Assert.True(before == Snapshot(play), what);
+        Assert.True(play.World.FindObjectsOfType<WoodController>().All(w => w.canMove), what);
+        Assert.True(play.World.FindObjectsOfType<Wood2Controller>().All(w => w.isDoneLastMove && w.canMove), what);
+    }
+
+    /// <summary>Where every piece is, how it lies, and where the character stands.</summary>
+    private static string Snapshot(Play play) => string.Join(";",
+        play.World.FindObjectsOfType<WoodController>().Select(w => $"{play.Cell(w.SceneObject)}{w.woodStatus}{w.woodDirection}")
+            .Concat(play.World.FindObjectsOfType<Wood2Controller>().Select(w => $"{play.Cells(w)}{w.woodStatus}{w.woodDirection}"))
+            .Append($"{play.PlayerCell}"));
 }
