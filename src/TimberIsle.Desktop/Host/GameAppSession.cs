@@ -13,7 +13,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Restart() => App.Restart();
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
-    public void NextLevel() => App.NextLevel();
+    public bool QuitRequested => App.QuitRequested;
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;
     public (int width, int height) BoardSize => App.BoardSize;

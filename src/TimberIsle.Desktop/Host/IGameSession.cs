@@ -16,8 +16,8 @@ public interface IGameSession
     /// <summary>Plays again what the last undo took back.</summary>
     void Redo() { }
 
-    /// <summary>The end panel's next-level control.</summary>
-    void NextLevel();
+    /// <summary>The player chose to leave the game (on the home screen's question).</summary>
+    bool QuitRequested => false;
     string? Message { get; }
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }

@@ -26,7 +26,7 @@ public sealed class FlagController : Behaviour
     protected override void Awake()
     {
         var gameplay = GamePlayManager.Instance;
-        currentLevel = World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+        currentLevel = gameplay?.ChosenLevel ?? 0;
         var visual = SceneObject.ChildCount > 0 ? SceneObject.GetChild(0) : null;
         bool fromFile = gameplay?.levelOverride != null;
         if (gameplay == null || fromFile || currentLevel < gameplay.HighestLevel() || currentLevel is < 1 or > GamePlayManager.LevelCount)

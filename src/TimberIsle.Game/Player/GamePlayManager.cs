@@ -79,6 +79,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>A level played from a file: it reads and writes no stored progress of either mode.</summary>
     public bool IsFromFile => levelOverride != null;
 
+    /// <summary>The number of the level being played: the stored choice, or for a file (which plays as level 1
+    /// and stores nothing) the number it was opened as.</summary>
+    public int ChosenLevel => IsFromFile ? selectedLevel : World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+
     public void SetupLevel(int id)
     {
         selectedLevel = id;

@@ -64,7 +64,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     private void Move()
     {
         if (!HasCharacter || !isDoneLastMove) return;
-        if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
+        if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
         if (MathF.Abs(dir.x) > MathF.Abs(dir.y))
@@ -95,7 +95,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         if (!HasCharacter) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
-        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+        if (GamePlayManager.Instance?.ChosenLevel == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
             UIManager.Instance.ActiveDragToMove(false);
         MoveHistory.Instance?.Note();
         playerController!.Move(move);

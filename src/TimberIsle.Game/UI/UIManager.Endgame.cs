@@ -30,7 +30,7 @@ public sealed partial class UIManager
         ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
         if (isWin)
         {
-            int level = World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+            int level = gamePlay?.ChosenLevel ?? 0;
             if (!FromFile && isFirsttimePlayLevel(level))
             {
                 if (gamePlay?.isMode1 != false) EndgamePieceControl.Instance?.ShowPieceMode1(level);
@@ -60,8 +60,12 @@ public sealed partial class UIManager
         SetupUIEndgame();
     }
 
+    /// <summary>Runs just before the end screen takes the finished level away (the level tool notes the board).</summary>
+    public event Action? LevelClearing;
+
     private void SetupUIEndgame()
     {
+        LevelClearing?.Invoke();
         gamePlay?.ClearLevel();
         MoneyManager.Instance?.ShowGold();
         HideUiGameplay();
@@ -72,7 +76,7 @@ public sealed partial class UIManager
     /// <summary>Called when the piece panel closes: the first-win screen with its reward.</summary>
     public void ShowEndgameFirstTime()
     {
-        int level = World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+        int level = gamePlay?.ChosenLevel ?? 0;
         SetupUIEndgame();
         buttonNextLevel?.SetActive(true);
         buttonPlayAgain?.SetActive(false);
