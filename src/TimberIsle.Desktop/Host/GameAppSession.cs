@@ -14,6 +14,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
     public bool QuitRequested => App.QuitRequested;
+    public void ClickBoard(Vec2 world) => App.ClickBoard(world);
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;
     public (int width, int height) BoardSize => App.BoardSize;

@@ -37,7 +37,7 @@ public sealed class GameHost
         void Debug(string line) { if (options.Verbose) log(line); }
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()).ToList();
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
@@ -125,6 +125,13 @@ public sealed class GameHost
 
     private string? pendingShot;
 
+    // Where the mouse went down on the play area, and whether that press can still be a click.
+    private Vec2 pressedAt;
+    private bool tapCandidate;
+
+    /// <summary>How far (logical pixels) the mouse may wander between press and release for a click.</summary>
+    private const float TapSlop = 6f;
+
     private void DrawFrame(float dt, Action? beforeEnd)
     {
         clock += dt;
@@ -139,6 +146,7 @@ public sealed class GameHost
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        WalkPathDrawer.Draw(session.World, shown);
         hud.Draw(session.World, shown);
         Raylib.EndScissorMode();
         if (pendingShot != null)
@@ -206,8 +214,17 @@ public sealed class GameHost
     // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
+        bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
+        if (onBoard) ClickBoard(logical);
+    }
+
+    // A click that stayed put on the play area: the cell under it, for click-to-walk.
+    private void ClickBoard(Vec2 logical)
+    {
+        var (bw, bh) = session.BoardSize;
+        session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
     }
 
     /// <summary>Non-zero when a script could not go on.</summary>
@@ -251,6 +268,8 @@ public sealed class GameHost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window))
         {
             pointerDown = true;
+            tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+            pressedAt = logical;
             world.Pointer.Down(logical);
         }
         else if (pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
@@ -262,6 +281,8 @@ public sealed class GameHost
         {
             pointerDown = false;
             world.Pointer.Up(logical);
+            // A press and release in one place is a click, not a swipe.
+            if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
         }
     }
 

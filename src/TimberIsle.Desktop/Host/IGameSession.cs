@@ -18,6 +18,9 @@ public interface IGameSession
 
     /// <summary>The player chose to leave the game (on the home screen's question).</summary>
     bool QuitRequested => false;
+
+    /// <summary>A click on the board at a world position (click-to-walk).</summary>
+    void ClickBoard(Vec2 world) { }
     string? Message { get; }
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }
