@@ -16,6 +16,9 @@ public interface IGameSession
     /// <summary>Plays again what the last undo took back.</summary>
     void Redo() { }
 
+    /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
+    void ApplicationPause(bool paused) { }
+
     /// <summary>The end panel's next-level control.</summary>
     void NextLevel();
     string? Message { get; }
