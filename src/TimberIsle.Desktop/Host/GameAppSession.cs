@@ -14,6 +14,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void ApplicationPause(bool paused) => App.ApplicationPause(paused);
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
+    public void ClickBoard(Vec2 world) => App.ClickBoard(world);
     public void NextLevel() => App.NextLevel();
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;

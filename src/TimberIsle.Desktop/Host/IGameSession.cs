@@ -19,6 +19,9 @@ public interface IGameSession
     /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
     void ApplicationPause(bool paused) { }
 
+    /// <summary>A click on the board at a world position (click-to-walk).</summary>
+    void ClickBoard(Vec2 world) { }
+
     /// <summary>The end panel's next-level control.</summary>
     void NextLevel();
     string? Message { get; }
