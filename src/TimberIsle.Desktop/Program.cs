@@ -14,8 +14,14 @@ var script = new Option<string?>("--script") { Description = "Scripted steps: up
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
+var servicesMode = new Option<string>("--services")
+{
+    Description = "Ads, analytics, consent and online extras: on, off, or auto (on, except in scripted and benchmark runs).",
+    DefaultValueFactory = _ => "auto",
+};
+servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -29,7 +35,7 @@ root.SetAction(result =>
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
         Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Winter = result.GetValue(winter),
-        Verbose = result.GetValue(verbose),
+        Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!,
     };
     if (options.Script != null)
     {
@@ -52,8 +58,9 @@ root.SetAction(result =>
     {
         // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
         var store = FilePreferenceStore.Open(options.DataDir, null);
+        var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio);
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
         app.World.Log.Sink = Sink;
         if (options.Level != null)
         {

@@ -23,6 +23,8 @@ public sealed class GameHost
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
+    private readonly PromotionGui promotion = new();
+    private bool focused = true;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -75,6 +77,7 @@ public sealed class GameHost
         {
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
+            promotion.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
@@ -116,6 +119,7 @@ public sealed class GameHost
             if (script != null && script.Done && options.Frames == 0) break;
             HandleInput();
             if (session.QuitRequested) break;
+            if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
@@ -148,6 +152,7 @@ public sealed class GameHost
         renderer.Draw(session.World, shown, !session.IsMode1, clock);
         WalkPathDrawer.Draw(session.World, shown);
         hud.Draw(session.World, shown);
+        promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -239,6 +244,16 @@ public sealed class GameHost
         (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
     ];
 
+    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // Scripted runs leave it out: a window under a virtual display may never get the focus.
+    private void ReportFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        session.ApplicationPause(!now);
+    }
+
     private void HandleInput()
     {
         var world = session.World;
@@ -265,7 +280,7 @@ public sealed class GameHost
         var logical = box.WindowToLogical(window);
         if (box.Contains(window)) world.UI.PointerAt(logical);
         else world.UI.PointerGone();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
             pointerDown = true;
             tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;

@@ -19,6 +19,9 @@ public interface IGameSession
     /// <summary>The player chose to leave the game (on the home screen's question).</summary>
     bool QuitRequested => false;
 
+    /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
+    void ApplicationPause(bool paused) { }
+
     /// <summary>A click on the board at a world position (click-to-walk).</summary>
     void ClickBoard(Vec2 world) { }
     string? Message { get; }
