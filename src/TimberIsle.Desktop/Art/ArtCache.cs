@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
 using TimberIsle.Engine;
 
@@ -36,7 +35,20 @@ public sealed class ArtCache(string folder)
             var b = d.Bounds;
             text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.MetadataToken}\n"));
         }
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return Hash(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    // Two 64-bit FNV-1a hashes from different seeds: enough to tell bakes apart, and it needs no
+    // cryptography library loaded at start-up (a few megabytes resident) for a key that guards nothing.
+    private static string Hash(byte[] data)
+    {
+        ulong a = 14695981039346656037UL, b = 0x84222325cbf29ce4UL;
+        foreach (byte x in data)
+        {
+            a = (a ^ x) * 1099511628211UL;
+            b = (b ^ x) * 0x100000001b3UL + 0x9e3779b97f4a7c15UL;
+        }
+        return $"{a:x16}{b:x16}";
     }
 
     /// <summary>The bake kept under this key, or null when there is none, it has another key or it is damaged.</summary>

@@ -36,7 +36,6 @@ public sealed class GameHost
     public int Run()
     {
         if (options.BenchCase == "empty") return RunEmpty();
-        void Debug(string line) { if (options.Verbose) log(line); }
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
         var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
@@ -84,6 +83,12 @@ public sealed class GameHost
             artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
         return code;
+    }
+
+    // Lines for --verbose only.
+    private void Debug(string line)
+    {
+        if (options.Verbose) log(line);
     }
 
     /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
