@@ -46,6 +46,9 @@ public sealed class LevelSnapshot
     /// <summary>How many objects it holds.</summary>
     public int ObjectCount => objects.Length;
 
+    /// <summary>Whether the object is part of the level in this snapshot.</summary>
+    public bool Holds(SceneObject obj) => captured.Contains(obj);
+
     public static LevelSnapshot Capture(LevelManager level)
     {
         var root = level.SceneObject;
@@ -77,8 +80,12 @@ public sealed class LevelSnapshot
             if (child != skip) Walk(child, skip, into);
     }
 
-    /// <summary>Puts the level back as it was when this was taken.</summary>
-    public void Restore()
+    /// <summary>
+    /// Puts the level back as it was when this was taken. What appeared since is destroyed, or, when
+    /// <paramref name="spares"/> is given, switched off and kept under it, so that a later snapshot that holds it
+    /// (a redo) can bring it back.
+    /// </summary>
+    public void Restore(SceneObject? spares = null)
     {
         var root = Level.SceneObject;
         if (root.IsDestroyed) throw new InvalidOperationException("The level this snapshot belongs to is gone.");
@@ -90,7 +97,10 @@ public sealed class LevelSnapshot
         foreach (var o in objects.Skip(1))
             if (o.Obj.Parent != o.Parent) o.Obj.SetParent(o.Parent, keepWorldPosition: false);
         foreach (var extra in root.SelfAndDescendants().Where(x => x != grid && !captured.Contains(x) && (x.Parent == null || captured.Contains(x.Parent))).ToArray())
-            world.Destroy(extra);
+        {
+            if (spares != null) extra.SetParent(spares, keepWorldPosition: false);
+            else world.Destroy(extra);
+        }
         foreach (var o in objects)
         {
             if (o.Obj != root) o.Obj.SetSiblingIndex(o.Index);

@@ -15,6 +15,9 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     private readonly List<LevelSnapshot> points = new();
     private int cursor = -1;
     private SceneObject? shelf;
+
+    /// <summary>Pieces an undo took off the board (a raft that had formed), kept for a redo.</summary>
+    private SceneObject? spares;
     private bool restartPending;
 
     /// <summary>The countdown of each level instance kept off the board: seconds left, in time, and when it left.</summary>
@@ -119,13 +122,18 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         cursor = -1;
         parkedClocks.Clear();
         restartPending = false;
-        if (shelf != null)
-            foreach (var child in shelf.Children.ToArray()) World.Destroy(child);
+        foreach (var holder in new[] { shelf, spares })
+            if (holder != null)
+                foreach (var child in holder.Children.ToArray()) World.Destroy(child);
     }
 
     private void DropAfter(int index)
     {
-        if (index < points.Count - 1) points.RemoveRange(index + 1, points.Count - index - 1);
+        if (index >= points.Count - 1) return;
+        points.RemoveRange(index + 1, points.Count - index - 1);
+        if (spares != null)
+            foreach (var child in spares.Children.ToArray())
+                if (!points.Any(p => p.Holds(child))) World.Destroy(child);
         if (shelf == null) return;
         foreach (var child in shelf.Children.ToArray())
             if (child.GetComponent<LevelManager>() is { } kept && !points.Any(p => p.Level == kept))
@@ -144,7 +152,8 @@ public sealed class MoveHistory : Singleton<MoveHistory>
             if (shown != null) Park(shown);
             Unpark(point.Level);
         }
-        point.Restore();
+        spares ??= MakeHolder("UndoneObjects");
+        point.Restore(spares);
         var input = PlayerInput.Instance;
         if (input != null) input.isDoneLastMove = true;
     }
@@ -155,7 +164,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         var player = level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true);
         if (player != null) PlayerInput.Instance?.RemoveAction(player);
         UIManager.Instance?.HideGrid();
-        shelf ??= MakeShelf();
+        shelf ??= MakeHolder("KeptLevels");
         level.SceneObject.SetParent(shelf, keepWorldPosition: false);
         parkedClocks[level] = (gameplay.currentTime, gameplay.finishInTime, Time.Time);
         if (gameplay.currentLevel == level.SceneObject) gameplay.currentLevel = null;
@@ -187,9 +196,9 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         }
     }
 
-    private SceneObject MakeShelf()
+    private SceneObject MakeHolder(string name)
     {
-        var obj = World.CreateObject("KeptLevels", SceneObject);
+        var obj = World.CreateObject(name, SceneObject);
         obj.SetActive(false);
         return obj;
     }

@@ -40,6 +40,9 @@ public static class StateDump
         return text.ToString();
     }
 
+    /// <summary>The replay report part of a dump.</summary>
+    public static string Report(string dump) => dump[..(dump.IndexOf("\n}", StringComparison.Ordinal) + 2)];
+
     private static string Show(object? v, long baseId) => v switch
     {
         null => "null",
