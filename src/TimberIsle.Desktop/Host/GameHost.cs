@@ -135,11 +135,12 @@ public sealed class GameHost
         clock += dt;
         if (flashFrames > 0 && --flashFrames == 0) flashArrow = null;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(18, 28, 44, 255));
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it
+        if (!renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
