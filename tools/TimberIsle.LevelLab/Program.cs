@@ -70,7 +70,7 @@ public static class Program
 
     private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)
     {
-        List<ReplayMove> moves;
+        List<PlayerPress> moves;
         try
         {
             moves = Replay.ParseMoves(movesText);

@@ -240,6 +240,7 @@ public sealed class GameRenderer : IDisposable
             return;
         }
         if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
+        if (DecorationDrawer.Draw(painter, a, map, time)) return;
         painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
     }
 

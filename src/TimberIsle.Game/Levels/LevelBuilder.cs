@@ -76,6 +76,7 @@ public static partial class LevelBuilder
         var player = file.Player;
         var playerObj = Player(root, Center(file, player.Column, player.Row));
         BuildRafts(root, level, playerObj, file);
+        IslandDecorations.Build(root, file, GamePlayManager.Instance?.isMode1 ?? true);
     }
 
     /// <summary>The raft-forming templates of the level and the character's sensors (LevelBuilder.Rafts.cs).</summary>
@@ -125,7 +126,16 @@ public static partial class LevelBuilder
     private static SceneObject Flag(SceneObject root, Vec3 at)
     {
         var obj = Piece(root, "Flag", at, Board.TagFlag);
-        Sprite(obj, "flag", SortingLayers.Player, 3);
+        // the flag's picture floats gently over its cell; the cell the character must reach stays put
+        var picture = root.World.CreateObject("Sprite", obj);
+        picture.SetActive(false);
+        Sprite(picture, "flag", SortingLayers.Player, 3);
+        var flow = picture.AddComponent<FlowObj>();
+        flow.minX = 0.04f;
+        flow.maxX = 0.07f;
+        flow.minY = 0.02f;
+        flow.maxY = 0.04f;
+        picture.SetActive(true);
         return obj;
     }
 
