@@ -45,7 +45,8 @@ public sealed class GameHost
         {
             var watch = Stopwatch.StartNew();
             var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
-            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms, {baked.Width}x{baked.Height} at scale {artScale}");
+            PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
+            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
@@ -295,6 +296,7 @@ public sealed class GameHost
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
+        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
         Report(options.BenchCase ?? "level", frames, ready, idle);
     }
 
