@@ -13,6 +13,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Restart() => App.Restart();
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
+    public void ClickBoard(Vec2 world) => App.ClickBoard(world);
     public void NextLevel() => App.NextLevel();
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;

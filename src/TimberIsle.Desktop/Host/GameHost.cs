@@ -125,6 +125,13 @@ public sealed class GameHost
 
     private string? pendingShot;
 
+    // Where the mouse went down on the play area, and whether that press can still be a click.
+    private Vec2 pressedAt;
+    private bool tapCandidate;
+
+    /// <summary>How far (logical pixels) the mouse may wander between press and release for a click.</summary>
+    private const float TapSlop = 6f;
+
     private void DrawFrame(float dt, Action? beforeEnd)
     {
         clock += dt;
@@ -140,6 +147,7 @@ public sealed class GameHost
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         renderer.Draw(session.World, shown, !session.IsMode1, clock);
+        WalkPathDrawer.Draw(session.World, shown);
         hud.Draw(session.World, session.Message, shown, flashArrow);
         Raylib.EndScissorMode();
         if (pendingShot != null)
@@ -204,8 +212,17 @@ public sealed class GameHost
     private void Click(Vec2 logical)
     {
         if (HudLayout.IsRestart(logical)) { session.Restart(); return; }
+        bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
+        if (onBoard) ClickBoard(logical);
+    }
+
+    // A click that stayed put on the play area: the cell under it, for click-to-walk.
+    private void ClickBoard(Vec2 logical)
+    {
+        var (bw, bh) = session.BoardSize;
+        session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
     }
 
     private void HandleInput()
@@ -235,6 +252,8 @@ public sealed class GameHost
             else
             {
                 pointerOnBoard = true;
+                tapCandidate = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+                pressedAt = logical;
                 session.World.Pointer.Down(logical);
             }
         }
@@ -247,6 +266,8 @@ public sealed class GameHost
         {
             pointerOnBoard = false;
             session.World.Pointer.Up(logical);
+            // A press and release in one place is a click, not a swipe.
+            if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
         }
     }
 

@@ -16,6 +16,9 @@ public interface IGameSession
     /// <summary>Plays again what the last undo took back.</summary>
     void Redo() { }
 
+    /// <summary>A click on the board at a world position (click-to-walk).</summary>
+    void ClickBoard(Vec2 world) { }
+
     /// <summary>The end panel's next-level control.</summary>
     void NextLevel();
     string? Message { get; }
