@@ -50,6 +50,10 @@ public static class PictureSetArt
 
     public static Rect FrameRect => new(-Frame / 2, -Frame / 2, Frame, Frame);
 
+    /// <summary>Whether <paramref name="sprite"/> is drawn in a set's frame: a piece, a set's outline or full picture, a final object.</summary>
+    public static bool IsFramed(string sprite) =>
+        sprite.StartsWith("piece_", StringComparison.Ordinal) || sprite.StartsWith("set_", StringComparison.Ordinal) || sprite.StartsWith("final_mode", StringComparison.Ordinal);
+
     public static IEnumerable<SpriteDef> All()
     {
         foreach (var set in Sets)

@@ -26,7 +26,12 @@ public sealed class HudRenderer : IDisposable
         this.painter = painter;
         backdrops = new BackdropCache(painter);
         font = Raylib.LoadFontEx(fontPath, 72, null!, 0);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // mipmaps made on the processor: a software driver would first compile its shaders to make them
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref image);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
@@ -119,15 +124,18 @@ public sealed class HudRenderer : IDisposable
                 if (bar.Value > 0) painter.DrawBox("ui_bar_fill", fill, ScreenArt.BarCorner - 4, s, Fade(Color.White, alpha));
                 break;
             case SpriteWidget sw:
-                DrawSprite(sw, dest, s, tint, alpha, control);
+                DrawSprite(sw, map, dest, s, tint, alpha, control);
                 break;
         }
     }
 
-    private void DrawSprite(SpriteWidget sw, Rectangle dest, float s, Color tint, float alpha, Control? control)
+    private void DrawSprite(SpriteWidget sw, ScreenMap map, Rectangle dest, float s, Color tint, float alpha, Control? control)
     {
         switch (sw.Style)
         {
+            case "character":
+                CharacterWidgetDrawer.Draw(painter, sw, map);
+                break;
             case "backdrop" or "curtain":
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
                 break;
@@ -164,10 +172,16 @@ public sealed class HudRenderer : IDisposable
         }
     }
 
-    // A piece of a picture set keeps its place in its picture: drawn by its pivot, scaled so the picture's frame fills the widget.
+    // A picture of a set, or one of its pieces, keeps its place in the set's square frame: drawn by its pivot,
+    // scaled so the frame fills the widget. Any other picture of this style is fitted to the widget.
     private void DrawPiece(SpriteWidget sw, Rectangle dest, Color tint)
     {
-        float k = dest.Width / PictureSetArt.Frame;
+        if (!PictureSetArt.IsFramed(sw.Sprite))
+        {
+            painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            return;
+        }
+        float k = MathF.Min(dest.Width, dest.Height) / PictureSetArt.Frame;
         painter.Draw("ui_" + sw.Sprite, new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
     }
 

@@ -27,7 +27,7 @@ public sealed class Painter(Atlas atlas)
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(at.X, at.Y, b.width * sx, b.height * sy);
-        Raylib.DrawTexturePro(Atlas.Texture, src, dest, origin, -degrees, tint ?? Color.White);
+        Raylib.DrawTexturePro(e.Texture, src, dest, origin, -degrees, tint ?? Color.White);
         Quads++;
     }
 
@@ -54,7 +54,7 @@ public sealed class Painter(Atlas atlas)
             if (dx[i + 1] - dx[i] < 0.01f || dy[j + 1] - dy[j] < 0.01f) continue;
             var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
             var d = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            Raylib.DrawTexturePro(Atlas.Texture, s, d, Vector2.Zero, 0, tint);
+            Raylib.DrawTexturePro(e.Texture, s, d, Vector2.Zero, 0, tint);
             Quads++;
         }
     }

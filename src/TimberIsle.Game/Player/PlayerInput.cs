@@ -7,7 +7,7 @@ namespace TimberIsle.Game;
 /// A swipe counts as soon as the pointer has moved at all; while it stays down the same direction repeats,
 /// each move waiting for the character to finish the one before.
 /// </summary>
-public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public PlayerController? playerController;
     public Vec2 startPos;
@@ -35,6 +35,8 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         startPos = Vec2.zero;
         endPos = Vec2.zero;
         dir = Vec2.zero;
+        pending = null;
+        StopWalk();
     }
 
     public void SetDoneMove() => isDoneLastMove = true;
@@ -42,6 +44,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!HasCharacter) return;
+        StopWalk();
         canInput = true;
         startPos = eventData.position;
         OnDrag(eventData);
@@ -58,13 +61,15 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
 
     protected override void Update()
     {
+        if (HasCharacter) PlayKept();
         if (HasCharacter && canInput) Move();
     }
 
     private void Move()
     {
-        if (!HasCharacter || !isDoneLastMove) return;
-        if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
+        // A swipe held down waits for the whole board to come to rest, as a pressed arrow does.
+        if (!HasCharacter || !isDoneLastMove || !BoardAtRest) return;
+        if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
         if (MathF.Abs(dir.x) > MathF.Abs(dir.y))
@@ -89,13 +94,16 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     public void ButtonLeft() => PressArrow(Vec2.left);
     public void ButtonRight() => PressArrow(Vec2.right);
 
-    /// <summary>One of the four arrow buttons, named by its direction.</summary>
-    public void PressArrow(Vec2 move)
+    /// <summary>One of the four arrow buttons, named by its direction: played at once when the board is at rest,
+    /// else kept and played as soon as it is.</summary>
+    public void PressArrow(Vec2 move) => Submit(PlayerPress.Arrow(move));
+
+    private void PlayArrow(Vec2 move)
     {
         if (!HasCharacter) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
-        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+        if (GamePlayManager.Instance?.ChosenLevel == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
             UIManager.Instance.ActiveDragToMove(false);
         MoveHistory.Instance?.Note();
         playerController!.Move(move);

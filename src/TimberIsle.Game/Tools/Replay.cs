@@ -3,7 +3,7 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>What a replay is asked to do.</summary>
-public sealed record ReplayOptions(string Level, IReadOnlyList<ReplayMove> Moves)
+public sealed record ReplayOptions(string Level, IReadOnlyList<PlayerPress> Moves)
 {
     public int Seed { get; init; } = 1;
 
@@ -29,9 +29,9 @@ public static class Replay
     public const float Frame = 1f / 60f;
 
     /// <summary>"U D L R", also "up down left right", and Z (undo), Y (redo), X (restart), separated by spaces or commas.</summary>
-    public static List<ReplayMove> ParseMoves(string text)
+    public static List<PlayerPress> ParseMoves(string text)
     {
-        var moves = new List<ReplayMove>();
+        var moves = new List<PlayerPress>();
         int column = 1;
         foreach (var token in Tokens(text))
         {
@@ -41,9 +41,9 @@ public static class Replay
                 "d" or "down" => Vec2.down,
                 "l" or "left" => Vec2.left,
                 "r" or "right" => Vec2.right,
-                "z" or "undo" => ReplayMove.Undo,
-                "y" or "redo" => ReplayMove.Redo,
-                "x" or "restart" => ReplayMove.Restart,
+                "z" or "undo" => PlayerPress.Undo,
+                "y" or "redo" => PlayerPress.Redo,
+                "x" or "restart" => PlayerPress.Restart,
                 _ => throw new FormatException($"move {moves.Count + 1} at column {token.column}: expected U, D, L, R, Z (undo), Y (redo) or X (restart), found '{token.text}'"),
             });
             column = token.column;
@@ -72,6 +72,7 @@ public static class Replay
         options.BeforeStart?.Invoke(app);
         app.OpenLevel(options.Level);
         var report = new ReplayReport { Level = options.Level };
+        if (UIManager.Instance is { } ui) ui.LevelClearing += () => ReplayReport.FillBoard(report, app);
         if (app.Message != null)
         {
             report.Error = app.Message;
@@ -86,9 +87,9 @@ public static class Replay
             if (player == null) break;
             switch (move.Kind)
             {
-                case ReplayMoveKind.Undo: app.Undo(); break;
-                case ReplayMoveKind.Redo: app.Redo(); break;
-                case ReplayMoveKind.Restart: RestartAndWait(app); break;
+                case PressKind.Undo: app.Undo(); break;
+                case PressKind.Redo: app.Redo(); break;
+                case PressKind.Restart: RestartAndWait(app); break;
                 default: PressAndWait(app, player, move.Direction); break;
             }
             played++;

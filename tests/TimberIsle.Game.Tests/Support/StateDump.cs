@@ -8,7 +8,8 @@ namespace TimberIsle.Game.Tests;
 /// <summary>
 /// The level's state written out in full, for comparing two moments of play: the replay report (the character,
 /// every piece, the steps, the hint arrows) and, for every object under the level root, its place, turn, scale,
-/// activation and the public fields of its game components. The countdown is left out: undo never winds it back.
+/// activation and the public fields of its game components. The countdown is left out: undo never winds it back;
+/// so is the scenery's motion (decorations, the flag's floating picture), which follows the clock, not the moves.
 /// </summary>
 public static class StateDump
 {
@@ -26,6 +27,7 @@ public static class StateDump
         if (app.Level is { } level)
             foreach (var obj in level.SceneObject.SelfAndDescendants())
             {
+                if (IsScenery(obj)) continue;
                 text.Append(obj.Name).Append(' ').Append(obj.Position).Append(' ').Append(obj.LocalEulerAngles.z)
                     .Append(' ').Append(obj.LocalScale).Append(obj.ActiveSelf ? " on" : " off").Append(" [").Append(obj.Tag).AppendLine("]");
                 foreach (var c in obj.Components)
@@ -38,6 +40,13 @@ public static class StateDump
                 }
             }
         return text.ToString();
+    }
+
+    private static bool IsScenery(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.Name == "Decorations" || o.GetComponent<FlowObj>() != null) return true;
+        return false;
     }
 
     /// <summary>The replay report part of a dump.</summary>

@@ -1,7 +1,7 @@
 namespace TimberIsle.Game;
 
-/// <summary>What one entry of a replay's move list does.</summary>
-public enum ReplayMoveKind
+/// <summary>What a press of the player asks for (and what one entry of a replay's move list does).</summary>
+public enum PressKind
 {
     /// <summary>Presses an arrow.</summary>
     Arrow,
