@@ -19,12 +19,12 @@ public sealed class GameHost
     private IGameSession session = null!;
     private GameRenderer renderer = null!;
     private HudRenderer hud = null!;
-    private Vec2? flashArrow;
-    private int flashFrames;
-    private bool pointerOnBoard;
+    private bool pointerDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
+    private readonly PromotionGui promotion = new();
+    private bool focused = true;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -36,24 +36,25 @@ public sealed class GameHost
     public int Run()
     {
         if (options.BenchCase == "empty") return RunEmpty();
-        void Debug(string line) { if (options.Verbose) log(line); }
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()).ToList();
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
             var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
-            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms, {baked.Width}x{baked.Height} at scale {artScale}");
+            PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
+            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
@@ -76,6 +77,7 @@ public sealed class GameHost
         {
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
+            promotion.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
@@ -83,7 +85,13 @@ public sealed class GameHost
             Raylib.CloseWindow();
             artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
-        return code;
+        return ExitCode != 0 ? ExitCode : code;
+    }
+
+    // Lines for --verbose only.
+    private void Debug(string line)
+    {
+        if (options.Verbose) log(line);
     }
 
     /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
@@ -116,6 +124,8 @@ public sealed class GameHost
             if (script != null && RunScript(script.Next())) break;
             if (script != null && script.Done && options.Frames == 0) break;
             HandleInput();
+            if (session.QuitRequested) break;
+            if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
@@ -135,20 +145,27 @@ public sealed class GameHost
     private void DrawFrame(float dt, Action? beforeEnd)
     {
         clock += dt;
-        if (flashFrames > 0 && --flashFrames == 0) flashArrow = null;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(18, 28, 44, 255));
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
-        renderer.Prepare(session.World, map, !session.IsMode1);
+        // a menu's opaque background hides the board: then the board is not drawn at all
+        bool covered = hud.CoversScreen(session.World);
+        if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
+        hud.Prepare(session.World, map);
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it
+        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
-        renderer.Draw(session.World, shown, !session.IsMode1, clock);
-        WalkPathDrawer.Draw(session.World, shown);
-        hud.Draw(session.World, session.Message, shown, flashArrow);
+        if (!covered)
+        {
+            renderer.Draw(session.World, shown, !session.IsMode1, clock);
+            WalkPathDrawer.Draw(session.World, shown);
+        }
+        hud.Draw(session.World, shown);
+        promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -169,7 +186,10 @@ public sealed class GameHost
         Raylib.UnloadImage(image);
         var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
         var at = player?.SceneObject.Position;
-        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00})") : $"shot {name}: no player");
+        // what the game shows at the shot, for the tests that walk the screens
+        var world = session.World;
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}");
+        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
     /// <returns>true to quit.</returns>
@@ -177,7 +197,16 @@ public sealed class GameHost
     {
         switch (step)
         {
-            case Script.Arrow a: Press(a.Direction); break;
+            case Script.Arrow a: session.World.UI.Key(ArrowKey(a.Direction)); break;
+            case Script.Key k: session.World.UI.Key(k.Name); break;
+            case Script.Press p:
+                if (!session.World.UI.TryClick(p.Id))
+                {
+                    log($"script: the control '{p.Id}' cannot be pressed now");
+                    ExitCode = 3;
+                    return true;
+                }
+                break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
             case Script.UndoMove: session.Undo(); break;
@@ -201,17 +230,11 @@ public sealed class GameHost
         swipeFrame++;
     }
 
-    private void Press(Vec2 direction)
-    {
-        session.PressArrow(direction);
-        flashArrow = direction;
-        flashFrames = 8;
-    }
+    private static string ArrowKey(Vec2 d) => d.y > 0 ? "Up" : d.y < 0 ? "Down" : d.x < 0 ? "Left" : "Right";
 
     // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
-        if (HudLayout.IsRestart(logical)) { session.Restart(); return; }
         bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
@@ -225,47 +248,70 @@ public sealed class GameHost
         session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
     }
 
+    /// <summary>Non-zero when a script could not go on.</summary>
+    public int ExitCode { get; private set; }
+
+    // The keys the game knows by name; raylib names them after the US layout, whatever layout is in use.
+    private static readonly (KeyboardKey key, string name)[] GameKeys =
+    [
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
+        (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
+        (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
+    ];
+
+    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // Scripted runs leave it out: a window under a virtual display may never get the focus.
+    private void ReportFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        session.ApplicationPause(!now);
+    }
+
     private void HandleInput()
     {
-        session.World.Screen.Width = Letterbox.LogicalWidth;
-        session.World.Screen.Height = Letterbox.LogicalHeight;
-        // keys by position: raylib names them after the US layout, whatever layout is in use
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)) Press(Vec2.up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)) Press(Vec2.down);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        var world = session.World;
+        world.Screen.Width = Letterbox.LogicalWidth;
+        world.Screen.Height = Letterbox.LogicalHeight;
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
+        else
+        {
+            // every other key goes to the game by name; the top screen decides what it means
+            foreach (var (key, name) in GameKeys)
+                if (Raylib.IsKeyPressed(key)) world.UI.Key(name);
+            if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
 
+        // the mouse, through the letterbox into the 540×960 design space
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
-        var logical = box.WindowToLogical(new Vec2(mouse.X, mouse.Y));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)))
+        var window = new Vec2(mouse.X, mouse.Y);
+        var logical = box.WindowToLogical(window);
+        if (box.Contains(window)) world.UI.PointerAt(logical);
+        else world.UI.PointerGone();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
-            if (HudLayout.IsRestart(logical)) session.Restart();
-            else
-            {
-                pointerOnBoard = true;
-                tapCandidate = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
-                pressedAt = logical;
-                session.World.Pointer.Down(logical);
-            }
+            pointerDown = true;
+            tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+            pressedAt = logical;
+            world.Pointer.Down(logical);
         }
-        else if (pointerOnBoard && Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             var delta = Raylib.GetMouseDelta();
-            if (delta.X != 0 || delta.Y != 0) session.World.Pointer.Drag(logical);
+            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
         }
-        if (pointerOnBoard && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            pointerOnBoard = false;
-            session.World.Pointer.Up(logical);
+            pointerDown = false;
+            world.Pointer.Up(logical);
             // A press and release in one place is a click, not a swipe.
             if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
         }
@@ -289,6 +335,7 @@ public sealed class GameHost
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
+        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
         Report(options.BenchCase ?? "level", frames, ready, idle);
     }
 
