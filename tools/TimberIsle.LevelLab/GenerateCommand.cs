@@ -9,9 +9,10 @@ namespace TimberIsle.LevelLab;
 /// </summary>
 public static class GenerateCommand
 {
-    public static int Execute(string level, int tries, int seed, int minPushes, int minPresses, int targetPresses, int minStates,
+    public static int Execute(string level, int tries, int seed, int minPushes, int minPresses, int targetPresses, int minStates, string? needs,
         TextWriter stdout, TextWriter stderr)
     {
+        LevelSet.UseSourceTree();
         var set = LevelSet.Resolve(LevelSet.All());
         var entry = LevelSet.Resolve([level]).Single();
         if (entry.File == null)
@@ -24,7 +25,7 @@ public static class GenerateCommand
         int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
         var goal = new LevelGenerator.Goal
         {
-            Needs = review.Needed,
+            Needs = needs == null ? review.Needed : ParseNeeds(needs),
             MinPushes = Math.Max(minPushes, 0),
             MinPresses = minPresses,
             TargetPresses = targetPresses > 0 ? targetPresses : Math.Max(review.Best.Presses, minPresses),
@@ -38,13 +39,66 @@ public static class GenerateCommand
             stderr.WriteLine($"{level}: no board met the goal in {tries} tries");
             return 1;
         }
+        Write(level, template, made, stdout);
+        return 0;
+    }
+
+    /// <summary>Writes the new board over the level's file, keeping its title and first comment.</summary>
+    public static void Write(string level, LevelFile template, LevelGenerator.Made made, TextWriter stdout)
+    {
         var text = File.ReadAllText(template.Source);
         var comment = text.Split('\n').FirstOrDefault(l => l.StartsWith("# ", StringComparison.Ordinal))?[2..].Trim() ?? $"{level}.";
         var hints = LevelText.HintLines(made.File, made.Best.Moves);
-        File.WriteAllText(template.Source, LevelText.Compose(comment, template.Title, made.Budget, made.Needs, hints, made.Map));
+        File.WriteAllText(template.Source, LevelText.Compose(comment, template.Title, made.Budget, made.Needs, hints, made.Map, template.RaftHint));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level}: {made.Best.Presses} presses, {made.Best.Pushes} pushes, {made.Best.Steps} steps{(made.Budget > 0 ? $" of {made.Budget}" : "")}, {made.Best.States:N0} states; needs {LevelReview.Words(made.Needs)}: {made.Best.Moves}"));
         foreach (var row in made.Map) stdout.WriteLine("  " + row);
+    }
+
+    /// <summary>`improve`: the level made harder a cell at a time towards the goals given.</summary>
+    public static int Improve(string level, int rounds, int seed, int minPushes, int minPresses, int minStates, TextWriter stdout, TextWriter stderr)
+    {
+        LevelSet.UseSourceTree();
+        var set = LevelSet.Resolve(LevelSet.All());
+        var entry = LevelSet.Resolve([level]).Single();
+        if (entry.File == null)
+        {
+            stderr.WriteLine(entry.Error);
+            return 1;
+        }
+        var template = entry.File;
+        var review = LevelReview.Of(entry);
+        int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
+        var goal = new LevelGenerator.Goal { Needs = review.Needed, MinPushes = minPushes, MinPresses = minPresses, MinStates = minStates, Slack = slack };
+        var generator = new LevelGenerator(template, set.Where(e => e.Name != entry.Name && e.File != null).Select(e => e.File!));
+        var map = Enumerable.Range(0, template.Height).Select(r => new string(Enumerable.Range(0, template.Width)
+            .Select(c => BoardSimilarity.RawGridOf(template)[c, r]).ToArray())).ToArray();
+        if (template.Pieces.Any(p => p.Kind == PieceKind.Raft))
+        {
+            stderr.WriteLine($"{level}: a level with rafts afloat from the start is left as it is");
+            return 1;
+        }
+        if (review.Best.Solved && review.Best.Presses >= minPresses && review.Best.Pushes >= minPushes && review.Best.States >= minStates)
+        {
+            stdout.WriteLine($"{level}: meets the goals already");
+            return 0;
+        }
+        var made = LevelImprover.Improve(generator, map, goal, rounds, seed, stdout);
+        if (made == null)
+        {
+            stderr.WriteLine($"{level}: the level as it stands cannot be improved (is it valid?)");
+            return 1;
+        }
+        Write(level, template, made, stdout);
         return 0;
     }
+
+    private static LevelNeeds ParseNeeds(string words) =>
+        words.Split(' ', StringSplitOptions.RemoveEmptyEntries).Aggregate(LevelNeeds.None, (n, w) => n | w switch
+        {
+            "push" => LevelNeeds.Push,
+            "flame" => LevelNeeds.Flame,
+            "raft" => LevelNeeds.Raft,
+            _ => throw new FormatException($"unknown need '{w}': expected push, flame or raft"),
+        });
 }

@@ -54,7 +54,12 @@ public sealed class LevelGenerator
     private Made? Try(Goal goal, Random rnd)
     {
         var map = Board(rnd);
-        if (map == null) return null;
+        return map == null ? null : Evaluate(map, goal);
+    }
+
+    /// <summary>The board as a level if it meets the goal, with its shortest solution; else null.</summary>
+    public Made? Evaluate(string[] map, Goal goal)
+    {
         LevelFile file;
         try
         {
@@ -67,6 +72,7 @@ public sealed class LevelGenerator
         if (LevelChecks.Check(file).Count > 0) return null;
         var grid = BoardSimilarity.Grid(file);
         if (others.Any(o => BoardSimilarity.Difference(grid, o) is { } d && d < BoardSimilarity.Handful * 2)) return null;
+        if (!EveryLandUsed(BoardSimilarity.RawGridOf(file), file.Width, file.Height)) return null;
         var options = new SearchOptions { MaxStates = 400_000 };
         var best = Solver.Solve(file, options);
         if (!best.Solved || best.Pushes < goal.MinPushes || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;

@@ -13,6 +13,23 @@ public static class LevelSet
             GameApp.TryParseResource(Name, out bool m, out int n) ? (m, n) : null;
     }
 
+    /// <summary>
+    /// Commands that write level files (store, generate) and the docs work on the source tree: the content/levels
+    /// found from the current folder upwards, unless TIMBERISLE_LEVELS names one. Set for the whole process, so the
+    /// game's replays read the same files.
+    /// </summary>
+    public static void UseSourceTree()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TIMBERISLE_LEVELS"))) return;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "levels");
+            if (!Directory.Exists(Path.Combine(candidate, "Mode 1"))) continue;
+            Environment.SetEnvironmentVariable("TIMBERISLE_LEVELS", candidate);
+            return;
+        }
+    }
+
     public static IEnumerable<string> All()
     {
         for (int mode = 1; mode <= 2; mode++)

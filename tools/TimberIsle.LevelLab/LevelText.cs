@@ -51,13 +51,14 @@ public static class LevelText
     }
 
     /// <summary>A whole level file.</summary>
-    public static string Compose(string comment, string title, int steps, LevelNeeds needs, IEnumerable<string> hintLines, IEnumerable<string> map)
+    public static string Compose(string comment, string title, int steps, LevelNeeds needs, IEnumerable<string> hintLines, IEnumerable<string> map, bool raftHint = false)
     {
         var sb = new StringBuilder();
         sb.Append("# ").Append(comment).Append('\n');
         sb.Append("timber-isle-level 1\n");
         sb.Append($"title \"{title}\"\n");
         if (steps > 0) sb.Append($"steps {steps}\n");
+        if (raftHint) sb.Append("raft-hint yes\n");
         if (needs != LevelNeeds.None) sb.Append("needs ").Append(LevelReview.Words(needs)).Append('\n');
         foreach (var h in hintLines) sb.Append(h).Append('\n');
         sb.Append("\nmap\n");

@@ -48,12 +48,22 @@ public static class Program
         var minPresses = new Option<int>("--min-presses") { DefaultValueFactory = _ => 0 };
         var targetPresses = new Option<int>("--target-presses") { DefaultValueFactory = _ => 0 };
         var minStates = new Option<int>("--min-states") { DefaultValueFactory = _ => 0 };
+        var genNeeds = new Option<string?>("--needs") { Description = "What the new board must need, e.g. \"push flame\" (default: what the old one needs)." };
         var generate = new Command("generate", "Make a new board for a level from its ingredients, chosen by the search, and write it over the level's file.");
         generate.Arguments.Add(genLevel);
-        foreach (var o in new Option[] { tries, seed, minPushes, minPresses, targetPresses, minStates }) generate.Options.Add(o);
+        foreach (var o in new Option[] { tries, seed, minPushes, minPresses, targetPresses, minStates, genNeeds }) generate.Options.Add(o);
         generate.SetAction(parse => GenerateCommand.Execute(parse.GetValue(genLevel)!, parse.GetValue(tries), parse.GetValue(seed),
-            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(targetPresses), parse.GetValue(minStates), stdout, stderr));
+            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(targetPresses), parse.GetValue(minStates), parse.GetValue(genNeeds), stdout, stderr));
         root.Subcommands.Add(generate);
+
+        var improveLevel = new Argument<string>("level") { Description = "The shipped level to make harder." };
+        var rounds = new Option<int>("--rounds") { DefaultValueFactory = _ => 150 };
+        var improve = new Command("improve", "Make a level harder a cell at a time towards the goals given, and write it over its file.");
+        improve.Arguments.Add(improveLevel);
+        foreach (var o in new Option[] { rounds, seed, minPushes, minPresses, minStates }) improve.Options.Add(o);
+        improve.SetAction(parse => GenerateCommand.Improve(parse.GetValue(improveLevel)!, parse.GetValue(rounds), parse.GetValue(seed),
+            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(minStates), stdout, stderr));
+        root.Subcommands.Add(improve);
 
         var storeJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
         var store = new Command("store", "Solve every shipped level, write its hints and needs into its file and the solutions into solutions.txt.");
@@ -72,6 +82,16 @@ public static class Program
         render.Options.Add(renderJobs);
         render.SetAction(parse => RenderCommand.Execute(parse.GetValue(renderLevel), parse.GetValue(sheet), parse.GetValue(output)!, parse.GetValue(renderJobs), stdout, stderr));
         root.Subcommands.Add(render);
+
+        var docsDir = new Option<string>("--dir") { Description = "Where to write levels.md and its pictures.", DefaultValueFactory = _ => "docs" };
+        var pictures = new Option<bool>("--pictures") { Description = "Also draw the contact sheets of both modes (needs a display or Xvfb)." };
+        var docsJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
+        var docs = new Command("docs", "Write docs/levels.md: the goals of the level set, every level's figures and the difficulty curve.");
+        docs.Options.Add(docsDir);
+        docs.Options.Add(pictures);
+        docs.Options.Add(docsJobs);
+        docs.SetAction(parse => DocsCommand.Execute(parse.GetValue(docsDir)!, parse.GetValue(pictures), parse.GetValue(docsJobs), stdout, stderr));
+        root.Subcommands.Add(docs);
 
         var traceLevel = new Argument<string>("level") { Description = "A level file or resource path." };
         var traceMoves = new Argument<string>("moves") { Description = "Arrow presses, e.g. \"U D L R\"." };

@@ -33,7 +33,7 @@ public static class RenderCommand
                     foreach (var f in faults) stderr.WriteLine(f);
                     return 1;
                 }
-                ContactSheet.Write(names.Select(n => (n.n, Path.Combine(work.FullName, $"{n.n}.png"))).ToList(), output, columns: 10, scale: 3);
+                ContactSheet.Write(names.Select(n => (n.n, Path.Combine(work.FullName, $"{n.n}.png"))).ToList(), output, columns: 10, scale: 4);
             }
             finally
             {

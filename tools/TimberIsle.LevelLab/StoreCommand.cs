@@ -11,6 +11,7 @@ public static class StoreCommand
 {
     public static int Execute(int jobs, TextWriter stdout, TextWriter stderr)
     {
+        LevelSet.UseSourceTree();
         var levels = LevelSet.Resolve(LevelSet.All());
         jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
         var reviews = new LevelReview?[levels.Count];
