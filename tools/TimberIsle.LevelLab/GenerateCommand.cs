@@ -12,17 +12,7 @@ public static class GenerateCommand
     public static int Execute(string level, int tries, int seed, int minPushes, int minPresses, int targetPresses, int minStates, string? needs,
         TextWriter stdout, TextWriter stderr)
     {
-        LevelSet.UseSourceTree();
-        var set = LevelSet.Resolve(LevelSet.All());
-        var entry = LevelSet.Resolve([level]).Single();
-        if (entry.File == null)
-        {
-            stderr.WriteLine(entry.Error);
-            return 1;
-        }
-        var template = entry.File;
-        var review = LevelReview.Of(entry);
-        int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
+        if (Prepare(level, stderr) is not var (template, review, others, slack)) return 1;
         var goal = new LevelGenerator.Goal
         {
             Needs = needs == null ? review.Needed : ParseNeeds(needs),
@@ -32,7 +22,6 @@ public static class GenerateCommand
             MinStates = minStates,
             Slack = slack,
         };
-        var others = set.Where(e => e.Name != entry.Name && e.File != null).Select(e => e.File!);
         var made = new LevelGenerator(template, others).Make(goal, tries, seed);
         if (made == null)
         {
@@ -41,6 +30,25 @@ public static class GenerateCommand
         }
         Write(level, template, made, stdout);
         return 0;
+    }
+
+    /// <summary>The level to rework, what the search finds of it now, the other levels, and the steps its budget
+    /// leaves to spare (-1: no budget); null (with the reason written) when it cannot be read.</summary>
+    private static (LevelFile template, LevelReview review, List<LevelFile> others, int slack)? Prepare(string level, TextWriter stderr)
+    {
+        LevelSet.UseSourceTree();
+        var set = LevelSet.Resolve(LevelSet.All());
+        var entry = LevelSet.Resolve([level]).Single();
+        if (entry.File == null)
+        {
+            stderr.WriteLine(entry.Error);
+            return null;
+        }
+        var template = entry.File;
+        var review = LevelReview.Of(entry);
+        int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
+        var others = set.Where(e => e.Name != entry.Name && e.File != null).Select(e => e.File!).ToList();
+        return (template, review, others, slack);
     }
 
     /// <summary>Writes the new board over the level's file, keeping its title and first comment.</summary>
@@ -58,19 +66,9 @@ public static class GenerateCommand
     /// <summary>`improve`: the level made harder a cell at a time towards the goals given.</summary>
     public static int Improve(string level, int rounds, int seed, int minPushes, int minPresses, int minStates, TextWriter stdout, TextWriter stderr)
     {
-        LevelSet.UseSourceTree();
-        var set = LevelSet.Resolve(LevelSet.All());
-        var entry = LevelSet.Resolve([level]).Single();
-        if (entry.File == null)
-        {
-            stderr.WriteLine(entry.Error);
-            return 1;
-        }
-        var template = entry.File;
-        var review = LevelReview.Of(entry);
-        int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
+        if (Prepare(level, stderr) is not var (template, review, others, slack)) return 1;
         var goal = new LevelGenerator.Goal { Needs = review.Needed, MinPushes = minPushes, MinPresses = minPresses, MinStates = minStates, Slack = slack };
-        var generator = new LevelGenerator(template, set.Where(e => e.Name != entry.Name && e.File != null).Select(e => e.File!));
+        var generator = new LevelGenerator(template, others) { Strict = false };
         var map = Enumerable.Range(0, template.Height).Select(r => new string(Enumerable.Range(0, template.Width)
             .Select(c => BoardSimilarity.RawGridOf(template)[c, r]).ToArray())).ToArray();
         if (template.Pieces.Any(p => p.Kind == PieceKind.Raft))

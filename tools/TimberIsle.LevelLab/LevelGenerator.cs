@@ -24,6 +24,9 @@ public sealed class LevelGenerator
     public sealed record Made(string[] Map, LevelFile File, SearchResult Best, LevelNeeds Needs, int Budget);
 
     private readonly LevelFile template;
+
+    /// <summary>Whether boards must keep well clear of the other levels and use all their land (new boards).</summary>
+    public bool Strict { get; init; } = true;
     private readonly List<char[,]> others;
 
     public LevelGenerator(LevelFile template, IEnumerable<LevelFile> others)
@@ -71,8 +74,10 @@ public sealed class LevelGenerator
         }
         if (LevelChecks.Check(file).Count > 0) return null;
         var grid = BoardSimilarity.Grid(file);
-        if (others.Any(o => BoardSimilarity.Difference(grid, o) is { } d && d < BoardSimilarity.Handful * 2)) return null;
-        if (!EveryLandUsed(BoardSimilarity.RawGridOf(file), file.Width, file.Height)) return null;
+        // New boards keep well clear of the others; a level being improved only has to stay a board of its own.
+        int apart = Strict ? BoardSimilarity.Handful * 2 : BoardSimilarity.Handful;
+        if (others.Any(o => BoardSimilarity.Difference(grid, o) is { } d && d < apart)) return null;
+        if (Strict && !EveryLandUsed(BoardSimilarity.RawGridOf(file), file.Width, file.Height)) return null;
         var options = new SearchOptions { MaxStates = 400_000 };
         var best = Solver.Solve(file, options);
         if (!best.Solved || best.Pushes < goal.MinPushes || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;
@@ -80,6 +85,8 @@ public sealed class LevelGenerator
         foreach (var (need, o) in new[] { (LevelNeeds.Push, options with { NoPush = true }), (LevelNeeds.Flame, options with { NoFlame = true }), (LevelNeeds.Raft, options with { NoRaft = true }) })
         {
             if (!goal.Needs.HasFlag(need)) continue;
+            // A flame is needed for the budget's sake: proven below, once the budget is set.
+            if (need == LevelNeeds.Flame && goal.Slack >= 0) { needs |= need; continue; }
             var without = Solver.Solve(file, o);
             if (without.Solved || without.GaveUp) return null;
             needs |= need;

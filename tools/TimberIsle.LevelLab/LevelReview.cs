@@ -46,7 +46,14 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
             (LevelNeeds.Raft, options with { NoRaft = true }),
         })
         {
-            var without = Solver.Solve(file, restricted);
+            // The shortest solution does without it: no search needed to know the level does too.
+            bool used = need switch
+            {
+                LevelNeeds.Push => best.Pushes > 0,
+                LevelNeeds.Flame => best.TakesFlame,
+                _ => best.BoardsRaft,
+            };
+            var without = used ? Solver.Solve(file, restricted) : best;
             if (!without.Solved && !without.GaveUp) needed |= need;
             if (!file.Needs.HasFlag(need)) continue;
             if (without.Solved)

@@ -14,5 +14,9 @@ public sealed record SearchResult
     public int Pushes { get; init; }
     public int Steps { get; init; }
     public int States { get; init; }
+
+    /// <summary>The solution walks into a flame / boards a raft.</summary>
+    public bool TakesFlame { get; init; }
+    public bool BoardsRaft { get; init; }
     public TimeSpan Time { get; init; }
 }

@@ -16,6 +16,8 @@ public static class Solver
         public readonly List<byte> Move = new();
         public readonly List<bool> Pushed = new();
         public readonly List<bool> Stepped = new();
+        public readonly List<bool> Flame = new();
+        public readonly List<bool> Boarded = new();
 
         public int Add(int parent, int move, in PressInfo info)
         {
@@ -23,6 +25,8 @@ public static class Solver
             Move.Add((byte)move);
             Pushed.Add(info.Pushed);
             Stepped.Add(info.Stepped);
+            Flame.Add(info.TookFlame);
+            Boarded.Add(info.Boarded);
             return Parent.Count - 1;
         }
     }
@@ -125,17 +129,20 @@ public static class Solver
     {
         var moves = new List<char>();
         int pushes = 0, steps = 0;
+        bool flame = false, raft = false;
         for (int at = id; trail.Parent[at] >= 0; at = trail.Parent[at])
         {
             moves.Add(ModelGame.Letters[trail.Move[at]]);
             if (trail.Pushed[at]) pushes++;
             if (trail.Stepped[at]) steps++;
+            flame |= trail.Flame[at];
+            raft |= trail.Boarded[at];
         }
         moves.Reverse();
         return new SearchResult
         {
             Solved = true, Moves = string.Join(' ', moves), Presses = moves.Count, Pushes = pushes, Steps = steps,
-            States = states, Time = time,
+            States = states, Time = time, TakesFlame = flame, BoardsRaft = raft,
         };
     }
 }
