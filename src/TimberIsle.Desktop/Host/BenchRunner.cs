@@ -11,7 +11,7 @@ namespace TimberIsle.Desktop;
 public static class BenchRunner
 {
     /// <summary>The cases in the order they run; the first is the floor the others are measured against.</summary>
-    public static readonly string[] Cases = ["empty", "level"];
+    public static readonly string[] Cases = ["empty", "level", .. BenchScreens.Cases];
 
     public static int Run(HostOptions options, IReadOnlyList<(int width, int height)> sizes, Action<string> print)
     {
@@ -47,7 +47,8 @@ public static class BenchRunner
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(BenchRunner).Assembly.Location);
         var args = new List<string> { "--bench-case", name, "--bench", options.Bench.ToString(CultureInfo.InvariantCulture),
             "--size", $"{w}x{h}", "--data-dir", dataDir, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture) };
-        if (options.Level != null) args.AddRange(["--level", options.Level]);
+        // the menu cases start the game as a player does, from its title
+        if (options.Level != null && !BenchScreens.Cases.Contains(name)) args.AddRange(["--level", options.Level]);
         if (options.Winter) args.Add("--winter");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -153,8 +153,10 @@ public sealed class GameHost
         bool covered = hud.CoversScreen(session.World);
         if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
         hud.Prepare(session.World, map);
-        // the cached picture covers the whole window, bars included: it takes the place of clearing it
-        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
+        // a menu's background when the window has no bars
+        bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();
+        if (!filled) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
@@ -323,6 +325,10 @@ public sealed class GameHost
         DrawFrame(1f / 60f, null);
         double ready = SinceProcessStart();
         artSaved.Wait(); // a new bake being written would count as idle work
+        // a menu case first leads the game to its screen and keeps it busy there instead of moving the character
+        var busy = BenchScreens.Cases.Contains(options.BenchCase)
+            ? BenchScreens.Prepare(options.BenchCase!, session, () => { session.Tick(1f / 60f); DrawFrame(1f / 60f, null); })
+            : null;
         double idle = IdleCpu(() =>
         {
             session.Tick(1f / 60f);
@@ -331,7 +337,8 @@ public sealed class GameHost
         Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
         var frames = TimeFrames(i =>
         {
-            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
+            if (busy != null) busy(i);
+            else if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
