@@ -102,7 +102,13 @@ public sealed partial class UIManager : Singleton<UIManager>
         RefreshPrivacyControl();
     }
 
-    private void FadeInSelectLevel() => FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
+    private void FadeInSelectLevel()
+    {
+        FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
+        // Enter on the list plays on from the highest level open.
+        if (selectLevel?.GetComponent<UIScreen>() is { } screen && gamePlay != null)
+            screen.DefaultControl = World.UI.Find("SelectLevel/Level" + gamePlay.HighestLevel().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     private void CloseHome()
     {
@@ -118,7 +124,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void CloseSetting()
     {
-        World.Clock.TimeScale = 1f;
+        GamePause.Of(World).Release(GamePause.Settings);
         tSetting?.RemoveOnFinished(CloseSetting);
         setting?.SetActive(false);
     }
@@ -191,7 +197,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>Opens the settings over a level, which stands still meanwhile.</summary>
     public void OpenSetting()
     {
-        World.Clock.TimeScale = 0f;
+        GamePause.Of(World).Hold(GamePause.Settings);
         settingBtHome?.SetActive(true);
         settingBtLevel?.SetActive(true);
         FadeIn(setting, tSetting, CloseSetting);
@@ -225,6 +231,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void LeaveLevel()
     {
         CloseSetting();
+        // Whatever held the level still (the level-1 drag hint) goes with it.
+        GamePause.Of(World).ReleaseAll();
         MusicManager.Instance?.PlayBGSound();
         Loading.Instance?.ActiveLoading(false);
         MoneyManager.Instance?.ShowGold();
