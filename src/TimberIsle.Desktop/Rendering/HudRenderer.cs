@@ -25,7 +25,7 @@ public sealed class HudRenderer : IDisposable
         Raylib.UnloadTexture(font.Texture);
         font.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear); // from the nearest mipmap level
     }
 
     public void Draw(World world, string? message, ScreenMap map, Vec2? pressedArrow)
