@@ -65,12 +65,23 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     protected override void Start()
     {
-        MusicManager.Instance?.PlayBGSound();
         World.Clock.TargetFrameRate = 60;
-        if (openedDirectly) return;
+        if (openedDirectly)
+        {
+            // a level opened straight away plays its island's music, as one chosen from the list does
+            PlayLevelMusic();
+            return;
+        }
+        MusicManager.Instance?.PlayBGSound();
         home?.SetActive(true);
         tHome?.PlayForward();
         RefreshPrivacyControl();
+    }
+
+    private void PlayLevelMusic()
+    {
+        if (gamePlay?.isMode1 != false) MusicManager.Instance?.PlayeInGameSummerSound();
+        else MusicManager.Instance?.PlayeInGameWinterSound();
     }
 
     private void RefreshPrivacyControl() => gdprBtn?.SetActive(VarnelBridge.instance?.isHaveGDPR == true);
@@ -165,8 +176,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void GotoLevel(int id)
     {
-        if (gamePlay?.isMode1 != false) MusicManager.Instance?.PlayeInGameSummerSound();
-        else MusicManager.Instance?.PlayeInGameWinterSound();
+        PlayLevelMusic();
         Loading.Instance?.ActiveLoading(true);
         Loading.Instance?.Load();
         currentId = id;
@@ -231,8 +241,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void LeaveLevel()
     {
         CloseSetting();
-        // Whatever held the level still (the level-1 drag hint) goes with it.
-        GamePause.Of(World).ReleaseAll();
+        // the level-1 drag hint goes with its level: left untouched, it would hold the next level still
+        ActiveDragToMove(false);
         MusicManager.Instance?.PlayBGSound();
         Loading.Instance?.ActiveLoading(false);
         MoneyManager.Instance?.ShowGold();
