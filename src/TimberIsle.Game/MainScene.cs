@@ -16,6 +16,7 @@ public static class MainScene
     {
         var cameraObj = world.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MultiScreenCam>(); // a 9:16 picture with bars on any window shape
 
         var music = world.CreateObject("MusicManager");
         music.AddComponent<AudioSource>();
@@ -47,6 +48,7 @@ public static class MainScene
         PieceScreen.Build(world, ui);
         LoadingCurtain.Build(world, ui);
         CoinScreens.Build(world);
+        MetaScreens.Build(world, uiManager);
 
         // The grid hangs under the level's first layer while shown; its lines are one cell apart and
         // cover the board (UIManager.ShowGrid sizes them).
