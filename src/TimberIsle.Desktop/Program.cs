@@ -16,9 +16,15 @@ var size = new Option<string>("--size") { Description = "Window size in pixels, 
 var demo = new Option<string?>("--demo") { Description = "Show the built-in demo board: summer or winter." };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
+var servicesMode = new Option<string>("--services")
+{
+    Description = "Ads, analytics, consent and online extras: on, off, or auto (on, except in scripted and benchmark runs).",
+    DefaultValueFactory = _ => "auto",
+};
+servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose, benchCase };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose, benchCase, servicesMode };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -32,7 +38,7 @@ root.SetAction(result =>
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
         Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
-        Verbose = result.GetValue(verbose),
+        Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!,
     };
     if (options.Script != null)
     {
@@ -64,7 +70,8 @@ root.SetAction(result =>
         {
             // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
             var store = FilePreferenceStore.Open(options.DataDir, null);
-            var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
+            var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
+            var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio, services);
             app.World.Log.Sink = Sink;
             if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
             app.OpenLevel(options.Level);

@@ -30,6 +30,29 @@ public static class Program
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
 
+        var solveLevels = new Argument<string[]>("levels") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
+        var steps = new Option<bool>("--steps") { Description = "Fewest steps instead of fewest presses." };
+        var jobs = new Option<int>("--jobs") { Description = "Levels solved at once (default: one per core).", DefaultValueFactory = _ => 0 };
+        var solve = new Command("solve", "Find the shortest solution of each level and play it through the game.");
+        solve.Arguments.Add(solveLevels);
+        solve.Options.Add(steps);
+        solve.Options.Add(jobs);
+        solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [], parse.GetValue(steps), parse.GetValue(jobs), stdout, stderr));
+        root.Subcommands.Add(solve);
+
+        var agreeLevel = new Argument<string>("level") { Description = "A level file or resource path." };
+        var walks = new Option<int>("--walks") { DefaultValueFactory = _ => 20 };
+        var length = new Option<int>("--length") { DefaultValueFactory = _ => 40 };
+        var prefix = new Option<string>("--prefix") { DefaultValueFactory = _ => "" };
+        var agree = new Command("agree", "Random play on the search's board and in the game side by side; prints the first disagreement.");
+        agree.Arguments.Add(agreeLevel);
+        agree.Options.Add(walks);
+        agree.Options.Add(length);
+        agree.Options.Add(seed);
+        agree.Options.Add(prefix);
+        agree.SetAction(parse => Agree(parse.GetValue(agreeLevel)!, parse.GetValue(walks), parse.GetValue(length), parse.GetValue(seed), parse.GetValue(prefix) ?? "", stdout, stderr));
+        root.Subcommands.Add(agree);
+
         var benchLevel = new Option<string>("--level") { Description = "A level file or resource path to play on.", DefaultValueFactory = _ => "Mode 1/Level 3" };
         var benchMoves = new Option<int>("--moves") { Description = "How many moves the history holds.", DefaultValueFactory = _ => 200 };
         var undoBench = new Command("undo-bench", "Time undo and redo with a long history of moves.");
@@ -66,6 +89,24 @@ public static class Program
         }
         if (bad > 0) stderr.WriteLine($"{bad} of {paths.Length} level files have mistakes.");
         return bad > 0 ? 1 : 0;
+    }
+
+    private static int Agree(string level, int walks, int length, int seed, string prefix, TextWriter stdout, TextWriter stderr)
+    {
+        var load = new LevelLibrary().Load(level);
+        if (!load.Ok)
+        {
+            stderr.WriteLine(load.Error);
+            return 1;
+        }
+        var diff = ModelAgreement.Check(level, load.Level!, walks, length, seed, prefix);
+        if (diff == null)
+        {
+            stdout.WriteLine($"{level}: {walks} walks agree");
+            return 0;
+        }
+        stderr.WriteLine(diff);
+        return 1;
     }
 
     private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)

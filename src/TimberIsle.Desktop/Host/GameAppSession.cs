@@ -11,6 +11,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Tick(float dt) => App.Tick(dt);
     public void PressArrow(Vec2 direction) => App.PressArrow(direction);
     public void Restart() => App.Restart();
+    public void ApplicationPause(bool paused) => App.ApplicationPause(paused);
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
     public void ClickBoard(Vec2 world) => App.ClickBoard(world);

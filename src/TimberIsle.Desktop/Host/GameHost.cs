@@ -25,6 +25,8 @@ public sealed class GameHost
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
+    private readonly PromotionGui promotion = new();
+    private bool focused = true;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -76,6 +78,7 @@ public sealed class GameHost
         {
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
+            promotion.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
@@ -116,6 +119,7 @@ public sealed class GameHost
             if (script != null && RunScript(script.Next())) break;
             if (script != null && script.Done && options.Frames == 0) break;
             HandleInput();
+            if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
@@ -149,6 +153,7 @@ public sealed class GameHost
         renderer.Draw(session.World, shown, !session.IsMode1, clock);
         WalkPathDrawer.Draw(session.World, shown);
         hud.Draw(session.World, session.Message, shown, flashArrow);
+        promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -225,6 +230,16 @@ public sealed class GameHost
         session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
     }
 
+    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // Scripted runs leave it out: a window under a virtual display may never get the focus.
+    private void ReportFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        session.ApplicationPause(!now);
+    }
+
     private void HandleInput()
     {
         session.World.Screen.Width = Letterbox.LogicalWidth;
@@ -246,7 +261,7 @@ public sealed class GameHost
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
         var logical = box.WindowToLogical(new Vec2(mouse.X, mouse.Y));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)) && !promotion.Covers(logical))
         {
             if (HudLayout.IsRestart(logical)) session.Restart();
             else

@@ -23,4 +23,12 @@ public sealed record HostOptions
     public bool Winter { get; init; }
     /// <summary>Print the debug lines and the libraries' own reports too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>"on", "off" or "auto" for the ad, analytics, consent and promotion services.</summary>
+    public string Services { get; init; } = "auto";
+
+    /// <summary>
+    /// Whether the game gets its real services. Scripted and benchmark runs get quiet ones unless asked: a consent
+    /// dialog or an ad popping up would get in the way of what they measure and the screenshots they take.
+    /// </summary>
+    public bool ServicesOn => Services == "on" || (Services == "auto" && Script == null && Frames == 0 && Bench == 0);
 }

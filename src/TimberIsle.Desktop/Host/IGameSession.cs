@@ -16,6 +16,9 @@ public interface IGameSession
     /// <summary>Plays again what the last undo took back.</summary>
     void Redo() { }
 
+    /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
+    void ApplicationPause(bool paused) { }
+
     /// <summary>A click on the board at a world position (click-to-walk).</summary>
     void ClickBoard(Vec2 world) { }
 

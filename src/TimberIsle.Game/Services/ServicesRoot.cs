@@ -58,6 +58,8 @@ public static class ServicesRoot
         var net = world.CreateObject("CheckNetwork", root).AddComponent<CheckNetwork>();
         net.network = services.Network;
 
+        ServiceScreens.Build(world, root, services, net);
+
         root.SetActive(true);
     }
 
