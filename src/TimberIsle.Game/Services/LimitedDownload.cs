@@ -13,7 +13,7 @@ public static class LimitedDownload
 
     /// <summary>A client that never follows a redirect to a scheme other than http and https and keeps no cookies.</summary>
     public static HttpClient MakeClient(HttpMessageHandler? handler = null) =>
-        new(handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, UseCookies = false, UseProxy = false })
+        new(handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3, UseCookies = false })
         {
             Timeout = Timeout.InfiniteTimeSpan, // the caller's own limit covers the whole download
         };
