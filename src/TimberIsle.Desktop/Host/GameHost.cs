@@ -38,7 +38,6 @@ public sealed class GameHost
     public int Run()
     {
         if (options.BenchCase == "empty") return RunEmpty();
-        void Debug(string line) { if (options.Verbose) log(line); }
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
         var defs = SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()).ToList();
@@ -48,7 +47,8 @@ public sealed class GameHost
         {
             var watch = Stopwatch.StartNew();
             var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
-            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms, {baked.Width}x{baked.Height} at scale {artScale}");
+            PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
+            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
@@ -87,6 +87,12 @@ public sealed class GameHost
             artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
         return code;
+    }
+
+    // Lines for --verbose only.
+    private void Debug(string line)
+    {
+        if (options.Verbose) log(line);
     }
 
     /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
@@ -141,11 +147,12 @@ public sealed class GameHost
         clock += dt;
         if (flashFrames > 0 && --flashFrames == 0) flashArrow = null;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(18, 28, 44, 255));
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
         renderer.Prepare(session.World, map, !session.IsMode1);
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it
+        if (!renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
@@ -304,6 +311,7 @@ public sealed class GameHost
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
+        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
         Report(options.BenchCase ?? "level", frames, ready, idle);
     }
 

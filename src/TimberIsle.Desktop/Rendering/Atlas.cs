@@ -4,29 +4,55 @@ using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop.Rendering;
 
-/// <summary>One piece of art in the atlas: where its pixels are and what extent in units they cover.</summary>
-public readonly record struct AtlasEntry(Rectangle Source, Rect Bounds);
+/// <summary>One piece of art in the atlas: its page's texture, where its pixels are and what extent in units they cover.</summary>
+public readonly record struct AtlasEntry(Texture2D Texture, Rectangle Source, Rect Bounds);
 
-/// <summary>All our art as one mip-mapped texture. The pixels are baked on the processor (see
-/// <see cref="AtlasBaker"/>, <see cref="ArtCache"/>); only the texture is kept once they are uploaded.</summary>
+/// <summary>
+/// All our art, on pages of mip-mapped textures. The pixels are baked on the processor (see <see cref="AtlasBaker"/>,
+/// <see cref="ArtCache"/>); a page is made a texture the first time one of its pieces is drawn, and only the
+/// texture is kept.
+/// </summary>
 public sealed class Atlas : IDisposable
 {
-    private readonly Dictionary<string, AtlasEntry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int page, Rectangle source, Rect bounds)> entries = new(StringComparer.Ordinal);
+    private readonly BakedAtlas baked;
+    private readonly Texture2D?[] textures;
 
-    public Texture2D Texture { get; }
     public int Count => entries.Count;
+
+    /// <summary>Pages made textures so far.</summary>
+    public int PagesLoaded => textures.Count(t => t != null);
 
     public Atlas(IEnumerable<SpriteDef> defs, float scale = 1) : this(AtlasBaker.Bake(defs.ToList(), scale)) { }
 
     public Atlas(BakedAtlas baked)
     {
-        foreach (var p in baked.Pieces) entries[p.Name] = new AtlasEntry(new Rectangle(p.X, p.Y, p.Width, p.Height), p.Bounds);
-        Texture = Upload(baked.Pixels, baked.Width, baked.Height, baked.Levels);
+        this.baked = baked;
+        textures = new Texture2D?[baked.Pages.Count];
+        foreach (var p in baked.Pieces) entries[p.Name] = (p.Page, new Rectangle(p.X, p.Y, p.Width, p.Height), p.Bounds);
     }
 
-    public bool TryGet(string name, out AtlasEntry entry) => entries.TryGetValue(name, out entry);
+    public bool TryGet(string name, out AtlasEntry entry)
+    {
+        if (!entries.TryGetValue(name, out var e))
+        {
+            entry = default;
+            return false;
+        }
+        entry = new AtlasEntry(Page(e.page), e.source, e.bounds);
+        return true;
+    }
 
-    public AtlasEntry this[string name] => entries[name];
+    public AtlasEntry this[string name] => TryGet(name, out var e) ? e : throw new KeyNotFoundException(name);
+
+    private Texture2D Page(int k)
+    {
+        if (textures[k] is { } t) return t;
+        var page = baked.Pages[k];
+        var tex = Upload(page.Take(), page.Width, page.Height, page.Levels);
+        textures[k] = tex;
+        return tex;
+    }
 
     /// <summary>Makes a texture from RGBA bytes (rows from the top); with mipmaps, made here on the processor.</summary>
     public static Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)
@@ -53,5 +79,9 @@ public sealed class Atlas : IDisposable
         return tex;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        foreach (var t in textures) if (t is { } x) Raylib.UnloadTexture(x);
+        baked.Dispose();
+    }
 }

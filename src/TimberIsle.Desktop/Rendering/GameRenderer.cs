@@ -72,22 +72,28 @@ public sealed class GameRenderer : IDisposable
         return k;
     }
 
+    /// <summary>
+    /// Puts the cached picture on the whole window, in place of clearing it: a straight copy of its pixels
+    /// (no texture sampling, no blending), the cheapest way to fill the window with it. False when there is
+    /// no picture of the window's size yet; the caller then clears the window.
+    /// </summary>
+    public bool DrawBackdrop()
+    {
+        if (backdrop is not { } bd) return false;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (bd.Texture.Width != w || bd.Texture.Height != h) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, bd.Id);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
+        // the picture was drawn with the window's own projection, so its rows are in the window's order
+        FramebufferBlit.Copy(0, 0, w, h);
+        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+        return true;
+    }
+
     public void Draw(World world, ScreenMap map, bool winter, double time)
     {
-        painter.Quads = 0;
-        if (backdrop is { } bd)
-        {
-            // copied without blending: it is opaque, and its alpha channel (worn down by the layers painted
-            // into it) must not let the window's clear colour through
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            // a shaken frame draws the same picture shifted, rather than painting it again
-            var shift = new Vector2(map.Box.X - backdropKey.map.Box.X, map.Box.Y - backdropKey.map.Box.Y);
-            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), shift, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            painter.Quads++;
-        }
+        painter.Quads = 1; // the cached picture, put there by DrawBackdrop
         DrawSeaCrests(map, time);
         var renderers = world.FindObjectsOfType<Renderer>();
         var layers = renderers.OfType<TileLayer>().ToList();

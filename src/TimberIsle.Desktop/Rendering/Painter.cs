@@ -27,7 +27,7 @@ public sealed class Painter(Atlas atlas)
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(at.X, at.Y, b.width * sx, b.height * sy);
-        Raylib.DrawTexturePro(Atlas.Texture, src, dest, origin, -degrees, tint ?? Color.White);
+        Raylib.DrawTexturePro(e.Texture, src, dest, origin, -degrees, tint ?? Color.White);
         Quads++;
     }
 }
