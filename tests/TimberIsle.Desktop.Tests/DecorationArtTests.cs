@@ -7,7 +7,7 @@ namespace TimberIsle.Desktop.Tests;
 /// <summary>The islands' decorations: everything a level puts up has its art, and the moving ones pose from it.</summary>
 public class DecorationArtTests
 {
-    private static readonly HashSet<string> Baked = SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()).Select(d => d.Name).ToHashSet();
+    private static readonly HashSet<string> Baked = SpriteArt.All().Concat(CharacterArt.All()).Select(d => d.Name).ToHashSet();
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
 

@@ -40,7 +40,7 @@ public sealed class GameHost
         if (options.BenchCase == "empty") return RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = SpriteArt.All().Concat(CharacterArt.All()).Concat(DecorationArt.All()).ToList();
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
