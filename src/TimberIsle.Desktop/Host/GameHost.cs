@@ -19,9 +19,7 @@ public sealed class GameHost
     private IGameSession session = null!;
     private GameRenderer renderer = null!;
     private HudRenderer hud = null!;
-    private Vec2? flashArrow;
-    private int flashFrames;
-    private bool pointerOnBoard;
+    private bool pointerDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
@@ -55,7 +53,8 @@ public sealed class GameHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
@@ -86,7 +85,7 @@ public sealed class GameHost
             Raylib.CloseWindow();
             artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
-        return code;
+        return ExitCode != 0 ? ExitCode : code;
     }
 
     // Lines for --verbose only.
@@ -125,6 +124,7 @@ public sealed class GameHost
             if (script != null && RunScript(script.Next())) break;
             if (script != null && script.Done && options.Frames == 0) break;
             HandleInput();
+            if (session.QuitRequested) break;
             if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
@@ -145,7 +145,6 @@ public sealed class GameHost
     private void DrawFrame(float dt, Action? beforeEnd)
     {
         clock += dt;
-        if (flashFrames > 0 && --flashFrames == 0) flashArrow = null;
         Raylib.BeginDrawing();
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
@@ -159,7 +158,7 @@ public sealed class GameHost
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         renderer.Draw(session.World, shown, !session.IsMode1, clock);
         WalkPathDrawer.Draw(session.World, shown);
-        hud.Draw(session.World, session.Message, shown, flashArrow);
+        hud.Draw(session.World, shown);
         promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
@@ -189,7 +188,16 @@ public sealed class GameHost
     {
         switch (step)
         {
-            case Script.Arrow a: Press(a.Direction); break;
+            case Script.Arrow a: session.World.UI.Key(ArrowKey(a.Direction)); break;
+            case Script.Key k: session.World.UI.Key(k.Name); break;
+            case Script.Press p:
+                if (!session.World.UI.TryClick(p.Id))
+                {
+                    log($"script: the control '{p.Id}' cannot be pressed now");
+                    ExitCode = 3;
+                    return true;
+                }
+                break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
             case Script.UndoMove: session.Undo(); break;
@@ -213,17 +221,11 @@ public sealed class GameHost
         swipeFrame++;
     }
 
-    private void Press(Vec2 direction)
-    {
-        session.PressArrow(direction);
-        flashArrow = direction;
-        flashFrames = 8;
-    }
+    private static string ArrowKey(Vec2 d) => d.y > 0 ? "Up" : d.y < 0 ? "Down" : d.x < 0 ? "Left" : "Right";
 
     // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
-        if (HudLayout.IsRestart(logical)) { session.Restart(); return; }
         bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
@@ -237,6 +239,18 @@ public sealed class GameHost
         session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
     }
 
+    /// <summary>Non-zero when a script could not go on.</summary>
+    public int ExitCode { get; private set; }
+
+    // The keys the game knows by name; raylib names them after the US layout, whatever layout is in use.
+    private static readonly (KeyboardKey key, string name)[] GameKeys =
+    [
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
+        (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
+        (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
+    ];
+
     // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
     private void ReportFocus()
@@ -249,45 +263,46 @@ public sealed class GameHost
 
     private void HandleInput()
     {
-        session.World.Screen.Width = Letterbox.LogicalWidth;
-        session.World.Screen.Height = Letterbox.LogicalHeight;
-        // keys by position: raylib names them after the US layout, whatever layout is in use
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)) Press(Vec2.up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)) Press(Vec2.down);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        var world = session.World;
+        world.Screen.Width = Letterbox.LogicalWidth;
+        world.Screen.Height = Letterbox.LogicalHeight;
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
+        else
+        {
+            // every other key goes to the game by name; the top screen decides what it means
+            foreach (var (key, name) in GameKeys)
+                if (Raylib.IsKeyPressed(key)) world.UI.Key(name);
+            if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
 
+        // the mouse, through the letterbox into the 540×960 design space
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
-        var logical = box.WindowToLogical(new Vec2(mouse.X, mouse.Y));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)) && !promotion.Covers(logical))
+        var window = new Vec2(mouse.X, mouse.Y);
+        var logical = box.WindowToLogical(window);
+        if (box.Contains(window)) world.UI.PointerAt(logical);
+        else world.UI.PointerGone();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
-            if (HudLayout.IsRestart(logical)) session.Restart();
-            else
-            {
-                pointerOnBoard = true;
-                tapCandidate = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
-                pressedAt = logical;
-                session.World.Pointer.Down(logical);
-            }
+            pointerDown = true;
+            tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+            pressedAt = logical;
+            world.Pointer.Down(logical);
         }
-        else if (pointerOnBoard && Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             var delta = Raylib.GetMouseDelta();
-            if (delta.X != 0 || delta.Y != 0) session.World.Pointer.Drag(logical);
+            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
         }
-        if (pointerOnBoard && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            pointerOnBoard = false;
-            session.World.Pointer.Up(logical);
+            pointerDown = false;
+            world.Pointer.Up(logical);
             // A press and release in one place is a click, not a swipe.
             if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
         }

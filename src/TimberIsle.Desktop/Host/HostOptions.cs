@@ -16,9 +16,6 @@ public sealed record HostOptions
     public string? Script { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>Show the built-in demo board instead of a level ("summer" or "winter").</summary>
-    public string? Demo { get; init; }
-    public string Skin { get; init; } = "islandman_skin";
     /// <summary>Winter art for a level given as a file.</summary>
     public bool Winter { get; init; }
     /// <summary>Print the debug lines and the libraries' own reports too.</summary>

@@ -28,50 +28,46 @@ public sealed class HudRenderer : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
-    public void Draw(World world, string? message, ScreenMap map, Vec2? pressedArrow)
+    public void Draw(World world, ScreenMap map)
     {
         float s = map.Box.Scale;
         Vector2 L(Vec2 p) => map.LogicalToWindow(p.x, p.y);
-        var widgets = world.FindObjectsOfType<Widget>().Where(w => w.IsDrawn).OrderBy(w => w.Depth).ThenBy(w => w.SceneObject.Id);
+        var widgets = world.FindObjectsOfType<Widget>().Where(w => w.IsDrawn).OrderBy(w => w.DrawRank).ThenBy(w => w.SceneObject.Id);
         foreach (var w in widgets)
         {
             var r = w.ScreenRect;
             var centre = new Vec2(r.x + r.width / 2, r.y + r.height / 2);
+            var tint = Painter.ToColor(w.Color.WithAlpha(w.DrawAlpha));
             switch (w)
             {
-                // The game's message line is drawn below on its own panel, wrapped to fit.
-                case Label { SceneObject.Name: "Message" }:
+                // the game's message line, on its own panel, wrapped to fit
+                case Label { Style: "message" } m:
+                    painter.Draw("ui_message", L(centre), s);
+                    Text(m.Text, L(centre), m.FontSize * s, Color.White, maxWidth: 420 * s);
                     break;
                 case Label l:
                     DrawLabel(l, centre, map);
                     break;
-                case SpriteWidget sw when sw.Sprite == "arrow_button":
+                case SpriteWidget { Style: "arrow_button" } sw:
                     {
-                        var dir = HudLayout.DirectionOf(sw.SceneObject.Name);
-                        bool down = pressedArrow is { } p && dir is { } d && Vec2.Same(p, d);
+                        bool down = sw.Control?.Pressed == true;
                         float k = r.width / HudArt.ButtonSize;
-                        painter.Draw(down ? "ui_button_down" : "ui_button", L(centre), s * k, 0, 1, 1, Painter.ToColor(sw.Color));
-                        float deg = dir is { } dd ? (dd.x > 0 ? -90 : dd.x < 0 ? 90 : dd.y < 0 ? 180 : 0) : 0;
+                        painter.Draw(down ? "ui_button_down" : "ui_button", L(centre), s * k, 0, 1, 1, tint);
+                        float deg = sw.Sprite switch { "arrow_right" => -90, "arrow_left" => 90, "arrow_down" => 180, _ => 0 };
                         painter.Draw("ui_arrow", L(centre) + new Vector2(0, down ? 3 * s * k : 0), s * k, deg);
                         break;
                     }
-                case SpriteWidget { Sprite: "panel" } panel:
-                    painter.Draw("ui_panel", L(centre), s * r.width / HudArt.PanelWidth, 0, 1, 1, Painter.ToColor(panel.Color));
+                case SpriteWidget { Style: "panel" } panel:
+                    painter.Draw("ui_panel", L(centre), s * r.width / HudArt.PanelWidth, 0, 1, 1, tint);
+                    break;
+                case SpriteWidget { Style: "round_button" } round:
+                    painter.Draw("ui_round", L(centre), s * r.width / 68f, 0, 1, 1, tint);
+                    painter.Draw("ui_" + round.Sprite, L(centre), s * r.width / 68f, 0, 1, 1, tint);
                     break;
                 case SpriteWidget sw:
-                    painter.Draw("ui_" + sw.Sprite, L(centre), s * r.width / 100f, 0, 1, 1, Painter.ToColor(sw.Color));
+                    painter.Draw("ui_" + sw.Sprite, L(centre), s * r.width / 100f, 0, 1, 1, tint);
                     break;
             }
-        }
-
-        painter.Draw("ui_round", L(HudLayout.Restart), s);
-        painter.Draw("ui_restart", L(HudLayout.Restart), s);
-
-        if (message != null)
-        {
-            var centre = new Vec2(270, 420);
-            painter.Draw("ui_message", L(centre), s);
-            Text(message, L(centre), 26 * s, Color.White, maxWidth: 420 * s);
         }
     }
 
@@ -82,17 +78,13 @@ public sealed class HudRenderer : IDisposable
         if (l.Text.Length == 0) return;
         var colour = Painter.ToColor(l.Color);
         float size = l.FontSize * s;
-        switch (l.SceneObject.Name)
+        colour.A = (byte)(colour.A * l.DrawAlpha / MathF.Max(l.Color.a, 1e-3f));
+        switch (l.Style)
         {
-            case "LevelLabel":
-                painter.Draw("ui_pill_wide", at, s);
-                size = MathF.Min(size, 36 * s);
-                break;
-            case "TimeLabel" or "StepLabel":
-                painter.Draw("ui_pill", at, s);
-                painter.Draw(l.SceneObject.Name == "TimeLabel" ? "ui_clock" : "ui_steps", at + new Vector2(-50 * s, 0), s);
-                at += new Vector2(14 * s, 0);
-                size = MathF.Min(size, 28 * s);
+            case "badge":
+                painter.Draw(l.Size.x > 180 ? "ui_pill_wide" : "ui_pill", at, s);
+                if (l.Size.x <= 180) at += new Vector2(14 * s, 0);
+                size = MathF.Min(size, 32 * s);
                 break;
             default:
                 // free text over the board: a dark outline keeps it readable on land and water alike

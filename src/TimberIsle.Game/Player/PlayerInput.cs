@@ -69,7 +69,7 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
     {
         // A swipe held down waits for the whole board to come to rest, as a pressed arrow does.
         if (!HasCharacter || !isDoneLastMove || !BoardAtRest) return;
-        if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
+        if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
         if (MathF.Abs(dir.x) > MathF.Abs(dir.y))
@@ -103,7 +103,7 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
         if (!HasCharacter) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
-        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+        if (GamePlayManager.Instance?.ChosenLevel == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
             UIManager.Instance.ActiveDragToMove(false);
         MoveHistory.Instance?.Note();
         playerController!.Move(move);

@@ -72,6 +72,7 @@ public static class Replay
         options.BeforeStart?.Invoke(app);
         app.OpenLevel(options.Level);
         var report = new ReplayReport { Level = options.Level };
+        if (UIManager.Instance is { } ui) ui.LevelClearing += () => ReplayReport.FillBoard(report, app);
         if (app.Message != null)
         {
             report.Error = app.Message;

@@ -70,7 +70,7 @@ public sealed class DecorationTests : IDisposable
     {
         var app = islands.Start(1, 3);
         var flag = app.Level!.SceneObject.Children.First(c => c.Tag == Board.TagFlag);
-        var picture = flag.FindChild("Sprite")!;
+        var picture = flag.FindChild("Visual")!.FindChild("Piece")!; // the level's piece, not won yet
         var at = flag.Position;
         var seen = new HashSet<float>();
         for (int i = 0; i < 30; i++)
