@@ -50,6 +50,10 @@ public static class PictureSetArt
 
     public static Rect FrameRect => new(-Frame / 2, -Frame / 2, Frame, Frame);
 
+    /// <summary>Whether <paramref name="sprite"/> is drawn in a set's frame: a piece, a set's outline or full picture, a final object.</summary>
+    public static bool IsFramed(string sprite) =>
+        sprite.StartsWith("piece_", StringComparison.Ordinal) || sprite.StartsWith("set_", StringComparison.Ordinal) || sprite.StartsWith("final_mode", StringComparison.Ordinal);
+
     public static IEnumerable<SpriteDef> All()
     {
         foreach (var set in Sets)
@@ -80,7 +84,9 @@ public static class PictureSetArt
 
     private static void Base(Canvas c, PictureSet set, PictureCut cut)
     {
-        c.Fill(Card(), c.Bounds, new Rgba(0.06f, 0.12f, 0.22f, 0.5f));
+        // a ghost of the picture under a slate veil: what the pieces will make, not yet earned
+        c.Stamp(Painted(set, c.PixelsPerUnit));
+        c.Fill(Card(), c.Bounds, new Rgba(0.2f, 0.27f, 0.36f, 0.82f));
         c.Fill(Intersect(cut.Cuts(3), Card()), c.Bounds, Rgba.white.WithAlpha(0.35f));
         c.Fill(Subtract(Card(), Card(-6)), c.Bounds, Rgba.white.WithAlpha(0.4f));
     }

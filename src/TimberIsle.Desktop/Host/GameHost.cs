@@ -149,15 +149,21 @@ public sealed class GameHost
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
-        renderer.Prepare(session.World, map, !session.IsMode1);
+        // a menu's opaque background hides the board: then the board is not drawn at all
+        bool covered = hud.CoversScreen(session.World);
+        if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
+        hud.Prepare(session.World, map);
         // the cached picture covers the whole window, bars included: it takes the place of clearing it
-        if (!renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
-        renderer.Draw(session.World, shown, !session.IsMode1, clock);
-        WalkPathDrawer.Draw(session.World, shown);
+        if (!covered)
+        {
+            renderer.Draw(session.World, shown, !session.IsMode1, clock);
+            WalkPathDrawer.Draw(session.World, shown);
+        }
         hud.Draw(session.World, shown);
         promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
@@ -180,7 +186,10 @@ public sealed class GameHost
         Raylib.UnloadImage(image);
         var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
         var at = player?.SceneObject.Position;
-        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00})") : $"shot {name}: no player");
+        // what the game shows at the shot, for the tests that walk the screens
+        var world = session.World;
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}");
+        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
     /// <returns>true to quit.</returns>

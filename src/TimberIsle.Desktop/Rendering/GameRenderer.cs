@@ -194,6 +194,16 @@ public sealed class GameRenderer : IDisposable
             var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
+        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet("ui_" + name, out var ui))
+        {
+            // a picture of the interface on the board (a level's piece at its goal, its glow): centred on
+            // the object and one cell across before the object's scale, whatever its place in its own picture
+            var b = ui.Bounds;
+            float k = 1 / MathF.Max(b.width, b.height);
+            var at = map.ToWindow(p.x - (b.x + b.width / 2) * k * sx, p.y - (b.y + b.height / 2) * k * sy);
+            painter.Draw("ui_" + name, at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
+            return;
+        }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
     }
 

@@ -3,13 +3,13 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>
-/// The piece panel of a first win: every picture set of both modes, each an outline, its pieces cut on a grid
-/// (all switched off) and the finished picture (clear until the set is complete), and the two final objects.
+/// The piece panel of a first win: every picture set of both modes, each an outline, its pieces (all switched off,
+/// each drawn over the whole picture, where it was cut from) and the finished picture (clear until the set is
+/// complete), and the two final objects.
 /// </summary>
 internal static class PieceScreen
 {
-    private const float PictureWidth = 440f;
-    private const float PictureHeight = 400f;
+    private const float PictureSize = 400f;
 
     public static void Build(World world, SceneObject ui)
     {
@@ -25,17 +25,16 @@ internal static class PieceScreen
         foreach (var set in PieceSets.All)
         {
             var piece = control.PieceOf(set);
-            float cell = MathF.Min(PictureWidth / set.Columns, PictureHeight / set.Rows);
-            var size = new Vec2(cell * set.Columns, cell * set.Rows);
+            // the picture is square and its pieces are cut from it: every piece shares the picture's place and
+            // size, its art keeps where it sits in the picture
+            var size = new Vec2(PictureSize, PictureSize);
             var parent = world.CreateObject(set.Field, root);
             parent.LocalPosition = new Vec3(centre.x, centre.y, 0);
             piece.spriteBase = UIBuild.Sprite(parent, "Outline", Vec2.zero, size, set.OutlineSprite, "piece");
             var pieces = world.CreateObject("Pieces", parent);
             for (int k = 0; k < set.Count; k++)
             {
-                int col = k % set.Columns, row = k / set.Columns;
-                var at = new Vec2((col + 0.5f) * cell - size.x / 2, (row + 0.5f) * cell - size.y / 2);
-                var w = UIBuild.Sprite(pieces, "Piece" + k, at, new Vec2(cell, cell), set.PieceSprite(k), "piece");
+                var w = UIBuild.Sprite(pieces, "Piece" + k, Vec2.zero, size, set.PieceSprite(k), "piece");
                 w.Depth = 1;
                 w.SceneObject.SetActive(false);
             }
@@ -53,7 +52,7 @@ internal static class PieceScreen
 
     private static SceneObject Final(SceneObject root, string name, string sprite, Vec2 at)
     {
-        var w = UIBuild.Sprite(root, name, at, new Vec2(280, 280), sprite, "piece");
+        var w = UIBuild.Sprite(root, name, at, new Vec2(PictureSize, PictureSize), sprite, "piece");
         w.Depth = 3;
         w.SceneObject.SetActive(false);
         return w.SceneObject;
