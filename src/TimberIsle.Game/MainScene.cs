@@ -47,6 +47,7 @@ public static class MainScene
         PieceScreen.Build(world, ui);
         LoadingCurtain.Build(world, ui);
         CoinScreens.Build(world);
+        MetaScreens.Build(world, uiManager);
 
         // The grid hangs under the level's first layer while shown; its lines are one cell apart and
         // cover the board (UIManager.ShowGrid sizes them).

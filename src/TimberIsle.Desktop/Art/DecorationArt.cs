@@ -28,7 +28,20 @@ public static class DecorationArt
         yield return new("deco_pine", new Rect(-0.42f, -0.05f, 0.84f, 1.25f), Ppu, Pine);
         yield return new("deco_bird_body", new Rect(-0.16f, -0.08f, 0.32f, 0.16f), Ppu, BirdBody);
         yield return new("deco_bird_wing", new Rect(-0.02f, -0.05f, 0.26f, 0.1f), Ppu, BirdWing);
-        yield return new("deco_cloud", new Rect(-1.1f, -0.45f, 2.2f, 0.9f), 64, Cloud);
+        yield return new("deco_cloud", new Rect(-1.1f, -0.45f, 2.2f, 0.9f), 64, c => Cloud(c, 1));
+        // the menus' sky: the same cloud and a gliding bird, in design pixels (100 to a unit)
+        yield return new("ui_deco_cloud", new Rect(-110, -45, 220, 90), 0.64f, c => Cloud(c, 100));
+        yield return new("ui_deco_bird", new Rect(-30, -14, 60, 28), 2f, c => MenuBird(c, 100));
+    }
+
+    // A shape drawn in units, on a canvas measured k times finer.
+    private static Sdf Scaled(Sdf shape, float k) => (x, y) => shape(x / k, y / k) * k;
+
+    // A bird gliding with its wings spread, seen from below.
+    private static void MenuBird(Canvas c, float k)
+    {
+        var wings = Union(Polygon((0, 0.02f), (-0.26f, 0.1f), (-0.12f, 0.0f)), Polygon((0, 0.02f), (0.26f, 0.1f), (0.12f, 0.0f)));
+        c.FillOutlined(Scaled(Union(wings, Ellipse(0, 0, 0.06f, 0.035f)), k), c.Bounds, Rgba.white, P.OutlineCool, 0.012f * k);
     }
 
     private static void Shell(Canvas c)
@@ -145,11 +158,11 @@ public static class DecorationArt
         c.Fill(Intersect(wing, RoundRect(0.21f, 0, 0.08f, 0.1f, 0)), b, Rgba.FromHex("#4a5a6a"));
     }
 
-    private static void Cloud(Canvas c)
+    private static void Cloud(Canvas c, float k)
     {
         var b = c.Bounds;
         var puff = Union(Union(Ellipse(-0.5f, -0.1f, 0.45f, 0.25f), Ellipse(0.45f, -0.12f, 0.5f, 0.24f)),
             Union(Circle(-0.1f, 0.08f, 0.36f), Circle(0.3f, 0.1f, 0.26f)));
-        c.Fill(puff, b, (x, y) => Rgba.white.WithAlpha(0.75f + 0.25f * Math.Clamp((y + 0.3f) / 0.6f, 0, 1)));
+        c.Fill(Scaled(puff, k), b, (x, y) => Rgba.white.WithAlpha(0.75f + 0.25f * Math.Clamp((y / k + 0.3f) / 0.6f, 0, 1)));
     }
 }

@@ -44,7 +44,10 @@ public sealed partial class UIManager
     /// <summary>The drag hint of level 1: the game stands still while it shows, until the first touch.</summary>
     public void ActiveDragToMove(bool isActive)
     {
-        World.Clock.TimeScale = isActive ? 0f : 1f;
+        // held as one reason among others: letting go of it (a touch does on every frame) never sets the game
+        // running under the settings or the hint offer
+        if (isActive) GamePause.Of(World).Hold(GamePause.DragHint);
+        else GamePause.Of(World).Release(GamePause.DragHint);
         dragToMove?.SetActive(isActive);
     }
 

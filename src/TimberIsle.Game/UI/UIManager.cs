@@ -65,12 +65,23 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     protected override void Start()
     {
-        MusicManager.Instance?.PlayBGSound();
         World.Clock.TargetFrameRate = 60;
-        if (openedDirectly) return;
+        if (openedDirectly)
+        {
+            // a level opened straight away plays its island's music, as one chosen from the list does
+            PlayLevelMusic();
+            return;
+        }
+        MusicManager.Instance?.PlayBGSound();
         home?.SetActive(true);
         tHome?.PlayForward();
         RefreshPrivacyControl();
+    }
+
+    private void PlayLevelMusic()
+    {
+        if (gamePlay?.isMode1 != false) MusicManager.Instance?.PlayeInGameSummerSound();
+        else MusicManager.Instance?.PlayeInGameWinterSound();
     }
 
     private void RefreshPrivacyControl() => gdprBtn?.SetActive(VarnelBridge.instance?.isHaveGDPR == true);
@@ -118,7 +129,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void CloseSetting()
     {
-        World.Clock.TimeScale = 1f;
+        GamePause.Of(World).Release(GamePause.Settings);
         tSetting?.RemoveOnFinished(CloseSetting);
         setting?.SetActive(false);
     }
@@ -159,8 +170,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void GotoLevel(int id)
     {
-        if (gamePlay?.isMode1 != false) MusicManager.Instance?.PlayeInGameSummerSound();
-        else MusicManager.Instance?.PlayeInGameWinterSound();
+        PlayLevelMusic();
         Loading.Instance?.ActiveLoading(true);
         Loading.Instance?.Load();
         currentId = id;
@@ -191,7 +201,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>Opens the settings over a level, which stands still meanwhile.</summary>
     public void OpenSetting()
     {
-        World.Clock.TimeScale = 0f;
+        GamePause.Of(World).Hold(GamePause.Settings);
         settingBtHome?.SetActive(true);
         settingBtLevel?.SetActive(true);
         FadeIn(setting, tSetting, CloseSetting);
@@ -225,6 +235,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void LeaveLevel()
     {
         CloseSetting();
+        // the level-1 drag hint goes with its level: left untouched, it would hold the next level still
+        ActiveDragToMove(false);
         MusicManager.Instance?.PlayBGSound();
         Loading.Instance?.ActiveLoading(false);
         MoneyManager.Instance?.ShowGold();

@@ -42,7 +42,8 @@ public sealed class HintPlan
         var next = (int[])progress.Clone();
         foreach (var (piece, dx, dy) in pushed)
         {
-            if (!slotOf.TryGetValue(piece, out int slot)) return null;
+            // A piece without hints may be pushed: the game's hints take no notice of it.
+            if (!slotOf.TryGetValue(piece, out int slot)) continue;
             int k = next[slot];
             if (k >= pushes[slot].Count || pushes[slot][k] != (dx, dy)) return null;
             next[slot] = k + 1;
