@@ -88,6 +88,10 @@ public sealed class GameHost
         return ExitCode != 0 ? ExitCode : code;
     }
 
+    // The start-up's garbage (the art's pages once they are textures, the level files read) is given back
+    // to the system at once rather than kept for the heap to grow into.
+    private static void AfterFirstFrame() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     // Lines for --verbose only.
     private void Debug(string line)
     {
@@ -129,6 +133,7 @@ public sealed class GameHost
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
+            if (frame == 0) AfterFirstFrame();
             if (++frame == options.Frames && options.Frames > 0) break;
         }
     }
@@ -322,6 +327,7 @@ public sealed class GameHost
     {
         DrawFrame(1f / 60f, null);
         double ready = SinceProcessStart();
+        AfterFirstFrame();
         artSaved.Wait(); // a new bake being written would count as idle work
         double idle = IdleCpu(() =>
         {
@@ -371,11 +377,12 @@ public sealed class GameHost
         }.ToLine());
     }
 
-    /// <summary>Processor time per second over two seconds at 60 frames a second (after half a second to settle).</summary>
+    /// <summary>Processor time per second over two seconds at 60 frames a second, after two seconds to settle
+    /// (the runtime's compiler finishes its work on the code that runs every frame).</summary>
     private static double IdleCpu(Action frame)
     {
         Raylib.SetTargetFPS(60);
-        for (int i = 0; i < 30 && !Raylib.WindowShouldClose(); i++) frame();
+        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
         var cpu0 = CpuTime();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();

@@ -74,7 +74,9 @@ public sealed class Atlas : IDisposable
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // bilinear from the nearest level: the art is painted at about the size it is drawn, so blending two
+        // levels (trilinear) would cost a software renderer twice the texture reads for no visible gain
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

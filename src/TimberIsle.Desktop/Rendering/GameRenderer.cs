@@ -51,7 +51,7 @@ public sealed class GameRenderer : IDisposable
         var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map, StillKey(still));
         if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
         if (backdrop is { } old && (old.Texture.Width != w || old.Texture.Height != h)) { Raylib.UnloadRenderTexture(old); backdrop = null; }
-        backdrop ??= Raylib.LoadRenderTexture(w, h);
+        backdrop ??= RenderTarget.Load(w, h);
         Raylib.BeginTextureMode(backdrop.Value);
         Raylib.ClearBackground(new Color(18, 28, 44, 255));
         DrawSea(map, winter, 0);

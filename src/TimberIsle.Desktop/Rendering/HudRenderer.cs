@@ -32,7 +32,7 @@ public sealed class HudRenderer : IDisposable
         Raylib.UnloadTexture(font.Texture);
         font.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear); // from the nearest mipmap level
     }
 
     /// <summary>Paints the backdrops this frame shows that are not painted yet; call outside any scissor.</summary>
