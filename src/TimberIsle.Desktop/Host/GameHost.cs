@@ -90,7 +90,11 @@ public sealed class GameHost
 
     // The start-up's garbage (the art's pages once they are textures, the level files read) is given back
     // to the system at once rather than kept for the heap to grow into.
-    private static void AfterFirstFrame() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private void AfterFirstFrame()
+    {
+        renderer.Painter.Atlas.ReleaseScratch();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Every piece of the game's art.</summary>
     public static List<SpriteDef> ArtPieces() => SpriteArt.All().Concat(CharacterArt.All()).ToList();

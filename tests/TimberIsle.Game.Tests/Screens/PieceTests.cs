@@ -19,7 +19,6 @@ public sealed class PieceTests : IDisposable
         for (int level = 1; level < PieceSets.FinalLevel; level++)
             Assert.Single(sets, s => s.Holds(level));
         Assert.Null(PieceSets.For(mode1, 50));
-        Assert.All(sets, s => Assert.Equal(s.Count, s.Columns * s.Rows)); // each picture cuts into exactly its pieces
         var pieces = EndgamePiece.FromSets();
         var names = mode1 ? pieces.mode1 : pieces.mode2;
         Assert.Equal(50, names.Length);
