@@ -21,11 +21,14 @@ public sealed class HudRenderer : IDisposable
     private readonly BackdropCache backdrops;
     private readonly List<Widget> drawn = new(256);
 
+    /// <summary>The characters the interface writes: printable ASCII and the few others its texts use ("12 moves · par 9").</summary>
+    private static readonly int[] Glyphs = Enumerable.Range(32, 95).Concat("·×–—…éèàçö".Select(c => (int)c)).ToArray();
+
     public HudRenderer(Painter painter, string fontPath)
     {
         this.painter = painter;
         backdrops = new BackdropCache(painter);
-        font = Raylib.LoadFontEx(fontPath, 72, null!, 0);
+        font = Raylib.LoadFontEx(fontPath, 72, Glyphs, Glyphs.Length);
         // mipmaps made on the processor: a software driver would first compile its shaders to make them
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageMipmaps(ref image);
