@@ -165,8 +165,10 @@ public sealed class GameHost
         bool covered = hud.CoversScreen(session.World);
         if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
         hud.Prepare(session.World, map);
-        // the cached picture covers the whole window, bars included: it takes the place of clearing it
-        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
+        // a menu's background when the window has no bars
+        bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();
+        if (!filled) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
@@ -357,6 +359,8 @@ public sealed class GameHost
             }
         }
         artSaved.Wait(); // a new bake being written would count as idle work
+        // a menu case keeps its screen busy while it is timed: pages turning, coins counting
+        var busy = BenchScreens.BusyOf(name, session);
         double idle = IdleCpu(() =>
         {
             session.Tick(1f / 60f);
@@ -366,6 +370,7 @@ public sealed class GameHost
         bool moving = name == "level";
         var frames = TimeFrames(i =>
         {
+            busy?.Invoke(i);
             if (moving && i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
