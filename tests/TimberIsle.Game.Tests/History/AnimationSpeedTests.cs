@@ -55,3 +55,29 @@ public class AnimationSpeedTests
         Assert.Equal(GamePlayManager.CountdownSeconds - 3, play.Gameplay.currentTime);
     }
 }
+
+/// <summary>The settings row of the animation speed, pressed as a player would, inside a level.</summary>
+public sealed class AnimationSpeedSettingTests : IDisposable
+{
+    private readonly Islands islands = new Islands().Add(1, 4, Islands.Field);
+
+    public void Dispose() => islands.Dispose();
+
+    [Fact]
+    public void The_speed_button_goes_normal_fast_instant_and_back_and_is_stored()
+    {
+        var store = new MemoryPreferenceStore();
+        var app = GameApp.Start(new GameOptions("Mode 1/Level 4", 1, islands.Dir), store, new NullAudio());
+        Islands.Run(app, 0.2f);
+        app.UI.Click("Gameplay/Settings");
+        Islands.Run(app, 0.4f);
+        var label = (Label)app.UI.Find("Setting/Speed")!.FaceWidget!;
+        Assert.Equal("Normal", label.Text);
+        foreach (var (shown, stored) in new[] { ("Fast", 1), ("Instant", 2), ("Normal", 0) })
+        {
+            app.UI.Click("Setting/Speed");
+            Assert.Equal(shown, label.Text);
+            Assert.Equal(stored, store.GetInt(PlayPreferences.AnimationSpeed, -1));
+        }
+    }
+}
