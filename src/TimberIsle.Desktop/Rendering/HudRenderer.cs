@@ -274,7 +274,7 @@ public sealed class HudRenderer : IDisposable
         var card = Offset(dest, Lift(c, s));
         var white = Fade(Color.White, alpha);
         painter.DrawBox("ui_btn_drop", Offset(dest, 8 * s), ScreenArt.ButtonCorner, s, Fade(Color.White, alpha * 0.8f));
-        var inner = Grow(card, -8 * s);
+        var inner = Grow(card, -12 * s); // inside the frame's rounded corners
         if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted("ui_" + sw.Sprite, inner, white);
         painter.DrawBox("ui_frame", card, 34, s, white);
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
