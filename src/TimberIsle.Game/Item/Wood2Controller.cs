@@ -108,7 +108,7 @@ public sealed partial class Wood2Controller : Behaviour
         var pos = Pos;
         var pos2 = Pos2;
         bool refused =
-            OffBoardOrOntoStandingTree(d)
+            OffBoardOrOntoPiece(d)
             || (!isFirstTime && IsHitRoot(pos2 + d))
             || IsHitRoot(pos + d)
             || (isFirstTime && (IsHitCollisionObject(d, pos) || IsHitCollisionObject(d * 2, pos)))
@@ -156,15 +156,18 @@ public sealed partial class Wood2Controller : Behaviour
     }
 
     /// <summary>
-    /// A fall or slide whose cells would not all be on the board, or a tall tree's fall whose log would land on a
-    /// tree still standing in either of its two cells: the log would hang off the island or lie inside the tree.
+    /// A fall or slide whose cells would not all be on the board, or a tall tree's fall onto another tree or log in
+    /// either of its two cells unless both are water (there the logs make a raft): the log would hang off the island
+    /// or lie inside the other piece.
     /// </summary>
-    private bool OffBoardOrOntoStandingTree(Vec2 d)
+    private bool OffBoardOrOntoPiece(Vec2 d)
     {
-        if (isFirstTime)
-            return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos + d * 2))
-                || WoodQueries.IsHitStanding(World, Pos + d, woodLayer, this) || WoodQueries.IsHitStanding(World, Pos + d * 2, woodLayer, this);
-        return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos2 + d));
+        if (!isFirstTime) return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos2 + d));
+        var near = Pos + d;
+        var far = Pos + d * 2;
+        if (!HasAnyTile(Cell(near)) || !HasAnyTile(Cell(far))) return true;
+        if (waterTileMap.HasTile(Cell(near)) && waterTileMap.HasTile(Cell(far))) return false;
+        return IsHitWoodOnWater(near, null) || IsHitWoodOnWater(far, null);
     }
 
     /// <summary>Hint bookkeeping of an accepted push: the shown push moves the hints on, any other switches them off.</summary>

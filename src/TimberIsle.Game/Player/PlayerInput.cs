@@ -61,9 +61,25 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         if (HasCharacter && canInput) Move();
     }
 
+    /// <summary>
+    /// Whether a press is taken now. Not before the level's first frame (its start-up still sets the screen up),
+    /// not once the input is switched off (the flag reached), and not while the raft carrying the character glides:
+    /// the character rides it to the end and a press then would pull it off the cell or spend a step.
+    /// A press during the character's own glide is left to the character, which drops it.
+    /// </summary>
+    public bool IsReady =>
+        HasCharacter && Enabled && LevelManager.Instance is { IsStarted: true } && !RideGliding(playerController!);
+
+    private static bool RideGliding(PlayerController player)
+    {
+        if (!player.stayOnRaft) return false;
+        var raft = player.SceneObject.Parent;
+        return (raft?.GetComponent<RaftController>()?.OnMove ?? false) || (raft?.GetComponent<Raft2Controller>()?.OnMove ?? false);
+    }
+
     private void Move()
     {
-        if (!HasCharacter || !isDoneLastMove) return;
+        if (!IsReady || !isDoneLastMove) return;
         if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
@@ -91,7 +107,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     /// <summary>One of the four arrow buttons, named by its direction.</summary>
     public void PressArrow(Vec2 move)
     {
-        if (!HasCharacter) return;
+        if (!IsReady) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
         if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
