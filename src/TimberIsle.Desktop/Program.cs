@@ -1,23 +1,27 @@
 using System.CommandLine;
 using TimberIsle.Desktop;
-using TimberIsle.Desktop.Demo;
 using TimberIsle.Engine;
 using TimberIsle.Game;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
 var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
-var bench = new Option<int>("--bench") { Description = "Run the frame-time benchmark for this many frames and print the figures." };
+var bench = new Option<int>("--bench") { Description = "Run the benchmark, this many frames a case, and print the figures." };
+var benchCase = new Option<string?>("--bench-case") { Description = "Run one case of the benchmark in this process.", Hidden = true };
 var screenshot = new Option<string?>("--screenshot") { Description = "Folder for the screenshots a script takes." };
 var frames = new Option<int>("--frames") { Description = "Quit after this many frames." };
-var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,restart,quit." };
+var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,key:NAME,press:ID,restart,undo,redo,quit." };
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
-var demo = new Option<string?>("--demo") { Description = "Show the built-in demo board: summer or winter." };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
-var skin = new Option<string>("--skin") { Description = "Character skin on the demo board.", DefaultValueFactory = _ => "islandman_skin" };
+var servicesMode = new Option<string>("--services")
+{
+    Description = "Ads, analytics, consent and online extras: on, off, or auto (on, except in scripted and benchmark runs).",
+    DefaultValueFactory = _ => "auto",
+};
+servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, demo, skin, winter, verbose };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -29,9 +33,9 @@ root.SetAction(result =>
     var options = new HostOptions
     {
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
-        Bench = result.GetValue(bench), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
-        Script = result.GetValue(script), Width = w, Height = h, Demo = result.GetValue(demo), Skin = result.GetValue(skin)!, Winter = result.GetValue(winter),
-        Verbose = result.GetValue(verbose),
+        Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
+        Script = result.GetValue(script), Width = w, Height = h, Winter = result.GetValue(winter),
+        Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!,
     };
     if (options.Script != null)
     {
@@ -39,6 +43,12 @@ root.SetAction(result =>
         catch (FormatException e) { Console.Error.WriteLine(e.Message); return 2; }
     }
     void Log(string line) => Console.WriteLine(line);
+    if (options.Bench > 0 && options.BenchCase == null)
+    {
+        // every case at the window size asked for, else at both sizes the frame goals are set for
+        (int, int)[] sizes = result.GetResult(size) is { Implicit: false } ? [(w, h)] : [(540, 960), (1080, 1920)];
+        return BenchRunner.Run(options, sizes, Log);
+    }
     // the game's debug lines (analytics events among them) are for --verbose; its warnings always show
     void Sink(DebugLog.Entry e)
     {
@@ -46,25 +56,18 @@ root.SetAction(result =>
     }
     var host = new GameHost(options, audio =>
     {
-        IGameSession session;
-        if (options.Demo != null)
+        // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
+        var store = FilePreferenceStore.Open(options.DataDir, null);
+        var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
+        // Without --level the game opens on its title screen and goes on to the menus.
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
+        app.World.Log.Sink = Sink;
+        if (options.Level != null)
         {
-            var demoSession = new DemoSession(winter: options.Demo == "winter" || options.Winter, seed: options.Seed, skin: options.Skin);
-            demoSession.World.Audio = audio;
-            session = demoSession;
-        }
-        else
-        {
-            // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
-            var store = FilePreferenceStore.Open(options.DataDir, null);
-            var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = true }, store, audio);
-            app.World.Log.Sink = Sink;
             if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
             app.OpenLevel(options.Level);
-            session = new GameAppSession(app);
         }
-        session.World.Log.Sink = Sink;
-        return session;
+        return new GameAppSession(app);
     }, Log);
     return host.Run();
 });

@@ -5,7 +5,7 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>How the game is started.</summary>
-/// <param name="Level">A level file, or a resource path such as "Mode 2/Level 5"; null for the stored choice.</param>
+/// <param name="Level">A level file, or a resource path such as "Mode 2/Level 5"; null starts with the title screen.</param>
 /// <param name="Seed">Seed of the game's random numbers.</param>
 /// <param name="ContentDir">Folder of the level files; the shipped levels when null.</param>
 public sealed record GameOptions(string? Level = null, int Seed = 1, string? ContentDir = null)
@@ -15,8 +15,9 @@ public sealed record GameOptions(string? Level = null, int Seed = 1, string? Con
 }
 
 /// <summary>
-/// The game as a host sees it: one world with the "Main" scene and a level in it, stepped one frame at a time.
-/// The desktop program and the level tool both drive the game through this.
+/// The game as a host sees it: one world, opened on the title screen (then the menus of "Main"), or with a level
+/// of "Main" straight away, stepped one frame at a time. The desktop program and the level tool both drive the
+/// game through this, and press its controls through <see cref="UI"/>.
 /// </summary>
 public sealed partial class GameApp
 {
@@ -24,7 +25,13 @@ public sealed partial class GameApp
 
     public World World { get; }
 
-    public GamePlayManager Gameplay => GamePlayManager.Instance!;
+    public GamePlayManager Gameplay => GamePlayManager.Instance ?? throw new InvalidOperationException("The game is still on its title screen.");
+
+    /// <summary>The interface: keys by name, commands, and presses of controls by id ("Home/Island").</summary>
+    public UIRouter UI => World.UI;
+
+    /// <summary>The player chose to leave the game.</summary>
+    public bool QuitRequested => UIManager.Instance?.quitRequested == true;
 
     /// <param name="services">The ad, analytics, consent and promotion services; quiet stand-ins when null.</param>
     public static GameApp Start(GameOptions options, IPreferenceStore store, IAudioOutput audio, GameServices? services = null)
@@ -36,8 +43,14 @@ public sealed partial class GameApp
         ServicesRoot.Build(world, services ?? GameServices.Quiet());
         var levels = new LevelLibrary(options.ContentDir);
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
-        world.LoadSceneNow(MainScene.Name);
+        world.RegisterScene(TitleScene.Name, TitleScene.Build);
         var app = new GameApp(world);
+        if (options.Level == null && !options.DeferLevel)
+        {
+            world.LoadSceneNow(TitleScene.Name);
+            return app;
+        }
+        world.LoadSceneNow(MainScene.Name);
         if (!options.DeferLevel) app.OpenLevel(options.Level);
         return app;
     }
@@ -47,6 +60,7 @@ public sealed partial class GameApp
     {
         var gameplay = Gameplay;
         gameplay.ClearLevelIfAny();
+        UIManager.Instance?.EnterLevelDirectly();
         if (level != null && TryParseResource(level, out bool mode1, out int number))
         {
             gameplay.levelOverride = null;
@@ -101,13 +115,13 @@ public sealed partial class GameApp
     public bool IsEndPanelOpen => UIManager.Instance?.IsEndGameOpen == true;
 
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
-    public string? Message => Gameplay.loadError;
+    public string? Message => GamePlayManager.Instance?.loadError;
 
-    public bool IsMode1 => Gameplay.isMode1;
+    public bool IsMode1 => GamePlayManager.Instance?.isMode1 ?? true;
 
     public PlayerController? Player => PlayerController.Instance;
 
-    public LevelManager? Level => Gameplay.currentLevel == null ? null : LevelManager.Instance;
+    public LevelManager? Level => GamePlayManager.Instance?.currentLevel == null ? null : LevelManager.Instance;
 
     /// <summary>Lower-left corner of the board in world units.</summary>
     public Vec2 BoardOrigin => Level is { } l ? new Vec2(l.BoardBounds.min.x, l.BoardBounds.min.y) : Vec2.zero;

@@ -100,7 +100,7 @@ public class PieceArtTests
         {
             foreach (var a in app.World.FindObjectsOfType<SkeletonAnimation>())
             {
-                if (!a.IsDrawn || a.Asset.StartsWith("player_", StringComparison.Ordinal) || a.Asset == "smoke") continue;
+                if (!a.IsDrawn || a.Asset.StartsWith("player_", StringComparison.Ordinal) || a.Asset == "smoke" || DecorationPose.Knows(a.Asset)) continue;
                 var e = a.Current;
                 var o = a.SceneObject;
                 var parent = o.Parent ?? o;

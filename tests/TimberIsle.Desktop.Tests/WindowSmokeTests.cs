@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using StbImageSharp;
@@ -26,7 +25,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         end
         """;
 
-    [Fact]
+    [SkippableFact]
     public void The_window_shows_the_board_and_the_character_walks_climbs_and_swipes()
     {
         var dir = Directory.CreateTempSubdirectory("timber-smoke-");
@@ -35,9 +34,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var level = Path.Combine(dir.FullName, "smoke.txt");
             File.WriteAllText(level, Level);
             var script = "wait:20,shot:start,right,wait:45,shot:walked,right,wait:60,shot:climbed,swipe:down,wait:60,shot:swiped,quit";
-            var run = RunWindow(["--level", level, "--screenshot", dir.FullName, "--script", script, "--data-dir", Path.Combine(dir.FullName, "data")]);
-            if (run == null) return;
-            var (code, log) = run.Value;
+            var (code, log) = WindowRunner.Run(output, "--level", level, "--screenshot", dir.FullName, "--script", script, "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(code == 0, $"the window exited with {code}:\n{log}");
 
             var at = Regex.Matches(log, @"shot (\w+): player at \(([-\d.]+), ([-\d.]+)\)")
@@ -48,12 +45,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
             Assert.Equal(at["walked"].y + 0.25f, at["climbed"].y, 2); // ...standing on top of it
             Assert.True(at["swiped"].y < at["climbed"].y - 0.9f, "the mouse swipe moved the character down");
 
-            var start = Load(Path.Combine(dir.FullName, "start.png"));
-            var walked = Load(Path.Combine(dir.FullName, "walked.png"));
+            var start = WindowRunner.Load(Path.Combine(dir.FullName, "start.png"));
+            var walked = WindowRunner.Load(Path.Combine(dir.FullName, "walked.png"));
             Assert.Equal((540, 960), (start.Width, start.Height));
             AssertLooksLikeTheBoard(start);
             AssertLooksLikeTheBoard(walked);
-            Assert.True(ChangedPixels(start, walked) > 300, "the picture changed as the character moved");
+            Assert.True(WindowRunner.ChangedPixels(start, walked) > 300, "the picture changed as the character moved");
             // this machine has no sound card: said once, the game goes on, the sound libraries' own noise stays out
             Assert.Single(Lines(log), l => l.Contains("runs silently", StringComparison.Ordinal));
             Assert.DoesNotContain("ALSA", log);
@@ -65,7 +62,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Verbose_shows_the_debug_lines_the_quiet_window_keeps_to_itself()
     {
         var dir = Directory.CreateTempSubdirectory("timber-verbose-");
@@ -73,9 +70,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
         {
             var level = Path.Combine(dir.FullName, "smoke.txt");
             File.WriteAllText(level, Level);
-            var run = RunWindow(["--level", level, "--frames", "3", "--verbose", "--data-dir", Path.Combine(dir.FullName, "data")]);
-            if (run == null) return;
-            var (code, log) = run.Value;
+            var (code, log) = WindowRunner.Run(output, "--level", level, "--frames", "3", "--verbose", "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(code == 0, $"the window exited with {code}:\n{log}");
             Assert.Contains(Lines(log), l => l.StartsWith("event load_level", StringComparison.Ordinal)); // the analytics event of the level
             Assert.Contains(Lines(log), l => l.StartsWith("First frame drawn", StringComparison.Ordinal));
@@ -88,8 +83,6 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     private static string[] Lines(string log) => log.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-
-    private static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
 
     // Not blank, not one colour: sea, grass and the display each take a fair share of the picture.
     private static void AssertLooksLikeTheBoard(ImageResult img)
@@ -108,50 +101,4 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(green > n / 20, $"too little grass: {green} of {n} pixels");
         Assert.True(blue > n / 10, $"too little sea: {blue} of {n} pixels");
     }
-
-    private static int ChangedPixels(ImageResult a, ImageResult b)
-    {
-        int changed = 0;
-        for (int i = 0; i < a.Data.Length; i += 3)
-            if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 60) changed++;
-        return changed;
-    }
-
-    /// <summary>Runs the game's window; null (with a note) when this machine has no display and no Xvfb.</summary>
-    private (int code, string log)? RunWindow(string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "TimberIsle.Desktop.dll");
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (hasDisplay)
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(dll);
-        }
-        else if (OnPath("xvfb-run"))
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", dll }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run on this machine; install Xvfb (.ci/run does) to run the window smoke test.");
-            return null;
-        }
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not quit within two minutes");
-        }
-        var log = stdout.Result + stderr.Result;
-        output.WriteLine(log);
-        return (p.ExitCode, log);
-    }
-
-    private static bool OnPath(string exe) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, exe)));
 }

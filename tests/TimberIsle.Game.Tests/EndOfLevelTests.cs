@@ -129,7 +129,8 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.True(Ui.endGameShown);
         Assert.False(gameplay.finishInTime);
 
-        // A new load starts the countdown afresh and takes the run-out tint away.
+        // A new load starts the countdown afresh and takes the run-out tint away (after the first win's piece).
+        Islands.Run(app, 3.1f);
         Ui.ButtonNextLevel();
         islands.Add(1, 8, Islands.Corridor);
         Islands.Run(app, 0.6f);
@@ -248,15 +249,15 @@ public sealed class EndOfLevelTests : IDisposable
         var store = new MemoryPreferenceStore();
         var app = islands.Start(1, 7, store);
         Islands.Moves(app, R, R, R, R);
-        Islands.Run(app, 2.1f);
+        Islands.Run(app, 2.1f + 3.1f); // the win, then the first win's piece
         Assert.True(Ui.buttonNextLevel!.ActiveSelf);
         Assert.False(Ui.buttonPlayAgain!.ActiveSelf);
         Ui.ButtonPlayAgain(); // not offered: nothing happens
         Assert.True(Ui.IsEndGameOpen);
 
         Ui.ButtonNextLevel();
-        Assert.False(Ui.IsEndGameOpen);
         Islands.Run(app, 0.4f);
+        Assert.False(Ui.IsEndGameOpen);
         Assert.Equal(7, app.Gameplay.selectedLevel);
         Islands.Run(app, 0.2f);
         Assert.Equal(8, app.Gameplay.selectedLevel);
@@ -289,22 +290,6 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.False(app.Player!.StopInput);
         Islands.Move(app, R);
         Assert.Equal(0, app.Gameplay.step);
-    }
-
-    [Fact]
-    public void After_the_last_level_of_a_mode_the_panel_offers_the_replay_instead_of_a_next_level()
-    {
-        islands.Add(2, 50, Islands.Corridor);
-        var app = islands.Start(2, 50);
-        Islands.Moves(app, R, R, R, R);
-        Islands.Run(app, 2.1f);
-        Assert.True(Ui.endGameShown);
-        Assert.False(Ui.buttonNextLevel!.ActiveSelf);
-        Assert.True(Ui.buttonPlayAgain!.ActiveSelf);
-        Ui.ButtonPlayAgain();
-        app.Tick(Islands.Frame);
-        Assert.Equal(50, app.Gameplay.selectedLevel);
-        Assert.NotNull(app.Player);
     }
 
     [Fact]

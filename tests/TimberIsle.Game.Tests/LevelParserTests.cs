@@ -8,6 +8,7 @@ public class LevelParserTests
         title "Tiny"
         steps 7
         raft-hint yes
+        needs push raft
         hints 3,2 Up Left
         raft 2,4 vertical hint
         map
@@ -26,6 +27,7 @@ public class LevelParserTests
         Assert.Equal((5, 5), (level.Width, level.Height));
         Assert.Equal(7, level.Steps);
         Assert.True(level.RaftHint);
+        Assert.Equal(LevelNeeds.Push | LevelNeeds.Raft, level.Needs);
         Assert.Equal("Tiny", level.Title);
         Assert.Equal(Terrain.Water, level.TerrainAt(1, 1));
         Assert.Equal(Terrain.Land, level.TerrainAt(2, 2));
@@ -68,6 +70,9 @@ public class LevelParserTests
         { "timber-isle-level 1\nhints 3,1 North\nmap\nPFt\nend", 2, 11, "expected a push direction Up, Down, Left or Right, found 'North'" },
         { "timber-isle-level 1\nraft 1,1 sideways\nmap\n~PF\nend", 2, 10, "expected horizontal or vertical" },
         { "timber-isle-level 1\nraft 2,1 vertical\nmap\n~PF\nend", 2, 6, "expected a water cell for the raft" },
+        { "timber-isle-level 1\nneeds push fire\nmap\nPF\nend", 2, 12, "unknown need 'fire': expected push, flame or raft" },
+        { "timber-isle-level 1\nneeds\nmap\nPF\nend", 2, 6, "expected what the level needs" },
+        { "timber-isle-level 1\nneeds push\nneeds raft\nmap\nPF\nend", 3, 1, "only one 'needs' line is allowed" },
         { "timber-isle-level 1", 1, 1, "expected a 'map' section" },
         { "", 1, 1, "the file is empty" },
     };

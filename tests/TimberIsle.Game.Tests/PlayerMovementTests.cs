@@ -121,18 +121,27 @@ public class PlayerMovementTests
         Assert.Equal(("player_front", false), (player.anim.Asset, player.anim.FlipX));
     }
 
-    [Fact]
-    public void An_arrow_pressed_during_a_glide_is_ignored()
+    [Theory]
+    // One press during the glide: it is played as soon as the character has arrived.
+    [InlineData("D", 4, 4)]
+    // Several: only the latest is kept.
+    [InlineData("UD", 4, 4)]
+    [InlineData("DU", 4, 2)]
+    public void An_arrow_pressed_during_a_glide_is_kept_and_played_when_the_board_is_at_rest(string during, int column, int row)
     {
         var play = Around('.');
         int done = 0;
         play.Player.DoneMove.Add(() => done++);
         play.App.PressArrow(Vec2.right);
         play.Step(3);
-        play.App.PressArrow(Vec2.down);
-        play.Step(60);
-        Assert.Equal(1, done);
-        Assert.Equal((4, 3), play.PlayerCell);
+        foreach (var c in during) play.App.PressArrow(c == 'D' ? Vec2.down : Vec2.up);
+        play.Step(3);
+        // The first glide goes on untouched, from cell centre to cell centre.
+        Assert.Equal(0, done);
+        play.Step(120);
+        Assert.Equal(2, done);
+        Assert.Equal((column, row), play.PlayerCell);
+        Assert.Null(play.Input.pending);
     }
 
     [Fact]

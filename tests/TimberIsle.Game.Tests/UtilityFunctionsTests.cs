@@ -66,14 +66,16 @@ public class UtilityFunctionsTests
     public void Scene_names_come_from_between_the_last_slash_and_dot(string path, string name) =>
         Assert.Equal(name, UtilityFunctions.GetSceneNameFromScenePath(path));
 
-    [Fact]
-    public void CompareVectors_needs_equal_lengths_and_a_small_angle()
-    {
-        Assert.True(UtilityFunctions.CompareVectors(new Vec3(1, 0, 0), new Vec3(1, 0, 0), 0.01f));
-        Assert.False(UtilityFunctions.CompareVectors(new Vec3(1, 0, 0), new Vec3(2, 0, 0), 3f));
-        Assert.False(UtilityFunctions.CompareVectors(new Vec3(1, 0, 0), new Vec3(0, 1, 0), 0.5f));
-        Assert.True(UtilityFunctions.CompareVectors(new Vec3(1, 0, 0), new Vec3(0, 1, 0), 1.6f));
-    }
+    [Theory]
+    [InlineData(1, 0, 1, 0, 0.01f, true)]
+    [InlineData(1, 0, 2, 0, 3f, false)]          // lengths differ
+    [InlineData(1, 0, 0, 1, 89f, false)]         // a right angle is more than 89 degrees
+    [InlineData(1, 0, 0, 1, 91f, true)]
+    [InlineData(1, 0, 0, 1, 1.6f, false)]        // the angle is in degrees, not radians
+    [InlineData(1, 0, 0.9961947f, 0.0871557f, 6f, true)]  // five degrees apart
+    [InlineData(1, 0, 0.9961947f, 0.0871557f, 4f, false)]
+    public void CompareVectors_needs_equal_lengths_and_an_angle_within_the_degrees_given(float ax, float ay, float bx, float by, float degrees, bool same) =>
+        Assert.Equal(same, UtilityFunctions.CompareVectors(new Vec3(ax, ay, 0), new Vec3(bx, by, 0), degrees));
 
     [Fact]
     public void Debug_shapes_draw_their_lines_and_the_float_smoothing_logs_its_working()

@@ -33,9 +33,9 @@ public class LevelLabTests
     [Fact]
     public void Replay_refuses_bad_moves_and_reports_a_missing_level()
     {
-        var bad = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R X");
+        var bad = Tool.Run("replay", "--level", "Mode 1/Level 1", "--moves", "R Q");
         Assert.Equal(2, bad.code);
-        Assert.Contains("move 2 at column 3: expected U, D, L or R, found 'X'", bad.stderr);
+        Assert.Contains("move 2 at column 3: expected U, D, L, R, Z (undo), Y (redo) or X (restart), found 'Q'", bad.stderr);
 
         var missing = Tool.Run("replay", "--level", "Mode 1/Level 51");
         Assert.Equal(1, missing.code);
@@ -54,5 +54,29 @@ public class LevelLabTests
         Assert.Equal(1, code);
         Assert.Contains($"{broken}:4:3: unknown map character 'Q'", stderr);
         Assert.Contains("1 of 2 level files have mistakes.", stderr);
+    }
+
+    [Fact]
+    public void Solve_finds_the_fewest_presses_and_the_fewest_steps_and_plays_them_through_the_game()
+    {
+        // Walking round the pond takes 7 presses; felling the tree across it takes 1 push and 3 steps.
+        var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~~~\n~Pt~F.~\n~..~..~\n~.....~\n~~~~~~~\nend\n");
+        var presses = Tool.Run("solve", path);
+        Assert.Equal(0, presses.code);
+        Assert.Contains(": 4 presses, 1 pushes, 3 steps,", presses.stdout);
+        Assert.Contains(": R R R R", presses.stdout);
+        Assert.Contains("1 of 1 levels solved", presses.stdout);
+
+        var steps = Tool.Run("solve", "--steps", path);
+        Assert.Contains(": 4 presses, 1 pushes, 3 steps,", steps.stdout);
+    }
+
+    [Fact]
+    public void Solve_reports_a_level_without_a_solution_and_fails()
+    {
+        var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~~\n~P#F.~\n~~~~~~\nend\n");
+        var (code, _, stderr) = Tool.Run("solve", path);
+        Assert.Equal(1, code);
+        Assert.Contains($"{path}: no solution after 1 states", stderr);
     }
 }

@@ -40,7 +40,7 @@ public class ReplayLifecycleTests
         int left = root.GetProperty("secondsLeft").GetInt32();
         Assert.InRange(left, 80, 89);
         Assert.Equal($"01 : {left - 60:00}", root.GetProperty("countdown").GetString());
-        var keys = root.GetProperty("storedChanges").EnumerateArray().Select(c => c.GetProperty("key").GetString()).ToList();
-        Assert.Equal(["ChoosenLevel"], keys);
+        // A level from a file is played without touching the stored progress.
+        Assert.Empty(root.GetProperty("storedChanges").EnumerateArray());
     }
 }

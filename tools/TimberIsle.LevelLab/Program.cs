@@ -12,14 +12,16 @@ public static class Program
     {
         var root = new RootCommand("Timber Isle level tool: check level files and replay moves headless.");
 
-        var files = new Argument<string[]>("files") { Description = "Level files to check.", Arity = ArgumentArity.OneOrMore };
-        var check = new Command("check", "Read level files and report every mistake; exits 1 when any file has one.");
+        var files = new Argument<string[]>("files") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
+        var checkJobs = new Option<int>("--jobs") { Description = "Levels checked at once (default: one per core).", DefaultValueFactory = _ => 0 };
+        var check = new Command("check", "Read level files and report every mistake, prove each level can be won, its hints win, what it needs is needed, and that no two are one board; exits 1 when any has a mistake.");
         check.Arguments.Add(files);
-        check.SetAction(parse => Check(parse.GetValue(files)!, stdout, stderr));
+        check.Options.Add(checkJobs);
+        check.SetAction(parse => CheckCommand.Execute(parse.GetValue(files) ?? [], parse.GetValue(checkJobs), stdout, stderr));
         root.Subcommands.Add(check);
 
         var level = new Option<string>("--level") { Description = "A level file, or a resource path such as \"Mode 1/Level 3\".", Required = true };
-        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\".", DefaultValueFactory = _ => "" };
+        var moves = new Option<string>("--moves") { Description = "Arrow presses, e.g. \"U D L R\"; Z undoes, Y redoes, X restarts.", DefaultValueFactory = _ => "" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var hint = new Option<bool>("--hint") { Description = "Play as after buying a hint: the push arrows show." };
         var replay = new Command("replay", "Play the moves on the level headless and print the final state as JSON.");
@@ -30,35 +32,105 @@ public static class Program
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
 
+        var solveLevels = new Argument<string[]>("levels") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
+        var steps = new Option<bool>("--steps") { Description = "Fewest steps instead of fewest presses." };
+        var jobs = new Option<int>("--jobs") { Description = "Levels solved at once (default: one per core).", DefaultValueFactory = _ => 0 };
+        var solve = new Command("solve", "Find the shortest solution of each level and play it through the game.");
+        solve.Arguments.Add(solveLevels);
+        solve.Options.Add(steps);
+        solve.Options.Add(jobs);
+        solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [], parse.GetValue(steps), parse.GetValue(jobs), stdout, stderr));
+        root.Subcommands.Add(solve);
+
+        var genLevel = new Argument<string>("level") { Description = "The shipped level to make a new board for." };
+        var tries = new Option<int>("--tries") { DefaultValueFactory = _ => 3000 };
+        var minPushes = new Option<int>("--min-pushes") { DefaultValueFactory = _ => 0 };
+        var minPresses = new Option<int>("--min-presses") { DefaultValueFactory = _ => 0 };
+        var targetPresses = new Option<int>("--target-presses") { DefaultValueFactory = _ => 0 };
+        var minStates = new Option<int>("--min-states") { DefaultValueFactory = _ => 0 };
+        var generate = new Command("generate", "Make a new board for a level from its ingredients, chosen by the search, and write it over the level's file.");
+        generate.Arguments.Add(genLevel);
+        foreach (var o in new Option[] { tries, seed, minPushes, minPresses, targetPresses, minStates }) generate.Options.Add(o);
+        generate.SetAction(parse => GenerateCommand.Execute(parse.GetValue(genLevel)!, parse.GetValue(tries), parse.GetValue(seed),
+            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(targetPresses), parse.GetValue(minStates), stdout, stderr));
+        root.Subcommands.Add(generate);
+
+        var storeJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
+        var store = new Command("store", "Solve every shipped level, write its hints and needs into its file and the solutions into solutions.txt.");
+        store.Options.Add(storeJobs);
+        store.SetAction(parse => StoreCommand.Execute(parse.GetValue(storeJobs), stdout, stderr));
+        root.Subcommands.Add(store);
+
+        var renderLevel = new Argument<string?>("level") { Description = "A level file or resource path.", Arity = ArgumentArity.ZeroOrOne };
+        var sheet = new Option<int>("--sheet") { Description = "A contact sheet of every level of mode 1 (summer) or 2 (winter)." };
+        var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
+        var renderJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
+        var render = new Command("render", "Draw a level's start with the game's own art into a PNG, or a contact sheet of a mode.");
+        render.Arguments.Add(renderLevel);
+        render.Options.Add(sheet);
+        render.Options.Add(output);
+        render.Options.Add(renderJobs);
+        render.SetAction(parse => RenderCommand.Execute(parse.GetValue(renderLevel), parse.GetValue(sheet), parse.GetValue(output)!, parse.GetValue(renderJobs), stdout, stderr));
+        root.Subcommands.Add(render);
+
+        var traceLevel = new Argument<string>("level") { Description = "A level file or resource path." };
+        var traceMoves = new Argument<string>("moves") { Description = "Arrow presses, e.g. \"U D L R\"." };
+        var trace = new Command("trace", "Play presses on the search's board and print what each one moved, then the state.");
+        trace.Arguments.Add(traceLevel);
+        trace.Arguments.Add(traceMoves);
+        trace.SetAction(parse => TraceCommand.Execute(parse.GetValue(traceLevel)!, parse.GetValue(traceMoves)!, stdout, stderr));
+        root.Subcommands.Add(trace);
+
+        var agreeLevel = new Argument<string>("level") { Description = "A level file or resource path." };
+        var walks = new Option<int>("--walks") { DefaultValueFactory = _ => 20 };
+        var length = new Option<int>("--length") { DefaultValueFactory = _ => 40 };
+        var prefix = new Option<string>("--prefix") { DefaultValueFactory = _ => "" };
+        var agree = new Command("agree", "Random play on the search's board and in the game side by side; prints the first disagreement.");
+        agree.Arguments.Add(agreeLevel);
+        agree.Options.Add(walks);
+        agree.Options.Add(length);
+        agree.Options.Add(seed);
+        agree.Options.Add(prefix);
+        agree.SetAction(parse => Agree(parse.GetValue(agreeLevel)!, parse.GetValue(walks), parse.GetValue(length), parse.GetValue(seed), parse.GetValue(prefix) ?? "", stdout, stderr));
+        root.Subcommands.Add(agree);
+
+        var benchLevel = new Option<string>("--level") { Description = "A level file or resource path to play on.", DefaultValueFactory = _ => "Mode 1/Level 3" };
+        var benchMoves = new Option<int>("--moves") { Description = "How many moves the history holds.", DefaultValueFactory = _ => 200 };
+        var undoBench = new Command("undo-bench", "Time undo and redo with a long history of moves.");
+        undoBench.Options.Add(benchLevel);
+        undoBench.Options.Add(benchMoves);
+        undoBench.SetAction(parse =>
+        {
+            stdout.WriteLine(UndoBench.Run(parse.GetValue(benchLevel)!, parse.GetValue(benchMoves)));
+            return 0;
+        });
+        root.Subcommands.Add(undoBench);
+
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
     }
 
-    private static int Check(string[] paths, TextWriter stdout, TextWriter stderr)
+    private static int Agree(string level, int walks, int length, int seed, string prefix, TextWriter stdout, TextWriter stderr)
     {
-        int bad = 0;
-        var library = new LevelLibrary();
-        foreach (var path in paths)
+        var load = new LevelLibrary().Load(level);
+        if (!load.Ok)
         {
-            var load = library.Load(path);
-            if (!load.Ok)
-            {
-                stderr.WriteLine(load.Error);
-                bad++;
-                continue;
-            }
-            var problems = LevelChecks.Check(load.Level!);
-            foreach (var p in problems) stderr.WriteLine(p);
-            if (problems.Count > 0) bad++;
-            else stdout.WriteLine($"{path}: ok");
+            stderr.WriteLine(load.Error);
+            return 1;
         }
-        if (bad > 0) stderr.WriteLine($"{bad} of {paths.Length} level files have mistakes.");
-        return bad > 0 ? 1 : 0;
+        var diff = ModelAgreement.Check(level, load.Level!, walks, length, seed, prefix);
+        if (diff == null)
+        {
+            stdout.WriteLine($"{level}: {walks} walks agree");
+            return 0;
+        }
+        stderr.WriteLine(diff);
+        return 1;
     }
 
     private static int ReplayLevel(string level, string movesText, int seed, bool hint, TextWriter stdout, TextWriter stderr)
     {
-        List<TimberIsle.Engine.Vec2> moves;
+        List<PlayerPress> moves;
         try
         {
             moves = Replay.ParseMoves(movesText);

@@ -17,10 +17,13 @@ public sealed class Canvas
     {
         Bounds = bounds;
         PixelsPerUnit = pixelsPerUnit;
-        Width = Math.Max(1, (int)MathF.Ceiling(bounds.width * pixelsPerUnit));
-        Height = Math.Max(1, (int)MathF.Ceiling(bounds.height * pixelsPerUnit));
+        (Width, Height) = SizeFor(bounds, pixelsPerUnit);
         px = new float[Width * Height * 4];
     }
+
+    /// <summary>The pixel size of a canvas for this extent and resolution, known before painting it.</summary>
+    public static (int width, int height) SizeFor(Rect bounds, float pixelsPerUnit) =>
+        (Math.Max(1, (int)MathF.Ceiling(bounds.width * pixelsPerUnit)), Math.Max(1, (int)MathF.Ceiling(bounds.height * pixelsPerUnit)));
 
     public Rect Bounds { get; }
     public float PixelsPerUnit { get; }
@@ -42,16 +45,27 @@ public sealed class Canvas
         int y0 = Math.Max(0, (int)MathF.Floor((Bounds.y + Bounds.height - (area.y + area.height + pad)) * PixelsPerUnit));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((Bounds.y + Bounds.height - (area.y - pad)) * PixelsPerUnit));
         float ps = PixelSize;
-        for (int j = y0; j <= y1; j++)
+        // Blocks of pixels whose centre lies farther from the shape than the block's own reach are skipped
+        // whole: our distances never overstate, so nothing there would be painted.
+        const int block = 8;
+        float reach = block * 0.7072f * ps + ps;
+        for (int bj = y0; bj <= y1; bj += block)
+        for (int bi = x0; bi <= x1; bi += block)
         {
-            float uy = Bounds.y + Bounds.height - (j + 0.5f) * ps;
-            for (int i = x0; i <= x1; i++)
+            int i1 = Math.Min(x1, bi + block - 1), j1 = Math.Min(y1, bj + block - 1);
+            float cx = Bounds.x + (bi + i1 + 1) * 0.5f * ps, cy = Bounds.y + Bounds.height - (bj + j1 + 1) * 0.5f * ps;
+            if (sdf(cx, cy) - grow > reach) continue;
+            for (int j = bj; j <= j1; j++)
             {
-                float ux = Bounds.x + (i + 0.5f) * ps;
-                float d = sdf(ux, uy) - grow;
-                float cover = Math.Clamp(0.5f - d / ps, 0f, 1f);
-                if (cover <= 0) continue;
-                Blend(i, j, paint(ux, uy), cover);
+                float uy = Bounds.y + Bounds.height - (j + 0.5f) * ps;
+                for (int i = bi; i <= i1; i++)
+                {
+                    float ux = Bounds.x + (i + 0.5f) * ps;
+                    float d = sdf(ux, uy) - grow;
+                    float cover = Math.Clamp(0.5f - d / ps, 0f, 1f);
+                    if (cover <= 0) continue;
+                    Blend(i, j, paint(ux, uy), cover);
+                }
             }
         }
     }
@@ -80,6 +94,64 @@ public sealed class Canvas
         px[k + 1] = c.g * a + px[k + 1] * inv;
         px[k + 2] = c.b * a + px[k + 2] * inv;
         px[k + 3] = a + px[k + 3] * inv;
+    }
+
+    /// <summary>Keeps only what lies inside <paramref name="keep"/> (smoothed over one pixel), clearing the rest:
+    /// how a picture is cut into its pieces.</summary>
+    public void Mask(Sdf keep)
+    {
+        float ps = PixelSize;
+        for (int j = 0; j < Height; j++)
+        {
+            float uy = Bounds.y + Bounds.height - (j + 0.5f) * ps;
+            for (int i = 0; i < Width; i++)
+            {
+                int k = (j * Width + i) * 4;
+                if (px[k + 3] <= 0) continue;
+                float cover = Math.Clamp(0.5f - keep(Bounds.x + (i + 0.5f) * ps, uy) / ps, 0f, 1f);
+                if (cover >= 1) continue;
+                px[k] *= cover;
+                px[k + 1] *= cover;
+                px[k + 2] *= cover;
+                px[k + 3] *= cover;
+            }
+        }
+    }
+
+    /// <summary>Lays <paramref name="src"/> over this canvas where their extents meet, matching units, sampled
+    /// between its pixels: a piece of a larger picture painted once.</summary>
+    public void Stamp(Canvas src)
+    {
+        float ps = PixelSize, sp = src.PixelsPerUnit;
+        for (int j = 0; j < Height; j++)
+        {
+            float sy = (src.Bounds.y + src.Bounds.height - (Bounds.y + Bounds.height - (j + 0.5f) * ps)) * sp - 0.5f;
+            int y0 = (int)MathF.Floor(sy);
+            float fy = sy - y0;
+            if (y0 < -1 || y0 >= src.Height) continue;
+            for (int i = 0; i < Width; i++)
+            {
+                float sx = (Bounds.x + (i + 0.5f) * ps - src.Bounds.x) * sp - 0.5f;
+                int x0 = (int)MathF.Floor(sx);
+                if (x0 < -1 || x0 >= src.Width) continue;
+                float fx = sx - x0;
+                int k = (j * Width + i) * 4;
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int n = 0; n < 4; n++)
+                {
+                    int xi = x0 + (n & 1), yi = y0 + (n >> 1);
+                    if (xi < 0 || yi < 0 || xi >= src.Width || yi >= src.Height) continue;
+                    float w = ((n & 1) == 1 ? fx : 1 - fx) * ((n >> 1) == 1 ? fy : 1 - fy);
+                    int q = (yi * src.Width + xi) * 4;
+                    r += src.px[q] * w; g += src.px[q + 1] * w; b += src.px[q + 2] * w; a += src.px[q + 3] * w;
+                }
+                float inv = 1 - a;
+                px[k] = r + px[k] * inv;
+                px[k + 1] = g + px[k + 1] * inv;
+                px[k + 2] = b + px[k + 2] * inv;
+                px[k + 3] = a + px[k + 3] * inv;
+            }
+        }
     }
 
     /// <summary>The colour at a pixel, straight (not premultiplied) alpha.</summary>

@@ -13,7 +13,7 @@ public static class CharacterArt
 {
     public const float Ppu = 128f;
 
-    public static readonly string[] Skins = ["islandman_skin", "santa_skin", "pirate_skin", "viking_skin", "mummy_skin"];
+    public static readonly string[] Skins = [.. Game.SkinTable.Names];
     public static readonly string[] Views = ["front", "back", "side"];
 
     /// <summary>What a skin looks like; each one is a different costume, not just another colour.</summary>

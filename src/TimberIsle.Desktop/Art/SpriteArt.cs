@@ -69,6 +69,13 @@ public static class SpriteArt
         }
         foreach (var d in PieceArt.All()) yield return d;
         foreach (var d in HudArt.All()) yield return d;
+        foreach (var d in PictureSetArt.All()) yield return d;
+        foreach (var d in ScreenArt.All()) yield return d;
+        foreach (var d in IconArt.All()) yield return d;
+        foreach (var d in BackdropArt.All()) yield return d;
+        foreach (var d in AdArt.All()) yield return d;
+        foreach (var d in DecorationArt.All()) yield return d;
+        foreach (var d in SettingsArt.All()) yield return d;
     }
 
     private static void Stump(Canvas c, bool winter)

@@ -11,7 +11,11 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void Tick(float dt) => App.Tick(dt);
     public void PressArrow(Vec2 direction) => App.PressArrow(direction);
     public void Restart() => App.Restart();
-    public void NextLevel() => App.NextLevel();
+    public void ApplicationPause(bool paused) => App.ApplicationPause(paused);
+    public void Undo() => App.Undo();
+    public void Redo() => App.Redo();
+    public bool QuitRequested => App.QuitRequested;
+    public void ClickBoard(Vec2 world) => App.ClickBoard(world);
     public string? Message => App.Message;
     public bool IsMode1 => App.IsMode1;
     public (int width, int height) BoardSize => App.BoardSize;

@@ -19,12 +19,12 @@ public sealed class GameHost
     private IGameSession session = null!;
     private GameRenderer renderer = null!;
     private HudRenderer hud = null!;
-    private Vec2? flashArrow;
-    private int flashFrames;
-    private bool pointerOnBoard;
+    private bool pointerDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
+    private readonly PromotionGui promotion = new();
+    private bool focused = true;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -35,44 +35,92 @@ public sealed class GameHost
 
     public int Run()
     {
-        var started = Stopwatch.StartNew();
+        if (options.BenchCase == "empty") return RunEmpty();
+        Debug($"window host starts {SinceProcessStart():0} ms after start");
+        // the art is painted (or read from its cache) on other threads while the window opens
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
+        float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
+        Task artSaved = Task.CompletedTask;
+        var baking = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
+            PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
+            Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
+            return baked;
+        });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
+        Debug($"window open {SinceProcessStart():0} ms after start");
+        DrawStartFrame();
+        FirstFrameMs = SinceProcessStart();
+        Debug($"First frame drawn {FirstFrameMs:0} ms after start.");
         var audio = new RaylibAudio(log, options.Verbose);
-        var atlasWatch = Stopwatch.StartNew();
-        var atlas = new Atlas(SpriteArt.All().Concat(CharacterArt.All()));
-        atlasWatch.Stop();
+        session = makeSession(audio);
+        while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
+        var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
-        session = makeSession(audio);
+        Debug($"ready to play {SinceProcessStart():0} ms after start");
         int code = 0;
         try
         {
-            if (options.Bench > 0) Bench(started, atlasWatch.Elapsed.TotalMilliseconds);
-            else Loop(audio, started);
+            if (options.Bench > 0) Bench(artSaved);
+            else Loop(audio);
         }
         finally
         {
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
+            promotion.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
+            artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
-        return code;
+        return ExitCode != 0 ? ExitCode : code;
     }
 
-    private void Loop(RaylibAudio audio, Stopwatch started)
+    // The start-up's garbage (the art's pages once they are textures, the level files read) is given back
+    // to the system at once rather than kept for the heap to grow into.
+    private static void AfterFirstFrame() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    // Lines for --verbose only.
+    private void Debug(string line)
+    {
+        if (options.Verbose) log(line);
+    }
+
+    /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
+    public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    // What the window shows until the art is ready: the sea's colour and the game's name.
+    private static void DrawStartFrame()
+    {
+        Raylib.BeginDrawing();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangleGradientV(0, 0, w, h, Painter.ToColor(Palette.Sea), Painter.ToColor(Palette.SeaDeep));
+        const string title = "Timber Isle";
+        int size = Math.Max(20, w / 10);
+        int tw = Raylib.MeasureText(title, size);
+        Raylib.DrawText(title, (w - tw) / 2, h * 2 / 5, size, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void Loop(RaylibAudio audio)
     {
         var script = options.Script != null ? Script.Parse(options.Script) : null;
         int frame = 0;
-        bool firstDrawn = false;
         while (!Raylib.WindowShouldClose())
         {
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
@@ -80,33 +128,49 @@ public sealed class GameHost
             if (script != null && RunScript(script.Next())) break;
             if (script != null && script.Done && options.Frames == 0) break;
             HandleInput();
+            if (session.QuitRequested) break;
+            if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
             DrawFrame(dt, null);
-            if (!firstDrawn)
-            {
-                firstDrawn = true;
-                if (options.Verbose) log($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start.");
-            }
+            if (frame == 0) AfterFirstFrame();
             if (++frame == options.Frames && options.Frames > 0) break;
         }
     }
 
     private string? pendingShot;
 
+    // Where the mouse went down on the play area, and whether that press can still be a click.
+    private Vec2 pressedAt;
+    private bool tapCandidate;
+
+    /// <summary>How far (logical pixels) the mouse may wander between press and release for a click.</summary>
+    private const float TapSlop = 6f;
+
     private void DrawFrame(float dt, Action? beforeEnd)
     {
         clock += dt;
-        if (flashFrames > 0 && --flashFrames == 0) flashArrow = null;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(18, 28, 44, 255));
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var (bw, bh) = session.BoardSize;
         var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
-        renderer.Prepare(session.World, map, !session.IsMode1);
+        // a menu's opaque background hides the board: then the board is not drawn at all
+        bool covered = hud.CoversScreen(session.World);
+        if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
+        hud.Prepare(session.World, map);
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it
+        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-        renderer.Draw(session.World, map, !session.IsMode1, clock);
-        hud.Draw(session.World, session.Message, map, flashArrow);
+        // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
+        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
+        if (!covered)
+        {
+            renderer.Draw(session.World, shown, !session.IsMode1, clock);
+            WalkPathDrawer.Draw(session.World, shown);
+        }
+        hud.Draw(session.World, shown);
+        promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
         {
@@ -127,7 +191,10 @@ public sealed class GameHost
         Raylib.UnloadImage(image);
         var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
         var at = player?.SceneObject.Position;
-        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00})") : $"shot {name}: no player");
+        // what the game shows at the shot, for the tests that walk the screens
+        var world = session.World;
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}");
+        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
     /// <returns>true to quit.</returns>
@@ -135,9 +202,20 @@ public sealed class GameHost
     {
         switch (step)
         {
-            case Script.Arrow a: Press(a.Direction); break;
+            case Script.Arrow a: session.World.UI.Key(ArrowKey(a.Direction)); break;
+            case Script.Key k: session.World.UI.Key(k.Name); break;
+            case Script.Press p:
+                if (!session.World.UI.TryClick(p.Id))
+                {
+                    log($"script: the control '{p.Id}' cannot be pressed now");
+                    ExitCode = 3;
+                    return true;
+                }
+                break;
             case Script.Shot s: pendingShot = s.Name; break;
             case Script.RestartLevel: session.Restart(); break;
+            case Script.UndoMove: session.Undo(); break;
+            case Script.RedoMove: session.Redo(); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
             case Script.Quit: return true;
@@ -157,101 +235,179 @@ public sealed class GameHost
         swipeFrame++;
     }
 
-    private void Press(Vec2 direction)
-    {
-        session.PressArrow(direction);
-        flashArrow = direction;
-        flashFrames = 8;
-    }
+    private static string ArrowKey(Vec2 d) => d.y > 0 ? "Up" : d.y < 0 ? "Down" : d.x < 0 ? "Left" : "Right";
 
     // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
-        if (HudLayout.IsRestart(logical)) { session.Restart(); return; }
+        bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
+        if (onBoard) ClickBoard(logical);
+    }
+
+    // A click that stayed put on the play area: the cell under it, for click-to-walk.
+    private void ClickBoard(Vec2 logical)
+    {
+        var (bw, bh) = session.BoardSize;
+        session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
+    }
+
+    /// <summary>Non-zero when a script could not go on.</summary>
+    public int ExitCode { get; private set; }
+
+    // The keys the game knows by name; raylib names them after the US layout, whatever layout is in use.
+    private static readonly (KeyboardKey key, string name)[] GameKeys =
+    [
+        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
+        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
+        (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
+        (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
+    ];
+
+    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // Scripted runs leave it out: a window under a virtual display may never get the focus.
+    private void ReportFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        session.ApplicationPause(!now);
     }
 
     private void HandleInput()
     {
-        session.World.Screen.Width = Letterbox.LogicalWidth;
-        session.World.Screen.Height = Letterbox.LogicalHeight;
-        // keys by position: raylib names them after the US layout, whatever layout is in use
-        if (Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W)) Press(Vec2.up);
-        if (Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S)) Press(Vec2.down);
-        if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.A)) Press(Vec2.left);
-        if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.D)) Press(Vec2.right);
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) session.Restart();
+        var world = session.World;
+        world.Screen.Width = Letterbox.LogicalWidth;
+        world.Screen.Height = Letterbox.LogicalHeight;
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.N)) session.NextLevel();
+        else
+        {
+            // every other key goes to the game by name; the top screen decides what it means
+            foreach (var (key, name) in GameKeys)
+                if (Raylib.IsKeyPressed(key)) world.UI.Key(name);
+            if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
+        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
 
+        // the mouse, through the letterbox into the 540×960 design space
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
-        var logical = box.WindowToLogical(new Vec2(mouse.X, mouse.Y));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(new Vec2(mouse.X, mouse.Y)))
+        var window = new Vec2(mouse.X, mouse.Y);
+        var logical = box.WindowToLogical(window);
+        if (box.Contains(window)) world.UI.PointerAt(logical);
+        else world.UI.PointerGone();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
-            if (HudLayout.IsRestart(logical)) session.Restart();
-            else
-            {
-                pointerOnBoard = true;
-                session.World.Pointer.Down(logical);
-            }
+            pointerDown = true;
+            tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+            pressedAt = logical;
+            world.Pointer.Down(logical);
         }
-        else if (pointerOnBoard && Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             var delta = Raylib.GetMouseDelta();
-            if (delta.X != 0 || delta.Y != 0) session.World.Pointer.Drag(logical);
+            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
         }
-        if (pointerOnBoard && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            pointerOnBoard = false;
-            session.World.Pointer.Up(logical);
+            pointerDown = false;
+            world.Pointer.Up(logical);
+            // A press and release in one place is a click, not a swipe.
+            if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
         }
     }
 
-    private void Bench(Stopwatch started, double atlasMs)
+    // One case of the benchmark: the level as it opens, idle, then with the character moving its pieces about.
+    private void Bench(Task artSaved)
     {
-        // the floor: frames that only clear the window, in this same run and window
-        var empty = new List<double>();
-        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++)
+        DrawFrame(1f / 60f, null);
+        double ready = SinceProcessStart();
+        AfterFirstFrame();
+        artSaved.Wait(); // a new bake being written would count as idle work
+        double idle = IdleCpu(() =>
         {
-            long t0 = Stopwatch.GetTimestamp();
+            session.Tick(1f / 60f);
+            DrawFrame(1f / 60f, null);
+        });
+        Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
+        var frames = TimeFrames(i =>
+        {
+            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
+            session.Tick(1f / 60f);
+            DrawFrame(1f / 60f, null);
+        });
+        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
+        Report(options.BenchCase ?? "level", frames, ready, idle);
+    }
+
+    // The benchmark's floor: a window of the same size that only clears itself each frame.
+    private int RunEmpty()
+    {
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
+        Raylib.SetTargetFPS(0);
+        static void Empty()
+        {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 28, 44, 255));
             Raylib.EndDrawing();
-            if (i >= 20) empty.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
-        var frames = new List<double>();
-        var logic = new List<double>();
-        Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
-        double firstFrame = -1;
-        int quads = 0;
-        for (int i = 0; i < options.Bench && !Raylib.WindowShouldClose(); i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
-            session.Tick(1f / 60f);
-            logic.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            DrawFrame(1f / 60f, null);
-            if (firstFrame < 0) firstFrame = started.Elapsed.TotalMilliseconds;
-            if (i >= 10) frames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            quads = Math.Max(quads, renderer.LastQuads);
-        }
-        double floor = Percentile(empty, 50);
-        double p99 = Percentile(frames, 99);
-        Console.WriteLine(FormattableString.Invariant($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames.Count} frames, up to {quads} quads a frame"));
-        Console.WriteLine(FormattableString.Invariant($"frame ms: p50 {Percentile(frames, 50):0.00}  p95 {Percentile(frames, 95):0.00}  p99 {p99:0.00}"));
-        Console.WriteLine(FormattableString.Invariant($"empty frame ms: p50 {floor:0.00}  p99 {Percentile(empty, 99):0.00}   p99 / empty = {p99 / Math.Max(floor, 1e-6):0.0}x"));
-        Console.WriteLine(FormattableString.Invariant($"game logic ms: p50 {Percentile(logic, 50):0.000}  p99 {Percentile(logic, 99):0.000}"));
-        Console.WriteLine(FormattableString.Invariant($"start to first frame: {firstFrame:0} ms (art baked in {atlasMs:0} ms)"));
+        Empty();
+        FirstFrameMs = SinceProcessStart();
+        double idle = IdleCpu(Empty);
+        var frames = TimeFrames(_ => Empty());
+        Report("empty", frames, FirstFrameMs, idle);
+        Raylib.CloseWindow();
+        return 0;
     }
 
-    public static double Percentile(List<double> values, double p)
+    private void Report(string name, List<double> frames, double ready, double idle)
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.OrderBy(v => v).ToList();
-        int i = (int)Math.Ceiling(p / 100 * sorted.Count) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
+        Console.WriteLine(new BenchFigures
+        {
+            Case = name, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = frames.Count,
+            P50 = BenchFigures.Percentile(frames, 50), P95 = BenchFigures.Percentile(frames, 95), P99 = BenchFigures.Percentile(frames, 99),
+            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(), IdleCpu = idle,
+        }.ToLine());
+    }
+
+    /// <summary>Processor time per second over two seconds at 60 frames a second, after two seconds to settle
+    /// (the runtime's compiler finishes its work on the code that runs every frame).</summary>
+    private static double IdleCpu(Action frame)
+    {
+        Raylib.SetTargetFPS(60);
+        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
+        var cpu0 = CpuTime();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
+        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        var cpu = (CpuTime() - cpu0).TotalSeconds;
+        Raylib.SetTargetFPS(0);
+        return cpu / Math.Max(wall, 1e-3);
+    }
+
+    private static TimeSpan CpuTime()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime;
+    }
+
+    // Frames as fast as they come (no frame cap), the first ten left out as warm-up.
+    private List<double> TimeFrames(Action<int> frame)
+    {
+        var times = new List<double>();
+        for (int i = 0; i < options.Bench + 10 && !Raylib.WindowShouldClose(); i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame(i);
+            if (i >= 10) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return times;
     }
 }

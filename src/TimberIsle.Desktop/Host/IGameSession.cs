@@ -10,8 +10,20 @@ public interface IGameSession
     void PressArrow(Vec2 direction);
     void Restart();
 
-    /// <summary>The end panel's next-level control.</summary>
-    void NextLevel();
+    /// <summary>Takes back the last move; nothing where there is no history.</summary>
+    void Undo() { }
+
+    /// <summary>Plays again what the last undo took back.</summary>
+    void Redo() { }
+
+    /// <summary>The player chose to leave the game (on the home screen's question).</summary>
+    bool QuitRequested => false;
+
+    /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
+    void ApplicationPause(bool paused) { }
+
+    /// <summary>A click on the board at a world position (click-to-walk).</summary>
+    void ClickBoard(Vec2 world) { }
     string? Message { get; }
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }

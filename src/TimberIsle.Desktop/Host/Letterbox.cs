@@ -17,8 +17,7 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public static Rect ViewportFraction(float windowWidth, float windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Rect(0, 0, 1, 1);
-        float r = windowWidth / windowHeight / Aspect;
-        return r < 1 ? new Rect(0, (1 - r) * 0.5f, 1, r) : new Rect((1 - 1 / r) * 0.5f, 0, 1 / r, 1);
+        return Game.MultiScreenCam.ViewportFor(windowWidth, windowHeight);
     }
 
     /// <summary>The picture's rectangle in window pixels (top-left origin).</summary>

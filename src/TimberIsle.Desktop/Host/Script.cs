@@ -5,7 +5,9 @@ namespace TimberIsle.Desktop;
 /// <summary>
 /// A scripted run for tests and screenshots: comma-separated steps, one taken each frame unless it waits.
 /// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
-/// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), restart, quit.
+/// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), key:NAME (a key as the window gives it:
+/// key:enter, key:esc, key:tab, key:r...), press:ID (the control of that id, as a click on it: press:Home/Island),
+/// restart, undo, redo, quit.
 /// </summary>
 public sealed class Script
 {
@@ -15,7 +17,11 @@ public sealed class Script
     public sealed record Shot(string Name) : Step;
     public sealed record Swipe(Vec2 Direction) : Step;
     public sealed record Click(float X, float Y) : Step;
+    public sealed record Key(string Name) : Step;
+    public sealed record Press(string Id) : Step;
     public sealed record RestartLevel : Step;
+    public sealed record UndoMove : Step;
+    public sealed record RedoMove : Step;
     public sealed record Quit : Step;
 
     private readonly Queue<Step> steps;
@@ -39,7 +45,11 @@ public sealed class Script
                 "swipe" when parts.Length == 2 => new Swipe(Direction(parts[1])),
                 "click" when parts.Length == 3 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out float x)
                     && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float y) => new Click(x, y),
+                "key" when parts.Length == 2 && KeyName(parts[1]) is { } key => new Key(key),
+                "press" when parts.Length == 2 && parts[1].Length > 0 => new Press(parts[1]),
                 "restart" => new RestartLevel(),
+                "undo" => new UndoMove(),
+                "redo" => new RedoMove(),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };
@@ -47,6 +57,22 @@ public sealed class Script
         }
         return new Script(list);
     }
+
+    /// <summary>The window's name of a key written in a script ("esc" is Escape), or null for none.</summary>
+    public static string? KeyName(string text) => text.ToLowerInvariant() switch
+    {
+        "esc" or "escape" => "Escape",
+        "enter" or "return" => "Enter",
+        "space" => "Space",
+        "tab" => "Tab",
+        "shift+tab" => "Shift+Tab",
+        "up" => "Up",
+        "down" => "Down",
+        "left" => "Left",
+        "right" => "Right",
+        var one when one.Length == 1 && char.IsAsciiLetterOrDigit(one[0]) => one.ToUpperInvariant(),
+        _ => null,
+    };
 
     private static Vec2 Direction(string name) => name.ToLowerInvariant() switch
     {

@@ -10,13 +10,16 @@ public readonly record struct BoardView(float PixelsPerUnit, float OriginX, floa
 {
     public const float Top = 150, Bottom = 700, Side = 18;
 
+    /// <summary>The most logical pixels a cell is drawn with (on small boards).</summary>
+    public const float MaxPixelsPerUnit = 96;
+
     /// <param name="origin">world position of the board's lower-left corner.</param>
     public static BoardView Fit(int width, int height, Vec2 origin)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
         float availW = 540 - 2 * Side, availH = Bottom - Top;
-        float ppu = MathF.Min(MathF.Min(availW / width, availH / height), 96);
+        float ppu = MathF.Min(MathF.Min(availW / width, availH / height), MaxPixelsPerUnit);
         float cx = 270, cy = (Top + Bottom) / 2;
         // world (origin.x + width/2, origin.y + height/2) lands on (cx, cy)
         return new BoardView(ppu, cx - (origin.x + width / 2f) * ppu, cy + (origin.y + height / 2f) * ppu);

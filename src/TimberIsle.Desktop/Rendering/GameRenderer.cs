@@ -51,7 +51,7 @@ public sealed class GameRenderer : IDisposable
         var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map, StillKey(still));
         if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
         if (backdrop is { } old && (old.Texture.Width != w || old.Texture.Height != h)) { Raylib.UnloadRenderTexture(old); backdrop = null; }
-        backdrop ??= Raylib.LoadRenderTexture(w, h);
+        backdrop ??= RenderTarget.Load(w, h);
         Raylib.BeginTextureMode(backdrop.Value);
         Raylib.ClearBackground(new Color(18, 28, 44, 255));
         DrawSea(map, winter, 0);
@@ -72,20 +72,28 @@ public sealed class GameRenderer : IDisposable
         return k;
     }
 
+    /// <summary>
+    /// Puts the cached picture on the whole window, in place of clearing it: a straight copy of its pixels
+    /// (no texture sampling, no blending), the cheapest way to fill the window with it. False when there is
+    /// no picture of the window's size yet; the caller then clears the window.
+    /// </summary>
+    public bool DrawBackdrop()
+    {
+        if (backdrop is not { } bd) return false;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (bd.Texture.Width != w || bd.Texture.Height != h) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, bd.Id);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
+        // the picture was drawn with the window's own projection, so its rows are in the window's order
+        FramebufferBlit.Copy(0, 0, w, h);
+        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+        return true;
+    }
+
     public void Draw(World world, ScreenMap map, bool winter, double time)
     {
-        painter.Quads = 0;
-        if (backdrop is { } bd)
-        {
-            // copied without blending: it is opaque, and its alpha channel (worn down by the layers painted
-            // into it) must not let the window's clear colour through
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(bd.Texture, new Rectangle(0, 0, bd.Texture.Width, -bd.Texture.Height), Vector2.Zero, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            painter.Quads++;
-        }
+        painter.Quads = 1; // the cached picture, put there by DrawBackdrop
         DrawSeaCrests(map, time);
         var renderers = world.FindObjectsOfType<Renderer>();
         var layers = renderers.OfType<TileLayer>().ToList();
@@ -186,6 +194,16 @@ public sealed class GameRenderer : IDisposable
             var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
+        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet("ui_" + name, out var ui))
+        {
+            // a picture of the interface on the board (a level's piece at its goal, its glow): centred on
+            // the object and one cell across before the object's scale, whatever its place in its own picture
+            var b = ui.Bounds;
+            float k = 1 / MathF.Max(b.width, b.height);
+            var at = map.ToWindow(p.x - (b.x + b.width / 2) * k * sx, p.y - (b.y + b.height / 2) * k * sy);
+            painter.Draw("ui_" + name, at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
+            return;
+        }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
     }
 
@@ -232,6 +250,7 @@ public sealed class GameRenderer : IDisposable
             return;
         }
         if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
+        if (DecorationDrawer.Draw(painter, a, map, time)) return;
         painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
     }
 

@@ -6,102 +6,369 @@ using TimberIsle.Engine;
 namespace TimberIsle.Desktop.Rendering;
 
 /// <summary>
-/// The interface over the board: every widget the world holds (labels, pictures), dressed in our art
-/// (the level, countdown and step labels sit on badges, arrow buttons are drawn as buttons), our
-/// restart button, and the game's message when it has one.
+/// Draws every widget of the world's screens by its <see cref="Widget.Style"/>, in the screens' order, faded by
+/// their alpha and cut to their scroll views: backdrops, panels, buttons in their states (pressed, hovered,
+/// focused, greyed), the level list's tiles, badges, the coin display, the progress bar and the pictures.
+/// A control shows the key that presses it. The art is looked up by the widget's sprite, never by an object's name.
 /// </summary>
 public sealed class HudRenderer : IDisposable
 {
+    private static readonly Color Ink = new(58, 38, 24, 255);
+    private static readonly Color PanelInk = new(90, 50, 25, 255);
+
     private readonly Painter painter;
     private readonly Font font;
+    private readonly BackdropCache backdrops;
+    private readonly List<Widget> drawn = new(256);
 
     public HudRenderer(Painter painter, string fontPath)
     {
         this.painter = painter;
+        backdrops = new BackdropCache(painter);
         font = Raylib.LoadFontEx(fontPath, 72, null!, 0);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // mipmaps made on the processor: a software driver would first compile its shaders to make them
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageMipmaps(ref image);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear); // from the nearest mipmap level
     }
 
-    public void Draw(World world, string? message, ScreenMap map, Vec2? pressedArrow)
+    /// <summary>Paints the backdrops this frame shows that are not painted yet; call outside any scissor.</summary>
+    public void Prepare(World world, ScreenMap map)
     {
-        float s = map.Box.Scale;
-        Vector2 L(Vec2 p) => map.LogicalToWindow(p.x, p.y);
-        var widgets = world.FindObjectsOfType<Widget>().Where(w => w.IsDrawn).OrderBy(w => w.Depth).ThenBy(w => w.SceneObject.Id);
-        foreach (var w in widgets)
-        {
-            var r = w.ScreenRect;
-            var centre = new Vec2(r.x + r.width / 2, r.y + r.height / 2);
-            switch (w)
+        Collect(world);
+        foreach (var w in drawn)
+            if (w is SpriteWidget sw && BackdropCache.Knows(sw.Sprite)) backdrops.Prepare(sw.Sprite, map.Box.Scale);
+    }
+
+    /// <summary>Whether an opaque picture covers the whole screen this frame, so the board beneath need not be drawn.</summary>
+    public bool CoversScreen(World world)
+    {
+        Collect(world);
+        foreach (var w in drawn)
+            if (w is SpriteWidget { Style: "backdrop" } sw && BackdropCache.Knows(sw.Sprite) && w.DrawAlpha >= 0.999f && w.Clip == null)
             {
-                // The game's message line is drawn below on its own panel, wrapped to fit.
-                case Label { SceneObject.Name: "Message" }:
-                    break;
-                case Label l:
-                    DrawLabel(l, centre, map);
-                    break;
-                case SpriteWidget sw when sw.Sprite == "arrow_button":
-                    {
-                        var dir = HudLayout.DirectionOf(sw.SceneObject.Name);
-                        bool down = pressedArrow is { } p && dir is { } d && Vec2.Same(p, d);
-                        float k = r.width / HudArt.ButtonSize;
-                        painter.Draw(down ? "ui_button_down" : "ui_button", L(centre), s * k, 0, 1, 1, Painter.ToColor(sw.Color));
-                        float deg = dir is { } dd ? (dd.x > 0 ? -90 : dd.x < 0 ? 90 : dd.y < 0 ? 180 : 0) : 0;
-                        painter.Draw("ui_arrow", L(centre) + new Vector2(0, down ? 3 * s * k : 0), s * k, deg);
-                        break;
-                    }
-                case SpriteWidget { Sprite: "panel" } panel:
-                    painter.Draw("ui_panel", L(centre), s * r.width / HudArt.PanelWidth, 0, 1, 1, Painter.ToColor(panel.Color));
-                    break;
-                case SpriteWidget sw:
-                    painter.Draw("ui_" + sw.Sprite, L(centre), s * r.width / 100f, 0, 1, 1, Painter.ToColor(sw.Color));
-                    break;
+                var r = w.ScreenRect;
+                if (r.x <= 0.5f && r.y <= 0.5f && r.x + r.width >= Letterbox.LogicalWidth - 0.5f && r.y + r.height >= Letterbox.LogicalHeight - 0.5f) return true;
             }
-        }
+        return false;
+    }
 
-        painter.Draw("ui_round", L(HudLayout.Restart), s);
-        painter.Draw("ui_restart", L(HudLayout.Restart), s);
-
-        if (message != null)
+    private void Collect(World world)
+    {
+        drawn.Clear();
+        foreach (var w in world.FindObjectsOfType<Widget>())
+            if (w.IsDrawn) drawn.Add(w);
+        drawn.Sort((a, b) =>
         {
-            var centre = new Vec2(270, 420);
-            painter.Draw("ui_message", L(centre), s);
-            Text(message, L(centre), 26 * s, Color.White, maxWidth: 420 * s);
+            int c = a.DrawRank.CompareTo(b.DrawRank);
+            return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
+        });
+    }
+
+    public void Draw(World world, ScreenMap map)
+    {
+        Collect(world);
+        Rect? clip = null;
+        foreach (var w in drawn)
+        {
+            var wc = w.Clip;
+            if (wc is { } c && !Overlaps(c, w.ScreenRect)) continue;
+            if (wc != clip)
+            {
+                SetClip(wc, map);
+                clip = wc;
+            }
+            DrawWidget(w, map);
+        }
+        if (clip != null) SetClip(null, map);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    // The letterbox's scissor, narrowed to a scroll view's window while its pages are drawn.
+    private static void SetClip(Rect? clip, ScreenMap map)
+    {
+        var box = map.Box;
+        float x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        if (clip is { } c)
+        {
+            x0 = MathF.Max(x0, box.X + c.x * box.Scale);
+            y0 = MathF.Max(y0, box.Y + c.y * box.Scale);
+            x1 = MathF.Min(x1, box.X + (c.x + c.width) * box.Scale);
+            y1 = MathF.Min(y1, box.Y + (c.y + c.height) * box.Scale);
+        }
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)x0, (int)y0, Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+    }
+
+    private void DrawWidget(Widget w, ScreenMap map)
+    {
+        float s = map.Box.Scale;
+        var r = w.ScreenRect;
+        var dest = new Rectangle(map.Box.X + r.x * s, map.Box.Y + r.y * s, r.width * s, r.height * s);
+        float alpha = w.DrawAlpha;
+        var tint = Painter.ToColor(w.Color.WithAlpha(alpha));
+        var control = w.Control;
+        switch (w)
+        {
+            case Label l:
+                DrawLabel(l, dest, s, tint, alpha, control);
+                break;
+            case ProgressBar bar:
+                painter.DrawBox("ui_bar_back", dest, ScreenArt.BarCorner, s, Fade(Color.White, alpha));
+                float inset = 4 * s;
+                var fill = new Rectangle(dest.X + inset, dest.Y + inset, MathF.Max(dest.Height - 2 * inset, (dest.Width - 2 * inset) * bar.Value), dest.Height - 2 * inset);
+                if (bar.Value > 0) painter.DrawBox("ui_bar_fill", fill, ScreenArt.BarCorner - 4, s, Fade(Color.White, alpha));
+                break;
+            case SpriteWidget sw:
+                DrawSprite(sw, map, dest, s, tint, alpha, control);
+                break;
         }
     }
 
-    private void DrawLabel(Label l, Vec2 centre, ScreenMap map)
+    private void DrawSprite(SpriteWidget sw, ScreenMap map, Rectangle dest, float s, Color tint, float alpha, Control? control)
     {
-        float s = map.Box.Scale;
-        var at = map.LogicalToWindow(centre.x, centre.y);
-        if (l.Text.Length == 0) return;
-        var colour = Painter.ToColor(l.Color);
-        float size = l.FontSize * s;
-        switch (l.SceneObject.Name)
+        switch (sw.Style)
         {
-            case "LevelLabel":
-                painter.Draw("ui_pill_wide", at, s);
-                size = MathF.Min(size, 36 * s);
+            case "character":
+                CharacterWidgetDrawer.Draw(painter, sw, map);
                 break;
-            case "TimeLabel" or "StepLabel":
-                painter.Draw("ui_pill", at, s);
-                painter.Draw(l.SceneObject.Name == "TimeLabel" ? "ui_clock" : "ui_steps", at + new Vector2(-50 * s, 0), s);
-                at += new Vector2(14 * s, 0);
-                size = MathF.Min(size, 28 * s);
+            case "backdrop" or "curtain":
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                break;
+            case "shade":
+                painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width, dest.Height, tint);
+                break;
+            case "panel":
+                painter.DrawBox("ui_panel_box", dest, ScreenArt.PanelCorner, s, tint);
+                break;
+            case "coin_display":
+                painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
+                // the flash of a price that cannot be paid tints the pill
+                if (sw.Color.g < 0.95f || sw.Color.b < 0.95f)
+                    painter.DrawBox("ui_btn_off", dest, ScreenArt.ButtonCorner, s * dest.Height / (84 * s), Fade(tint, 0.85f * alpha));
+                break;
+            case "dot":
+                painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                break;
+            case "piece":
+                DrawPiece(sw, dest, tint);
+                break;
+            case "round_button":
+                DrawRoundButton(sw, dest, s, alpha, control);
+                break;
+            case "arrow_button":
+                DrawArrowButton(sw, dest, s, alpha, control);
+                break;
+            case "mode_button":
+                DrawModeCard(sw, dest, s, alpha, control);
                 break;
             default:
-                // free text over the board: a dark outline keeps it readable on land and water alike
-                var shadow = new Color(20, 30, 50, (int)(colour.A * 0.8f));
-                foreach (var o in new[] { new Vector2(-2, 0), new Vector2(2, 0), new Vector2(0, -2), new Vector2(0, 3) })
-                    Text(l.Text, at + o * s, size, shadow, 500 * s);
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
                 break;
         }
-        Text(l.Text, at, size, colour, 500 * s);
+    }
+
+    // A picture of a set, or one of its pieces, keeps its place in the set's square frame: drawn by its pivot,
+    // scaled so the frame fills the widget. Any other picture of this style is fitted to the widget.
+    private void DrawPiece(SpriteWidget sw, Rectangle dest, Color tint)
+    {
+        if (!PictureSetArt.IsFramed(sw.Sprite))
+        {
+            painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            return;
+        }
+        float k = MathF.Min(dest.Width, dest.Height) / PictureSetArt.Frame;
+        painter.Draw("ui_" + sw.Sprite, new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
+    }
+
+    // How far the face moves for its state: down when pressed, up a little under the pointer.
+    private static float Lift(Control? c, float s) => c is null ? 0 : c.Pressed ? 4 * s : c.Hovered && c.Interactable ? -2 * s : 0;
+
+    private void DrawRoundButton(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        bool off = c is { Interactable: false };
+        string face = off ? "ui_round_off" : sw.Sprite.EndsWith("_summer", StringComparison.Ordinal) ? "ui_round_summer"
+            : sw.Sprite.EndsWith("_winter", StringComparison.Ordinal) ? "ui_round_winter" : "ui_round_blue";
+        float lift = Lift(c, s);
+        var at = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2 + lift);
+        float k = dest.Width / 96f;
+        var white = Fade(Color.White, alpha);
+        if (c is { Focused: true }) painter.Draw("ui_round_ring", at, k, 0, 1, 1, white);
+        painter.Draw(face, at, k, 0, 1, 1, white);
+        float icon = dest.Width * 0.62f;
+        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), Fade(off ? new Color(230, 230, 230, 255) : Color.White, alpha));
+        KeyHint(c, new Vector2(dest.X + dest.Width * 0.85f, dest.Y + dest.Height * 0.12f), s, alpha);
+    }
+
+    private void DrawArrowButton(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        bool down = c is { Pressed: true };
+        float k = dest.Width / HudArt.ButtonSize;
+        var at = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        var white = Fade(Color.White, alpha);
+        if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 8 * s), ScreenArt.ButtonCorner + 8, s * k, white);
+        painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
+        float icon = dest.Width * 0.6f;
+        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+    }
+
+    private void DrawModeCard(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        var card = Offset(dest, Lift(c, s));
+        var white = Fade(Color.White, alpha);
+        painter.DrawBox("ui_btn_drop", Offset(dest, 8 * s), ScreenArt.ButtonCorner, s, Fade(Color.White, alpha * 0.8f));
+        var inner = Grow(card, -8 * s);
+        if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted("ui_" + sw.Sprite, inner, white);
+        painter.DrawBox("ui_frame", card, 34, s, white);
+        if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
+        if (c is { Interactable: false }) painter.DrawBox("ui_btn_drop", card, ScreenArt.ButtonCorner, s, white);
+        KeyHint(c, new Vector2(card.X + card.Width - 22 * s, card.Y + 22 * s), s, alpha);
+    }
+
+    private void DrawLabel(Label l, Rectangle dest, float s, Color tint, float alpha, Control? c)
+    {
+        var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        float size = l.FontSize * s;
+        switch (l.Style)
+        {
+            case "button" or "button_primary" or "button_video":
+                DrawTextButton(l, dest, s, alpha, c);
+                return;
+            case "level_item":
+                DrawLevelItem(l, dest, s, alpha, c);
+                return;
+            case "badge":
+                painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
+                // an icon over the pill's left end pushes the text right
+                if (l.SceneObject.ChildCount > 0) centre.X += dest.Height * 0.3f;
+                Text(l.Text, centre, MathF.Min(size, dest.Height * 0.6f), tint, dest.Width);
+                return;
+            case "shop_item":
+                DrawShopItem(l, dest, s, alpha, c);
+                return;
+            case "reward":
+                {
+                    var m = Raylib.MeasureTextEx(font, l.Text, size, 0);
+                    float coin = size * 1.1f;
+                    float left = centre.X - (m.X + coin + 8 * s) / 2;
+                    painter.DrawFitted("ui_coin", new Rectangle(left, centre.Y - coin / 2, coin, coin), Fade(Color.White, alpha));
+                    Outlined(l.Text, new Vector2(left + coin + 8 * s + m.X / 2, centre.Y), size, new Color(255, 209, 102, (int)(255 * alpha)), Fade(Ink, alpha), 3 * s, dest.Width * 2);
+                    return;
+                }
+            case "message":
+                painter.DrawBox("ui_message", dest, 28, s, Fade(Color.White, alpha));
+                Text(l.Text, centre, size, tint, dest.Width - 40 * s);
+                return;
+            case "title":
+                Outlined(l.Text, centre + new Vector2(0, 6 * s), size, Fade(new Color(20, 40, 70, 140), alpha), Fade(new Color(20, 40, 70, 140), alpha), 6 * s, dest.Width);
+                Outlined(l.Text, centre, size, Fade(new Color(255, 214, 102, 255), alpha), Fade(Ink, alpha), 5 * s, dest.Width);
+                return;
+            case "heading":
+                Outlined(l.Text, centre, size, tint, Fade(Ink, alpha), 3.5f * s, dest.Width);
+                return;
+            case "text":
+                {
+                    // body text on the light panel: dark, whatever colour the label carries
+                    bool plain = l.Color.r > 0.95f && l.Color.g > 0.95f && l.Color.b > 0.95f;
+                    Text(l.Text, centre, size, plain ? Fade(PanelInk, alpha) : tint, dest.Width);
+                    return;
+                }
+            case "outlined":
+                Outlined(l.Text, centre, size, tint, Fade(new Color(20, 30, 50, 255), alpha * 0.85f), 2.5f * s, dest.Width);
+                return;
+            default:
+                Text(l.Text, centre, size, tint, dest.Width);
+                return;
+        }
+    }
+
+    private void DrawTextButton(Label l, Rectangle dest, float s, float alpha, Control? c)
+    {
+        bool off = c is { Interactable: false };
+        string face = off ? "ui_btn_off" : l.Style switch { "button_primary" => "ui_btn_primary", "button_video" => "ui_btn_video", _ => "ui_btn" };
+        float lift = Lift(c, s);
+        var white = Fade(Color.White, alpha);
+        // the box keeps its rounded ends whatever its size: the corners scale with its height
+        float k = s * dest.Height / (84 * s) ;
+        if (!(c is { Pressed: true })) painter.DrawBox("ui_btn_drop", Offset(dest, 6 * s), ScreenArt.ButtonCorner, k, Fade(Color.White, alpha * 0.8f));
+        var faceRect = Offset(dest, lift);
+        if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(faceRect, 7 * s), ScreenArt.ButtonCorner + 7, k, white);
+        painter.DrawBox(face, faceRect, ScreenArt.ButtonCorner, k, white);
+        var centre = new Vector2(faceRect.X + faceRect.Width / 2, faceRect.Y + faceRect.Height / 2);
+        if (l.SceneObject.ChildCount > 0) centre.X += faceRect.Height * 0.3f;
+        float size = MathF.Min(l.FontSize * s, faceRect.Height * 0.5f);
+        var textColour = Painter.ToColor(l.Color.WithAlpha(alpha * (off ? 0.75f : 1)));
+        Outlined(l.Text, centre, size, textColour, Fade(new Color(20, 40, 70, 255), alpha * 0.7f), 2 * s, faceRect.Width - 24 * s);
+        KeyHint(c, new Vector2(faceRect.X + faceRect.Width - 18 * s, faceRect.Y + 2 * s), s, alpha);
+    }
+
+    private void DrawLevelItem(Label l, Rectangle dest, float s, float alpha, Control? c)
+    {
+        bool open = c is not { Interactable: false };
+        float lift = open ? Lift(c, s) : 0;
+        var tile = Offset(dest, lift);
+        var white = Fade(Color.White, alpha);
+        if (c is { Focused: true }) painter.DrawFitted("ui_ring_tile", Grow(tile, tile.Width * 0.13f), white);
+        painter.DrawFitted(open ? "ui_level" : "ui_level_off", tile, white);
+        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
+        float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
+        if (open) Outlined(l.Text, centre, size, white, Fade(new Color(110, 55, 0, 255), alpha), 2.5f * s, tile.Width);
+        else Text(l.Text, centre + new Vector2(0, tile.Height * 0.3f), tile.Height * 0.22f, Fade(new Color(235, 238, 242, 255), alpha), tile.Width);
+    }
+
+    private void DrawShopItem(Label l, Rectangle dest, float s, float alpha, Control? c)
+    {
+        var card = Offset(dest, Lift(c, s));
+        var white = Fade(Color.White, alpha);
+        if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
+        painter.DrawBox("ui_card", card, 26, s, white);
+        // the pile grows with the amount the item gives
+        int amount = int.TryParse(new string(l.Text.Where(char.IsDigit).ToArray()), out int n) ? n : 0;
+        string pile = amount >= 1000 ? "ui_coin_pile_3" : amount >= 300 ? "ui_coin_pile_2" : "ui_coin_pile_1";
+        float ph = card.Height * 0.86f;
+        painter.DrawFitted(pile, new Rectangle(card.X + 12 * s, card.Y + (card.Height - ph) / 2, ph * 1.2f, ph), white);
+        float size = MathF.Min(l.FontSize * s, card.Height * 0.45f);
+        Outlined(l.Text, new Vector2(card.X + card.Width / 2 + 10 * s, card.Y + card.Height / 2), size, new Color(255, 209, 102, (int)(255 * alpha)), Fade(Ink, alpha), 3 * s, card.Width);
+        KeyHint(c, new Vector2(card.X + card.Width - 20 * s, card.Y + 4 * s), s, alpha);
+    }
+
+    // The key that presses a control, as a small cap on its corner: "R", "Enter", "Esc".
+    private void KeyHint(Control? c, Vector2 at, float s, float alpha)
+    {
+        if (c?.KeyHint is not { Length: > 0 } key || !c.Interactable) return;
+        float size = 15 * s;
+        var m = Raylib.MeasureTextEx(font, key, size, 0);
+        var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
+        painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
+        Text(key, at, size, Fade(Color.White, alpha));
+    }
+
+    private static Rectangle Offset(Rectangle r, float dy) => r with { Y = r.Y + dy };
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static Color Fade(Color c, float alpha) => c with { A = (byte)Math.Clamp(c.A * alpha, 0, 255) };
+
+    /// <summary>Text with a dark rim all round, readable on sky, sea, sand and panels alike.</summary>
+    private void Outlined(string text, Vector2 centre, float size, Color fill, Color rim, float width, float maxWidth)
+    {
+        if (text.Length == 0) return;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            Text(text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, rim, maxWidth);
+        }
+        Text(text, centre, size, fill, maxWidth);
     }
 
     /// <summary>Text centred on a window point; long lines wrap at <paramref name="maxWidth"/>.</summary>
     public void Text(string text, Vector2 centre, float size, Color colour, float maxWidth = float.MaxValue)
     {
+        if (text.Length == 0) return;
         var lines = Wrap(text, size, maxWidth);
         float lineH = size * 1.15f;
         float y = centre.Y - lines.Count * lineH / 2;
@@ -131,5 +398,9 @@ public sealed class HudRenderer : IDisposable
         return lines;
     }
 
-    public void Dispose() => Raylib.UnloadFont(font);
+    public void Dispose()
+    {
+        backdrops.Dispose();
+        Raylib.UnloadFont(font);
+    }
 }

@@ -27,7 +27,47 @@ public sealed class Painter(Atlas atlas)
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(at.X, at.Y, b.width * sx, b.height * sy);
-        Raylib.DrawTexturePro(Atlas.Texture, src, dest, origin, -degrees, tint ?? Color.White);
+        Raylib.DrawTexturePro(e.Texture, src, dest, origin, -degrees, tint ?? Color.White);
         Quads++;
+    }
+
+    /// <summary>
+    /// Draws a box picture stretched to <paramref name="dest"/> (window pixels) by its corners: the
+    /// <paramref name="corner"/> art units at each edge keep their shape at <paramref name="ppu"/> window pixels a
+    /// unit (less when the box is too small for them), the middle stretches. Nine quads.
+    /// </summary>
+    public void DrawBox(string name, Rectangle dest, float corner, float ppu, Color tint)
+    {
+        if (!Atlas.TryGet(name, out var e)) e = Atlas["placeholder"];
+        var src = e.Source;
+        float srcPerUnit = src.Width / e.Bounds.width;
+        float cs = corner * srcPerUnit;
+        float cd = MathF.Min(corner * ppu, MathF.Min(dest.Width, dest.Height) / 2);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        ReadOnlySpan<float> sx = [src.X, src.X + cs, src.X + src.Width - cs, src.X + src.Width];
+        ReadOnlySpan<float> sy = [src.Y, src.Y + cs, src.Y + src.Height - cs, src.Y + src.Height];
+        ReadOnlySpan<float> dx = [dest.X, dest.X + cd, dest.X + dest.Width - cd, dest.X + dest.Width];
+        ReadOnlySpan<float> dy = [dest.Y, dest.Y + cd, dest.Y + dest.Height - cd, dest.Y + dest.Height];
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (dx[i + 1] - dx[i] < 0.01f || dy[j + 1] - dy[j] < 0.01f) continue;
+            var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            var d = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            Raylib.DrawTexturePro(e.Texture, s, d, Vector2.Zero, 0, tint);
+            Quads++;
+        }
+    }
+
+    /// <summary>Draws <paramref name="name"/> as large as fits <paramref name="dest"/> (window pixels), centred in it.</summary>
+    public void DrawFitted(string name, Rectangle dest, Color tint)
+    {
+        if (!Atlas.TryGet(name, out var e)) e = Atlas["placeholder"];
+        var b = e.Bounds;
+        float k = MathF.Min(dest.Width / b.width, dest.Height / b.height);
+        if (k <= 0) return;
+        // the pivot goes where the box's centre puts the picture's centre
+        var at = new Vector2(dest.X + dest.Width / 2 - (b.x + b.width / 2) * k, dest.Y + dest.Height / 2 + (b.y + b.height / 2) * k);
+        Draw(name, at, k, 0, 1, 1, tint);
     }
 }

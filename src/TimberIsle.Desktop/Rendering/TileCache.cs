@@ -6,9 +6,9 @@ using TimberIsle.Engine;
 namespace TimberIsle.Desktop.Rendering;
 
 /// <summary>
-/// Keeps each tile layer drawn in a texture of its own and draws it back as a single quad each frame;
-/// it is painted again only when the layer (or, for the ground, the water beside it) changes, or when
-/// the window's scale changes enough to need a sharper copy.
+/// Draws the tile layers into the cached picture of the board. The ground is kept painted in a texture of its
+/// own (painting it is slow work, pixel by pixel), painted again only when it or the water beside it changes,
+/// or when the window's scale changes enough to need a sharper copy; other layers are their tiles' art.
 /// </summary>
 public sealed class TileCache : IDisposable
 {
@@ -20,7 +20,6 @@ public sealed class TileCache : IDisposable
         public int Ppu;
         public bool Winter;
         public Texture2D Texture;
-        public RenderTexture2D? Target;
         public float X0, Y0, W, H; // world rectangle the texture covers (lower-left, size)
     }
 
@@ -34,14 +33,31 @@ public sealed class TileCache : IDisposable
 
     public void Draw(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
+        if (layer.SceneObject.Name != "Ground")
+        {
+            DrawTiles(layer, map, winter);
+            return;
+        }
         var e = Refresh(layer, water, map, winter);
         if (e == null) return;
         DrawEntry(layer, e, map);
     }
 
-    /// <summary>Paints the layer's copy again if it is out of date; null when the layer is empty.</summary>
+    // Any layer but the ground: its tiles' art, straight from the atlas. Such layers are drawn only into the
+    // cached picture of the board, so a copy of their own would be memory kept for nothing.
+    private void DrawTiles(TileLayer layer, ScreenMap map, bool winter)
+    {
+        var o = layer.SceneObject.Position;
+        var tint = Painter.ToColor(layer.Color);
+        // from the top row down so lower tiles overlap the ones behind them
+        foreach (var (cell, tile) in layer.Tiles.OrderByDescending(t => t.cell.y).ThenBy(t => t.cell.x))
+            painter.Draw(TileArt(tile, winter), map.ToWindow(o.x + cell.x + 0.5f, o.y + cell.y + 0.5f), map.Ppu, 0, 1, 1, tint);
+    }
+
+    /// <summary>Paints the ground's copy again if it is out of date; null when the layer is empty or is not the ground.</summary>
     private Entry? Refresh(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
+        if (layer.SceneObject.Name != "Ground") return null;
         var bounds = Bounds(layer, layer.SceneObject.Name == "Ground" ? water : null);
         if (bounds == null) return null;
         int ppu = Math.Clamp((int)(MathF.Ceiling(map.Ppu / 16) * 16), 16, 160);
@@ -61,7 +77,7 @@ public sealed class TileCache : IDisposable
     {
         var origin = layer.SceneObject.Position;
         var topLeft = map.ToWindow(origin.x + e.X0, origin.y + e.Y0 + e.H);
-        var src = new Rectangle(0, 0, e.Texture.Width, e.Target != null ? -e.Texture.Height : e.Texture.Height);
+        var src = new Rectangle(0, 0, e.Texture.Width, e.Texture.Height);
         var dest = new Rectangle(topLeft.X, topLeft.Y, e.W * map.Ppu, e.H * map.Ppu);
         Raylib.DrawTexturePro(e.Texture, src, dest, Vector2.Zero, 0, Painter.ToColor(layer.Color));
         painter.Quads++;
@@ -77,44 +93,22 @@ public sealed class TileCache : IDisposable
         return (list.Min(v => v.min.x), list.Min(v => v.min.y), list.Max(v => v.max.x) + 1, list.Max(v => v.max.y) + 1);
     }
 
-    private Entry Paint(TileLayer layer, TileLayer? water, (int x0, int y0, int x1, int y1) b, int ppu, bool winter)
+    // The ground and the water beside it, painted as one picture of the island.
+    private static Entry Paint(TileLayer layer, TileLayer? water, (int x0, int y0, int x1, int y1) b, int ppu, bool winter)
     {
         int w = b.x1 - b.x0, h = b.y1 - b.y0;
         var e = new Entry { X0 = b.x0 - Margin, Y0 = b.y0 - Margin, W = w + 2 * Margin, H = h + 2 * Margin };
-        if (layer.SceneObject.Name == "Ground")
-        {
-            bool IsWater(int x, int y) => water != null && water.HasTile(new CellPos(x, y));
-            var island = new IslandPainter((x, y) => layer.HasTile(new CellPos(x, y)) && !IsWater(x, y), IsWater, winter);
-            var bytes = island.Paint(b.x0, b.y0, w, h, ppu, Margin, out int pw, out int ph);
-            e.Texture = Atlas.Upload(bytes, pw, ph, mipmaps: false);
-            return e;
-        }
-        // any other layer: its tiles' art, drawn once into a render texture
-        int tw = (int)MathF.Ceiling(e.W * ppu), th = (int)MathF.Ceiling(e.H * ppu);
-        var target = Raylib.LoadRenderTexture(tw, th);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // draw from the top row down so lower tiles overlap the ones behind them
-        foreach (var (cell, tile) in layer.Tiles.OrderByDescending(t => t.cell.y).ThenBy(t => t.cell.x))
-        {
-            var at = new Vector2((cell.x + 0.5f - e.X0) * ppu, (e.Y0 + e.H - (cell.y + 0.5f)) * ppu);
-            painter.Draw(TileArt(tile, winter), at, ppu);
-        }
-        Raylib.EndTextureMode();
-        e.Target = target;
-        e.Texture = target.Texture;
+        bool IsWater(int x, int y) => water != null && water.HasTile(new CellPos(x, y));
+        var island = new IslandPainter((x, y) => layer.HasTile(new CellPos(x, y)) && !IsWater(x, y), IsWater, winter);
+        var bytes = island.Paint(b.x0, b.y0, w, h, ppu, Margin, out int pw, out int ph);
+        e.Texture = Atlas.Upload(bytes, pw, ph, mipmaps: false);
         return e;
     }
 
     /// <summary>The art of a tile name; winter boards use the snowy variant.</summary>
     public static string TileArt(string tile, bool winter) => winter ? tile + "_winter" : tile;
 
-    private static void Free(Entry e)
-    {
-        if (e.Target is { } t) Raylib.UnloadRenderTexture(t);
-        else Raylib.UnloadTexture(e.Texture);
-    }
+    private static void Free(Entry e) => Raylib.UnloadTexture(e.Texture);
 
     /// <summary>Brings a layer's copy up to date without drawing it.</summary>
     public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);

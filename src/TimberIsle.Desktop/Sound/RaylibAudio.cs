@@ -5,29 +5,46 @@ using TimberIsle.Engine;
 namespace TimberIsle.Desktop.Sound;
 
 /// <summary>
-/// The game's sound out through raylib. Every sound is made by <see cref="Synth"/> on first use.
+/// The game's sound out through raylib. Every sound is made by <see cref="Synth"/>, off the main thread as soon as
+/// the device opens, so the first frame does not wait for the music: effects become raylib sounds, music loops are
+/// streamed round and round (<see cref="LoopStream"/>) and start when their samples are ready.
 /// When no audio device opens the game carries on in silence; that is said once in the log, and what the
 /// sound libraries printed on the way is shown only when the game runs verbose.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
+    private readonly Dictionary<string, Task<float[]?>> renders = new();
     private readonly Dictionary<string, RaySound?> sounds = new();
-    private readonly Dictionary<string, (RaySound sound, float volume)> loops = new();
+    private readonly Dictionary<string, LoopStream?> streams = new();
+    private readonly Dictionary<string, LoopStream> loops = new();
+    // a loop asked for before its samples were ready: (clip, volume) by channel
+    private readonly Dictionary<string, (string clip, float volume)> waiting = new();
 
     public RaylibAudio(Action<string> log, bool verbose = false)
     {
         var said = NativeStderr.Capture(Raylib.InitAudioDevice);
         Available = Raylib.IsAudioDeviceReady();
         if (verbose && said.Length > 0) log(said.TrimEnd());
-        if (!Available) log("No audio device could be opened; the game runs silently.");
+        if (!Available)
+        {
+            log("No audio device could be opened; the game runs silently.");
+            return;
+        }
+        foreach (var name in Synth.Names) renders[name] = Task.Run(() => Synth.Render(name));
     }
 
     public bool Available { get; }
 
+    private float[]? Samples(string name)
+    {
+        if (!renders.TryGetValue(name, out var task)) renders[name] = task = Task.FromResult(Synth.Render(name));
+        return task.Result;
+    }
+
     private RaySound? Get(string name)
     {
         if (sounds.TryGetValue(name, out var s)) return s;
-        var samples = Synth.Render(name);
+        var samples = Samples(name);
         RaySound? sound = null;
         if (samples != null)
         {
@@ -39,9 +56,21 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         return sound;
     }
 
+    private LoopStream? GetStream(string name)
+    {
+        if (streams.TryGetValue(name, out var s)) return s;
+        var samples = Samples(name);
+        var stream = samples == null ? null : new LoopStream(samples, Synth.SampleRate);
+        streams[name] = stream;
+        return stream;
+    }
+
+    private bool IsReady(string name) => streams.ContainsKey(name) || !renders.TryGetValue(name, out var t) || t.IsCompleted;
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!Available || Get(clip.Name) is not { } s) return;
+        // a silent effect is not worth waking the device for (sound switched off)
+        if (!Available || volume <= 0 || Get(clip.Name) is not { } s) return;
         Raylib.SetSoundVolume(s, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(s);
     }
@@ -49,31 +78,43 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     public void PlayLoop(string channel, AudioClip? clip, float volume)
     {
         if (!Available) return;
-        if (loops.Remove(channel, out var old)) Raylib.StopSound(old.sound);
-        if (clip == null || Get(clip.Name) is not { } s) return;
-        loops[channel] = (s, volume);
-        Raylib.SetSoundVolume(s, Math.Clamp(volume, 0, 1));
-        Raylib.PlaySound(s);
+        waiting.Remove(channel);
+        if (loops.Remove(channel, out var old)) old.Stop();
+        if (clip == null) return;
+        if (!IsReady(clip.Name))
+        {
+            waiting[channel] = (clip.Name, volume);
+            return;
+        }
+        if (GetStream(clip.Name) is not { } s) return;
+        // one loop plays on one channel at a time: take it from a channel that still holds it
+        foreach (var (other, stream) in loops.ToArray())
+            if (stream == s) loops.Remove(other);
+        loops[channel] = s;
+        s.Play(volume);
     }
 
     public void SetLoopVolume(string channel, float volume)
     {
-        if (!Available || !loops.TryGetValue(channel, out var l)) return;
-        loops[channel] = (l.sound, volume);
-        Raylib.SetSoundVolume(l.sound, Math.Clamp(volume, 0, 1));
+        if (!Available) return;
+        if (waiting.TryGetValue(channel, out var w)) waiting[channel] = (w.clip, volume);
+        if (loops.TryGetValue(channel, out var l)) l.SetVolume(volume);
     }
 
-    /// <summary>Called once a frame: starts the loops again when they reach their end.</summary>
+    /// <summary>Called once a frame: starts loops whose samples have just become ready and keeps the loops fed.</summary>
     public void Update()
     {
-        foreach (var (sound, _) in loops.Values)
-            if (!Raylib.IsSoundPlaying(sound)) Raylib.PlaySound(sound);
+        if (!Available) return;
+        foreach (var (channel, (clip, volume)) in waiting.ToArray())
+            if (IsReady(clip)) PlayLoop(channel, new AudioClip(clip), volume);
+        foreach (var l in loops.Values) l.Feed();
     }
 
     public void Dispose()
     {
         if (!Available) return;
         foreach (var s in sounds.Values) if (s is { } x) Raylib.UnloadSound(x);
+        foreach (var s in streams.Values) s?.Dispose();
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,167 +1,150 @@
+using TimberIsle.Game;
+using static TimberIsle.Desktop.Sound.Dsp;
+
 namespace TimberIsle.Desktop.Sound;
 
 /// <summary>
-/// Our own little synthesiser: each game sound is a short recipe of tones, noise and envelopes,
-/// rendered to samples at start-up. Names are the game's sound names; an unknown name gives nothing.
+/// Our own little synthesiser: each game sound is a short recipe of tones, noise and envelopes, rendered to samples
+/// when it is first played. Names are the game's sound names (<see cref="GameSounds"/>); an unknown name gives nothing.
+/// Effects peak at <see cref="EffectPeak"/> and the music at <see cref="MusicPeak"/>, so that the music at full
+/// volume with two effects at once over it (effects play at half volume) stays inside full scale.
 /// </summary>
 public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = ["walk", "jump", "push", "fall", "splash", "win", "lose", "click", "music_mode1", "music_mode2", "music_menu"];
+    public const float EffectPeak = 0.7f;
+    public const float MusicPeak = 0.3f;
+
+    public static readonly string[] Names = [.. GameSounds.Music.Concat(GameSounds.Effects).Select(c => c.Name)];
+
+    /// <summary>Whether a sound is a music loop (played round and round) rather than a one-shot effect.</summary>
+    public static bool IsLoop(string name) => GameSounds.Music.Any(c => c.Name == name);
 
     public static float[]? Render(string name) => name switch
     {
-        "walk" => Walk(),
-        "jump" => Jump(),
-        "push" => Push(),
-        "fall" => Fall(),
-        "splash" => Splash(),
-        "win" => Arpeggio([523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.5f),
-        "lose" => Arpeggio([392f, 349.23f, 311.13f, 261.63f], 0.16f, 0.45f),
-        "click" => Click(),
-        "music_mode1" => Music([261.63f, 329.63f, 392f, 440f, 392f, 329.63f, 293.66f, 329.63f], 0.25f, 1.0f),
-        "music_mode2" => Music([293.66f, 349.23f, 440f, 523.25f, 440f, 392f, 349.23f, 329.63f], 0.3f, 0.7f),
-        "music_menu" => Music([349.23f, 440f, 523.25f, 440f, 392f, 329.63f, 349.23f, 392f], 0.28f, 0.8f),
+        "music_menu" => MusicLoops.Menu(),
+        "music_summer" => MusicLoops.Summer(),
+        "music_winter" => MusicLoops.Winter(),
+        "walk" => Effect(Walk()),
+        "jump" => Effect(Jump()),
+        "cut_tree" => Effect(CutTree()),
+        "wood_in_water" => Effect(WoodInWater()),
+        "fire" => Effect(Fire()),
+        "collect_coin" => Effect(Coin()),
+        "finish" => Effect(Finish()),
+        "puzzle_end" => Effect(PuzzleEnd()),
+        "click" => Effect(Click()),
         _ => null,
     };
 
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+    private static float[] Effect(float[] s) => Edges(Normalise(s, EffectPeak));
 
-    // A soft double tap of feet on sand: filtered noise bursts.
+    // A soft step on sand or snow: a dull burst of noise over a low thump.
     private static float[] Walk()
     {
-        var s = Buffer(0.22f);
-        var rnd = new Random(11);
-        float lp = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float env = Env(t, 0.0f, 0.05f) + 0.7f * Env(t, 0.11f, 0.05f);
-            lp += (rnd.NextSingle() * 2 - 1 - lp) * 0.18f;
-            s[i] = lp * env * 0.9f + MathF.Sin(t * MathF.Tau * 140) * env * 0.15f;
-        }
-        return Normalise(s, 0.5f);
+        var s = Buffer(0.16f);
+        Noise(s, new Random(11), 0, 0.12f, 0.16f, 1f, t => Decay(t, 0.004f, 0.12f, 5));
+        Sweep(s, 0, 0.1f, t => 130 - 300 * t, t => Decay(t, 0.003f, 0.1f, 6), 0.35f);
+        return s;
     }
 
     // A springy upward "boing": a sine sweeping up with a little vibrato.
     private static float[] Jump()
     {
         var s = Buffer(0.3f);
-        float phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float f = 260 + 520 * (t / 0.3f) + 18 * MathF.Sin(t * MathF.Tau * 30);
-            phase += f / SampleRate;
-            float env = MathF.Min(1, t / 0.01f) * MathF.Exp(-t * 9);
-            s[i] = (MathF.Sin(phase * MathF.Tau) + 0.25f * MathF.Sin(phase * 2 * MathF.Tau)) * env;
-        }
-        return Normalise(s, 0.55f);
+        Sweep(s, 0, 0.3f, t => 260 + 520 * (t / 0.3f) + 18 * MathF.Sin(t * MathF.Tau * 30), t => MathF.Min(1, t / 0.01f) * MathF.Exp(-t * 9), 1f);
+        Sweep(s, 0, 0.3f, t => 2 * (260 + 520 * (t / 0.3f)), t => MathF.Min(1, t / 0.01f) * MathF.Exp(-t * 12), 0.25f);
+        return s;
     }
 
-    private static float[] Push()
+    // An axe's chop, the creak of the trunk giving way and the thud of the log landing.
+    private static float[] CutTree()
     {
-        var s = Buffer(0.25f);
-        var rnd = new Random(3);
-        float lp = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            lp += (rnd.NextSingle() * 2 - 1 - lp) * 0.06f;
-            s[i] = (lp * 2 + 0.5f * MathF.Sin(t * MathF.Tau * 90)) * Env(t, 0, 0.2f);
-        }
-        return Normalise(s, 0.5f);
-    }
-
-    // A wooden thud: a low falling tone with a knock.
-    private static float[] Fall()
-    {
-        var s = Buffer(0.45f);
-        float phase = 0;
+        var s = Buffer(0.95f);
         var rnd = new Random(5);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            phase += (120 - 60 * t) / SampleRate;
-            s[i] = MathF.Sin(phase * MathF.Tau) * MathF.Exp(-t * 8) + (rnd.NextSingle() * 2 - 1) * MathF.Exp(-t * 40) * 0.4f;
-        }
-        return Normalise(s, 0.6f);
+        Noise(s, rnd, 0, 0.05f, 0.9f, 0.9f, t => Decay(t, 0.001f, 0.05f, 6), highPass: true);
+        Sweep(s, 0, 0.12f, t => 190 - 200 * t, t => Decay(t, 0.002f, 0.12f, 6), 0.8f);
+        Sweep(s, 0, 0.08f, t => 620, t => Decay(t, 0.001f, 0.08f, 8), 0.3f);
+        // the creak: a rough, falling tone with a wobble
+        Sweep(s, 0.16f, 0.38f, t => 330 - 160 * t / 0.38f + 25 * MathF.Sin(t * MathF.Tau * 23), t => Swell(t, 0.38f) * 0.5f, 0.45f);
+        Sweep(s, 0.16f, 0.38f, t => 2 * (330 - 160 * t / 0.38f), t => Swell(t, 0.38f) * 0.3f, 0.2f);
+        // the thud
+        Sweep(s, 0.58f, 0.35f, t => 90 - 50 * t, t => Decay(t, 0.002f, 0.35f, 6), 1f);
+        Noise(s, rnd, 0.58f, 0.2f, 0.2f, 0.9f, t => Decay(t, 0.002f, 0.2f, 7));
+        return s;
     }
 
-    private static float[] Splash()
+    // A splash of spray, then bubbles rising.
+    private static float[] WoodInWater()
     {
-        var s = Buffer(0.6f);
+        var s = Buffer(0.8f);
         var rnd = new Random(9);
-        float lp = 0, hp = 0, prev = 0;
-        for (int i = 0; i < s.Length; i++)
+        Noise(s, rnd, 0, 0.55f, 0.45f, 1f, t => MathF.Min(1, t / 0.015f) * MathF.Exp(-t * 7), highPass: true);
+        Sweep(s, 0, 0.18f, t => 120 - 200 * t, t => Decay(t, 0.003f, 0.18f, 5), 0.6f);
+        for (int i = 0; i < 6; i++)
         {
-            float t = i / (float)SampleRate;
-            float n = rnd.NextSingle() * 2 - 1;
-            lp += (n - lp) * 0.3f;
-            hp = 0.9f * (hp + lp - prev);
-            prev = lp;
-            s[i] = hp * MathF.Min(1, t / 0.02f) * MathF.Exp(-t * 6);
+            float at = 0.12f + i * 0.09f + rnd.NextSingle() * 0.04f;
+            float f0 = 380 + rnd.NextSingle() * 400;
+            Sweep(s, at, 0.07f, t => f0 * (1 + 6 * t), t => Swell(t, 0.07f), 0.22f * (1 - i / 8f));
         }
-        return Normalise(s, 0.5f);
+        return s;
     }
 
+    // A whoosh of flame with crackles in it.
+    private static float[] Fire()
+    {
+        var s = Buffer(0.9f);
+        var rnd = new Random(13);
+        Noise(s, rnd, 0, 0.9f, 0.08f, 2.2f, t => Swell(MathF.Min(t, 0.9f), 0.9f) * (t < 0.3f ? t / 0.3f : 1));
+        for (int i = 0; i < 14; i++)
+        {
+            float at = 0.05f + rnd.NextSingle() * 0.75f;
+            Noise(s, rnd, at, 0.012f, 0.95f, 0.5f + rnd.NextSingle() * 0.4f, t => Decay(t, 0.0005f, 0.012f, 5), highPass: true);
+        }
+        return s;
+    }
+
+    // The coin: two bright notes, the second ringing on.
+    private static float[] Coin()
+    {
+        var s = Buffer(0.42f);
+        Note(s, Voice.Chime, 987.77f, 0, 0.09f, 0.8f, false);
+        Note(s, Voice.Chime, 1318.5f, 0.07f, 0.35f, 1f, false);
+        return s;
+    }
+
+    // A little fanfare: an arpeggio up to a held major chord.
+    private static float[] Finish()
+    {
+        var s = Buffer(1.5f);
+        float[] run = [523.25f, 659.25f, 783.99f];
+        for (int i = 0; i < run.Length; i++) Note(s, Voice.Marimba, run[i], i * 0.12f, 0.3f, 0.8f, false);
+        foreach (var f in new[] { 523.25f, 659.25f, 783.99f, 1046.5f })
+        {
+            Note(s, Voice.Marimba, f, 0.36f, 1.1f, 0.6f, false);
+            Note(s, Voice.Bell, f, 0.36f, 1.1f, 0.25f, false);
+        }
+        return s;
+    }
+
+    // The picture piece falling into place: a sparkling run of bells up the scale and a soft chord.
+    private static float[] PuzzleEnd()
+    {
+        var s = Buffer(1.3f);
+        float[] run = [1046.5f, 1174.66f, 1318.5f, 1567.98f, 1760f, 2093f];
+        for (int i = 0; i < run.Length; i++) Note(s, Voice.Bell, run[i], i * 0.055f, 0.5f, 0.55f, false);
+        foreach (var f in new[] { 523.25f, 659.25f, 783.99f })
+            Note(s, Voice.Pad, f, 0.3f, 1f, 0.3f, false);
+        return s;
+    }
+
+    // A short tick for the controls.
     private static float[] Click()
     {
-        var s = Buffer(0.05f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            s[i] = MathF.Sin(t * MathF.Tau * 1800) * MathF.Exp(-t * 90);
-        }
-        return Normalise(s, 0.4f);
-    }
-
-    private static float[] Arpeggio(float[] notes, float step, float gain)
-    {
-        var s = Buffer(step * notes.Length + 0.35f);
-        for (int n = 0; n < notes.Length; n++)
-            Tone(s, notes[n], n * step, step + 0.3f, 1f);
-        return Normalise(s, gain);
-    }
-
-    // A gentle loop: a plucked melody over a soft bass, seamless because every note ends inside the loop.
-    private static float[] Music(float[] melody, float beat, float brightness)
-    {
-        float length = melody.Length * beat * 2;
-        var s = Buffer(length);
-        for (int bar = 0; bar < 2; bar++)
-        for (int n = 0; n < melody.Length; n++)
-        {
-            float start = (bar * melody.Length + n) * beat;
-            Tone(s, melody[n] * (bar == 1 && n % 4 == 3 ? 1.122f : 1), start, beat * 0.95f, 0.5f * brightness);
-            if (n % 2 == 0) Tone(s, melody[0] / 2, start, beat * 1.9f, 0.35f);
-        }
-        return Normalise(s, 0.35f);
-    }
-
-    private static void Tone(float[] s, float freq, float start, float duration, float amp)
-    {
-        int i0 = (int)(start * SampleRate), n = (int)(duration * SampleRate);
-        for (int i = 0; i < n && i0 + i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float env = MathF.Min(1, t / 0.008f) * MathF.Exp(-t * 5) * MathF.Min(1, (duration - t) / 0.02f);
-            s[i0 + i] += amp * env * (MathF.Sin(t * freq * MathF.Tau) + 0.3f * MathF.Sin(t * freq * 2 * MathF.Tau));
-        }
-    }
-
-    private static float Env(float t, float start, float length)
-    {
-        float x = t - start;
-        if (x < 0 || x > length) return 0;
-        return MathF.Min(1, x / 0.004f) * MathF.Exp(-x / length * 4);
-    }
-
-    private static float[] Normalise(float[] s, float peak)
-    {
-        float max = s.Max(MathF.Abs);
-        if (max > 0) for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
+        var s = Buffer(0.04f);
+        Note(s, Voice.Chime, 1900, 0, 0.04f, 1f, false);
+        Noise(s, new Random(2), 0, 0.01f, 0.9f, 0.3f, t => Decay(t, 0, 0.01f, 4), highPass: true);
         return s;
     }
 }

@@ -103,6 +103,21 @@ public sealed class Physics2D
         return MathF.Abs(ca.x - cb.x) < ha.x + hb.x - 1e-4f && MathF.Abs(ca.y - cb.y) < ha.y + hb.y - 1e-4f;
     }
 
+    /// <summary>The pairs of shapes that touched at the last trigger report.</summary>
+    public IReadOnlyCollection<(BoxShape, BoxShape)> Touching => touching;
+
+    /// <summary>
+    /// Puts back what the last trigger report saw for some shapes: the pairs involving a shape <paramref name="owned"/>
+    /// accepts are replaced by <paramref name="pairs"/>. Whoever moves shapes back to where they were (an undo)
+    /// uses it, so the next report tells of exactly the contacts it would have told of then.
+    /// </summary>
+    public void ReplaceTouching(Func<BoxShape, bool> owned, IEnumerable<(BoxShape, BoxShape)> pairs)
+    {
+        touching.RemoveWhere(p => owned(p.Item1) || owned(p.Item2));
+        foreach (var p in pairs)
+            if (!p.Item1.IsDestroyed && !p.Item2.IsDestroyed) touching.Add(p);
+    }
+
     /// <summary>Tells trigger boxes, and the shapes they meet, of every contact that began or ended.</summary>
     internal void ReportTriggers()
     {

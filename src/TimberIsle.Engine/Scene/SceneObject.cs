@@ -128,6 +128,16 @@ public sealed class SceneObject
         World.Lifecycle.ActivationChanged(this, wasActive);
     }
 
+    /// <summary>Moves the object to place <paramref name="index"/> among its parent's children
+    /// (the order walks, queries of children and draw ties follow).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        World.MarkMoved();
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;

@@ -148,8 +148,8 @@ public sealed class TweenScale : Tween
     protected override void OnApply(float t) => SceneObject.LocalScale = From + (To - From) * t;
 }
 
-/// <summary>Fades every renderer and widget on the object (not its children); on a screen's root it fades the
-/// whole screen instead, through the screen's alpha.</summary>
+/// <summary>Fades every renderer and widget on the object (not its children); on a screen's root or a fade group
+/// it fades everything beneath instead, through that alpha.</summary>
 public sealed class TweenAlpha : Tween
 {
     public float From { get; set; } = 1f;
@@ -160,6 +160,7 @@ public sealed class TweenAlpha : Tween
         float a = From + (To - From) * t;
         // The screen's alpha already multiplies the widgets on its root; setting both would fade them twice.
         if (SceneObject.GetComponent<UIScreen>() is { } screen) { screen.Alpha = a; return; }
+        if (SceneObject.GetComponent<FadeGroup>() is { } group) { group.Alpha = a; return; }
         foreach (var c in SceneObject.Components)
         {
             if (c is Renderer r) r.Color = r.Color.WithAlpha(a);

@@ -15,7 +15,18 @@ public sealed class UIScreen : Behaviour
     /// <summary>The first part of the ids of the screen's controls ("Home" for "Home/Play").</summary>
     public string Id { get; set; } = "";
 
-    public int Order { get; set; }
+    public int Order
+    {
+        get => order;
+        set
+        {
+            order = value;
+            // The blocker's priority follows the order.
+            if (IsAwake && IsActiveAndEnabled) World.Pointer.Add(this, _ => Modal && IsOpen, PriorityBase);
+        }
+    }
+
+    private int order;
 
     /// <summary>Presses anywhere on the screen stop here, so the board or a screen below never sees them.</summary>
     public bool Modal { get; set; } = true;
@@ -61,7 +72,7 @@ public sealed class UIScreen : Behaviour
     protected internal override void OnEnable()
     {
         World.UI.AddScreen(this);
-        if (Modal) World.Pointer.Add(this, _ => IsOpen, PriorityBase);
+        World.Pointer.Add(this, _ => Modal && IsOpen, PriorityBase);
     }
 
     protected internal override void OnDisable()

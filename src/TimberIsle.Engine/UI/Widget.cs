@@ -26,14 +26,17 @@ public abstract class Widget : Behaviour
 
     public bool IsDrawn => Visible && IsActiveAndEnabled && IsAwake && DrawAlpha > 0.001f;
 
-    /// <summary>The alpha to draw with: the widget's own times the fade of every screen above it.</summary>
+    /// <summary>The alpha to draw with: the widget's own times the fade of every screen and fade group above it.</summary>
     public float DrawAlpha
     {
         get
         {
             float a = Color.a;
             for (var o = SceneObject; o != null; o = o.Parent)
+            {
                 if (o.GetComponent<UIScreen>() is { } screen) a *= screen.Alpha;
+                if (o.GetComponent<FadeGroup>() is { } group) a *= group.Alpha;
+            }
             return a;
         }
     }

@@ -5,10 +5,7 @@ namespace TimberIsle.Game;
 /// <summary>The character's animation data: three views sharing one set of animations and skins.</summary>
 public static class PlayerArt
 {
-    public static readonly string[] Skins = ["default", "islandman_skin", "santa_skin", "pirate_skin", "viking_skin", "mummy_skin"];
-
-    /// <summary>Skin names by the stored skin choice.</summary>
-    public static readonly string[] SkinById = ["islandman_skin", "santa_skin", "pirate_skin", "viking_skin", "mummy_skin"];
+    public static readonly string[] Skins = ["default", .. SkinTable.Names];
 
     private static AnimationClip[] Clips() =>
     [

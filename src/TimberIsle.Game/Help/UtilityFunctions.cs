@@ -104,12 +104,13 @@ public static class UtilityFunctions
 
     public static Vec3 ScaleTransformVector(Vec3 vector, Vec3 scale) => new(vector.x * scale.x, vector.y * scale.y, 0);
 
+    /// <summary>Same length (within rounding) and pointing within <paramref name="angleError"/> degrees of each other.</summary>
     public static bool CompareVectors(Vec3 a, Vec3 b, float angleError)
     {
         float la = a.magnitude, lb = b.magnitude;
         float tolerance = MathF.Max(1e-6f * MathF.Max(la, lb), 8 * float.Epsilon);
         if (!(MathF.Abs(la - lb) < tolerance)) return false;
-        return MathF.Cos(angleError) <= Vec3.Dot(Normalised(a), Normalised(b));
+        return MathF.Cos(angleError * Deg2Rad) <= Vec3.Dot(Normalised(a), Normalised(b));
     }
 
     private static Vec3 Normalised(Vec3 v)

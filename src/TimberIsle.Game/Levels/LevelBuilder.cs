@@ -76,6 +76,7 @@ public static partial class LevelBuilder
         var player = file.Player;
         var playerObj = Player(root, Center(file, player.Column, player.Row));
         BuildRafts(root, level, playerObj, file);
+        IslandDecorations.Build(root, file, GamePlayManager.Instance?.isMode1 ?? true);
     }
 
     /// <summary>The raft-forming templates of the level and the character's sensors (LevelBuilder.Rafts.cs).</summary>
@@ -122,10 +123,31 @@ public static partial class LevelBuilder
         return effect;
     }
 
+    /// <summary>The goal: the plain flag, or the level's piece with its glow until the level is won (FlagController).</summary>
     private static SceneObject Flag(SceneObject root, Vec3 at)
     {
         var obj = Piece(root, "Flag", at, Board.TagFlag);
-        Sprite(obj, "flag", SortingLayers.Player, 3);
+        var world = root.World;
+        var visual = world.CreateObject("Visual", obj);
+        var plain = world.CreateObject("AnimFlag", visual);
+        Sprite(plain, "flag", SortingLayers.Player, 3);
+        var glow = world.CreateObject("EffectPiece", visual);
+        Sprite(glow, "piece_glow", SortingLayers.Player, 2, new Vec2(1.6f, 1.6f));
+        // the piece floats gently over its cell; the cell the character must reach stays put
+        var piece = world.CreateObject("Piece", visual);
+        piece.SetActive(false);
+        var pieceSprite = Sprite(piece, "flag", SortingLayers.Player, 3, new Vec2(1.2f, 1.2f));
+        var flow = piece.AddComponent<FlowObj>();
+        flow.minX = 0.04f;
+        flow.maxX = 0.07f;
+        flow.minY = 0.02f;
+        flow.maxY = 0.04f;
+        piece.SetActive(true);
+        var goal = obj.AddComponent<FlagController>();
+        goal.flag = pieceSprite;
+        goal.animFlag = plain;
+        goal.effectPiece = glow;
+        goal.flowObj = flow;
         return obj;
     }
 

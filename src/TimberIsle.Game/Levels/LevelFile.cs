@@ -31,6 +31,10 @@ public sealed class LevelPiece
     public override string ToString() => $"{Kind} at {Column},{Row}";
 }
 
+/// <summary>What a level declares it cannot be won without (the level tool proves it).</summary>
+[Flags]
+public enum LevelNeeds { None = 0, Push = 1, Flame = 2, Raft = 4 }
+
 /// <summary>A parsed level file: the board, its pieces and its settings.</summary>
 public sealed class LevelFile
 {
@@ -44,6 +48,9 @@ public sealed class LevelFile
 
     /// <summary>Step budget; 0 means none.</summary>
     public int Steps { get; set; }
+
+    /// <summary>What the level cannot be won without: a push, walking into a flame, boarding a raft.</summary>
+    public LevelNeeds Needs { get; set; }
 
     /// <summary>Whether rafts made in this level show the raft hint.</summary>
     public bool RaftHint { get; set; }

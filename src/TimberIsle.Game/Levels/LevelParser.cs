@@ -81,6 +81,19 @@ public static class LevelParser
                     state.MixedLine = lineNo;
                     state.Mixed.AddRange(words.Skip(1));
                     break;
+                case "needs":
+                    if (words.Count < 2) throw state.Error(lineNo, EndColumn(words), "expected what the level needs: push, flame or raft");
+                    if (state.NeedsLine != 0) throw state.Error(lineNo, keyword.column, $"only one 'needs' line is allowed (the first is on line {state.NeedsLine})");
+                    state.NeedsLine = lineNo;
+                    foreach (var word in words.Skip(1))
+                        state.Needs |= word.text switch
+                        {
+                            "push" => LevelNeeds.Push,
+                            "flame" => LevelNeeds.Flame,
+                            "raft" => LevelNeeds.Raft,
+                            _ => throw state.Error(lineNo, word.column, $"unknown need '{word.text}': expected push, flame or raft"),
+                        };
+                    break;
                 case "raft":
                     if (words.Count < 3 || words.Count > 4) throw state.Error(lineNo, EndColumn(words), "expected 'raft column,row horizontal|vertical [hint]'");
                     state.Rafts.Add((lineNo, words));
@@ -92,7 +105,7 @@ public static class LevelParser
                     break;
                 default:
                     throw state.Error(lineNo, keyword.column,
-                        $"unknown line '{keyword.text}': expected one of title, steps, raft-hint, hints, mixed-hints, raft, map");
+                        $"unknown line '{keyword.text}': expected one of title, steps, raft-hint, hints, mixed-hints, needs, raft, map");
             }
         }
         if (!sawHeader) throw state.Error(1, 1, $"expected the first line to be '{Magic} {Version}', the file is empty");
@@ -193,6 +206,8 @@ public static class LevelParser
         public int MapIndent;
         public int MapEndLine;
         public int MixedLine;
+        public int NeedsLine;
+        public LevelNeeds Needs;
         public readonly List<(int line, string row)> MapRows = new();
         public readonly List<(int line, (string text, int column) cell, List<(string text, int column)> dirs)> Hints = new();
         public readonly List<(string text, int column)> Mixed = new();
@@ -209,7 +224,7 @@ public static class LevelParser
             var file = new LevelFile
             {
                 Source = Source, Width = width, Height = height, Terrain = terrain, Blockers = blockers,
-                Title = Title, Steps = Steps, RaftHint = RaftHint,
+                Title = Title, Steps = Steps, RaftHint = RaftHint, Needs = Needs,
             };
             (int line, int col) playerAt = default, flagAt = default;
             for (int r = 0; r < height; r++)

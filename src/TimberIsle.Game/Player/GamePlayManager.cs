@@ -76,10 +76,17 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     // ---- loading ----
 
+    /// <summary>A level played from a file: it reads and writes no stored progress of either mode.</summary>
+    public bool IsFromFile => levelOverride != null;
+
+    /// <summary>The number of the level being played: the stored choice, or for a file (which plays as level 1
+    /// and stores nothing) the number it was opened as.</summary>
+    public int ChosenLevel => IsFromFile ? selectedLevel : World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+
     public void SetupLevel(int id)
     {
         selectedLevel = id;
-        World.Preferences.SetInt(StringHelper.SelectedLevel, id);
+        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, id);
         LoadLevel(id);
         ResetTime();
     }
@@ -87,7 +94,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void PlayAgain()
     {
         UIManager.Instance?.ShowUiGameplay();
-        World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
+        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
         LoadLevel(selectedLevel);
         ResetTime();
     }
@@ -110,7 +117,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         CancelInvoke(nameof(DelayCallEndgame));
         // The grid may hang under the level; it must not go with it (the in-level restart detaches it too).
         UIManager.Instance?.HideGrid();
-        if (currentLevel != null) World.Destroy(currentLevel);
+        // The undo history keeps the old level off the board, so the restart itself can be undone.
+        if (currentLevel != null && MoveHistory.Instance?.KeepForRestart(currentLevel) != true) World.Destroy(currentLevel);
         currentLevel = null;
         Invoke(InitCurrentLevel, RestartDelay);
     }
@@ -181,6 +189,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
             return;
         }
         ui?.CloseEndGame();
+        // The coin display stays away while a level is played.
+        MoneyManager.Instance?.HideGold();
         var prefix = isMode1 ? "load_level_mode_1_" : "load_level_mode_2_";
         VarnelBridge.LogEvent(World, prefix + id.ToString("0000", CultureInfo.InvariantCulture));
     }
@@ -223,6 +233,27 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
                 stepText.Text = step.ToString(CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    /// <summary>
+    /// Lets the countdown run on from <paramref name="secondsLeft"/> (0 or less: run out). Undoing a restart gives
+    /// back the countdown the restart had thrown away, less the time since.
+    /// </summary>
+    public void ResumeCountdown(int secondsLeft)
+    {
+        CancelInvoke(nameof(CountTime));
+        if (secondsLeft <= 0)
+        {
+            currentTime = 1;
+            CountTime();
+            return;
+        }
+        currentTime = secondsLeft + 1;
+        finishInTime = true;
+        if (runOutOfTime != null) runOutOfTime.Enabled = false;
+        if (time != null && stepText != null) time.Color = stepText.Color;
+        CountTime();
+        InvokeRepeating(CountTime, 1f, 1f);
     }
 
     private void CountTime()
@@ -283,6 +314,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         CallEndgame = true;
         UIManager.Instance?.ShowEndGame(isWin);
         if (!isWin) return;
+        if (IsFromFile) return;
         int highest = HighestLevel();
         if (selectedLevel == highest && highest < LevelCount)
             World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1);

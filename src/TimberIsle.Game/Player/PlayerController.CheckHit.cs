@@ -219,7 +219,7 @@ public sealed partial class PlayerController
         var input = PlayerInput.Instance;
         if (input != null) input.Enabled = false;
 
-        int levelNumber = World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+        int levelNumber = gameplay?.ChosenLevel ?? 0;
         bool mode1 = gameplay?.isMode1 ?? true;
         // The last level of the summer island ends with the treasure; every other level, the last winter one
         // included, with the winning dance.

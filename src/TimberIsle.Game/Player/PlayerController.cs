@@ -83,17 +83,6 @@ public sealed partial class PlayerController : Singleton<PlayerController>
         CheckSkin();
     }
 
-    /// <summary>Dresses the character in the stored skin choice.</summary>
-    public void CheckSkin()
-    {
-        int id = World.Preferences.GetInt(StringHelper.ChoosenSkin, 0);
-        currentSkinName = id >= 0 && id < PlayerArt.SkinById.Length ? PlayerArt.SkinById[id] : PlayerArt.SkinById[0];
-        anim.InitialSkin = currentSkinName;
-        anim.Initialize(true);
-        anim.FlipX = isFlipX;
-        anim.SetAnimation(0, "idle", true);
-    }
-
     // ---- cell queries ----
 
     private CellPos CellAhead(TileLayer layer, Vec2 direction) => layer.WorldToCell(Position + (Vec3)direction);

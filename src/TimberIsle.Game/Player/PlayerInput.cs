@@ -7,7 +7,7 @@ namespace TimberIsle.Game;
 /// A swipe counts as soon as the pointer has moved at all; while it stays down the same direction repeats,
 /// each move waiting for the character to finish the one before.
 /// </summary>
-public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public PlayerController? playerController;
     public Vec2 startPos;
@@ -35,6 +35,8 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
         startPos = Vec2.zero;
         endPos = Vec2.zero;
         dir = Vec2.zero;
+        pending = null;
+        StopWalk();
     }
 
     public void SetDoneMove() => isDoneLastMove = true;
@@ -42,6 +44,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!HasCharacter) return;
+        StopWalk();
         canInput = true;
         startPos = eventData.position;
         OnDrag(eventData);
@@ -58,29 +61,23 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
 
     protected override void Update()
     {
+        if (HasCharacter) PlayKept();
         if (HasCharacter && canInput) Move();
     }
 
     /// <summary>
-    /// Whether a press is taken now. Not before the level's first frame (its start-up still sets the screen up),
-    /// not once the input is switched off (the flag reached), and not while the raft carrying the character glides:
-    /// the character rides it to the end and a press then would pull it off the cell or spend a step.
-    /// A press during the character's own glide is left to the character, which drops it.
+    /// Whether a press is played now: not before the level's first frame (its start-up still sets the screen up),
+    /// not once the input is switched off (the flag reached: arrows, keys and swipes alike), and only with the board
+    /// at rest: a press while the raft carrying the character glides would pull it off the cell centre and spend
+    /// a step. Presses that come meanwhile are kept (see <see cref="Submit"/>).
     /// </summary>
-    public bool IsReady =>
-        HasCharacter && Enabled && LevelManager.Instance is { IsStarted: true } && !RideGliding(playerController!);
-
-    private static bool RideGliding(PlayerController player)
-    {
-        if (!player.stayOnRaft) return false;
-        var raft = player.SceneObject.Parent;
-        return (raft?.GetComponent<RaftController>()?.OnMove ?? false) || (raft?.GetComponent<Raft2Controller>()?.OnMove ?? false);
-    }
+    public bool IsReady => HasCharacter && Enabled && LevelManager.Instance is { IsStarted: true } && BoardAtRest;
 
     private void Move()
     {
+        // A swipe held down waits for the whole board to come to rest, as a pressed arrow does.
         if (!IsReady || !isDoneLastMove) return;
-        if (World.Preferences.GetInt(StringHelper.ChoosenLevel, 0) == 1) UIManager.Instance?.ActiveDragToMove(false);
+        if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
         if (MathF.Abs(dir.x) > MathF.Abs(dir.y))
@@ -96,6 +93,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
             else return;
         }
         isDoneLastMove = false;
+        MoveHistory.Instance?.Note();
         playerController!.Move(move);
     }
 
@@ -104,14 +102,18 @@ public sealed class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, I
     public void ButtonLeft() => PressArrow(Vec2.left);
     public void ButtonRight() => PressArrow(Vec2.right);
 
-    /// <summary>One of the four arrow buttons, named by its direction.</summary>
-    public void PressArrow(Vec2 move)
+    /// <summary>One of the four arrow buttons, named by its direction: played at once when the board is at rest,
+    /// else kept and played as soon as it is.</summary>
+    public void PressArrow(Vec2 move) => Submit(PlayerPress.Arrow(move));
+
+    private void PlayArrow(Vec2 move)
     {
         if (!IsReady) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
-        if (World.Preferences.GetInt(StringHelper.SelectedLevel, 0) == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
+        if (GamePlayManager.Instance?.ChosenLevel == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })
             UIManager.Instance.ActiveDragToMove(false);
+        MoveHistory.Instance?.Note();
         playerController!.Move(move);
     }
 

@@ -36,7 +36,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         blockObj.SortingOrder = 1;
         // Level 1 (and a level file opened on its own, which plays as level 1) stands still behind the drag hint
         // until the first touch or arrow press.
-        if (prefs.GetInt(StringHelper.SelectedLevel, 0) == 1) ui?.ActiveDragToMove(true);
+        if (gameplay?.ChosenLevel == 1) ui?.ActiveDragToMove(true);
     }
 
     /// <summary>Starts the push hint (a bought hint restarts the level with it on).</summary>

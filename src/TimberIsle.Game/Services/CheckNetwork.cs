@@ -44,15 +44,27 @@ public sealed class CheckNetwork : Behaviour
 
     public void InternetCheck() => IsConnected();
 
-    public void ActiveInternet(bool active) => internetPanel?.SetActive(active);
+    public void ActiveInternet(bool active) => SetPanel(active);
 
-    public void HiddenInternetCheckPanel() => internetPanel?.SetActive(false);
+    public void HiddenInternetCheckPanel() => SetPanel(false);
+
+    // A panel that is a screen fades in and out; a plain object is switched.
+    private void SetPanel(bool shown)
+    {
+        if (internetPanel == null) return;
+        if (internetPanel.GetComponent<UIScreen>() is { } screen)
+        {
+            if (shown) screen.FadeIn();
+            else if (internetPanel.ActiveSelf) screen.FadeOut();
+        }
+        else internetPanel.SetActive(shown);
+    }
 
     /// <summary>Both directions check: leaving and coming back.</summary>
     public void OnApplicationPause(bool paused)
     {
         var live = instance ?? this;
         bool connected = live.IsConnected();
-        live.internetPanel?.SetActive(!connected);
+        live.SetPanel(!connected);
     }
 }

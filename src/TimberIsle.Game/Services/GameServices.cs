@@ -18,6 +18,9 @@ public sealed class GameServices
     public IImageDownloader Images { get; init; } = new NullImageDownloader();
     public IWallClock WallClock { get; init; } = new SystemWallClock();
 
+    /// <summary>Where the services say what went wrong; copied into the world's log every frame.</summary>
+    public ServiceLog Log { get; init; } = new();
+
     public static GameServices Quiet() => new();
 
     /// <summary>The analytics client, events in <paramref name="log"/> when none was given.</summary>

@@ -47,8 +47,9 @@ public sealed class PromotionManager : Behaviour
     {
         var task = downloader.DownloadAsync(url);
         while (!task.IsCompleted) yield return null;
+        // A failed download has said why; the button keeps any picture it had.
         if (task.IsCompletedSuccessfully && task.Result != null) TextureLoaded = task.Result;
-        else World.Log.Log("Cross promotion picture could not be loaded");
+        else if (task.IsFaulted) World.Log.Log("Cross promotion picture could not be loaded: " + task.Exception?.InnerException?.Message);
     }
 
     public void ShowPromotion() => canShow = true;

@@ -58,17 +58,24 @@ public sealed record ServiceSettings
     /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.</summary>
     public static ServiceSettings Load(string shippedPath, string? dataDir, DebugLog log)
     {
-        var merged = new JsonObject();
-        Merge(merged, shippedPath, log);
+        var shipped = new JsonObject();
+        Merge(shipped, shippedPath, log);
+        var merged = (JsonObject)shipped.DeepClone();
         if (dataDir != null) Merge(merged, Path.Combine(dataDir, FileName), log);
+        // A value of the wrong kind in the player's file falls back to the shipped settings, not to none at all.
+        return Read(merged, log) ?? Read(shipped, log) ?? new ServiceSettings();
+    }
+
+    private static ServiceSettings? Read(JsonObject values, DebugLog log)
+    {
         try
         {
-            return (merged.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
+            return (values.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
         }
         catch (JsonException e)
         {
-            log.LogWarning("Service settings have a value of the wrong kind, using none: " + e.Message);
-            return new ServiceSettings();
+            log.LogWarning("Service settings have a value of the wrong kind; skipped: " + e.Message);
+            return null;
         }
     }
 

@@ -17,6 +17,11 @@ public static class ServicesRoot
         // Wired while switched off, so every component wakes with its services in place.
         root.SetActive(false);
 
+        var ticker = root.AddComponent<ServiceTicker>();
+        ticker.log = services.Log;
+        foreach (var service in new object[] { services.Ads, services.Consent, services.RemoteConfig, services.Network })
+            if (service is ITickedService t) ticker.services.Add(t);
+
         var adsObj = world.CreateObject("AdsApplovinManager", root);
         var ads = adsObj.AddComponent<AdsApplovinManager>();
         ads.adSdkKey = s.adSdkKey;
@@ -52,6 +57,8 @@ public static class ServicesRoot
 
         var net = world.CreateObject("CheckNetwork", root).AddComponent<CheckNetwork>();
         net.network = services.Network;
+
+        ServiceScreens.Build(world, root, services, net);
 
         root.SetActive(true);
     }

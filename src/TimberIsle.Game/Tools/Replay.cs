@@ -3,7 +3,7 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>What a replay is asked to do.</summary>
-public sealed record ReplayOptions(string Level, IReadOnlyList<Vec2> Moves)
+public sealed record ReplayOptions(string Level, IReadOnlyList<PlayerPress> Moves)
 {
     public int Seed { get; init; } = 1;
 
@@ -28,10 +28,10 @@ public static class Replay
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>"U D L R", also "up down left right", separated by spaces or commas.</summary>
-    public static List<Vec2> ParseMoves(string text)
+    /// <summary>"U D L R", also "up down left right", and Z (undo), Y (redo), X (restart), separated by spaces or commas.</summary>
+    public static List<PlayerPress> ParseMoves(string text)
     {
-        var moves = new List<Vec2>();
+        var moves = new List<PlayerPress>();
         int column = 1;
         foreach (var token in Tokens(text))
         {
@@ -41,7 +41,10 @@ public static class Replay
                 "d" or "down" => Vec2.down,
                 "l" or "left" => Vec2.left,
                 "r" or "right" => Vec2.right,
-                _ => throw new FormatException($"move {moves.Count + 1} at column {token.column}: expected U, D, L or R, found '{token.text}'"),
+                "z" or "undo" => PlayerPress.Undo,
+                "y" or "redo" => PlayerPress.Redo,
+                "x" or "restart" => PlayerPress.Restart,
+                _ => throw new FormatException($"move {moves.Count + 1} at column {token.column}: expected U, D, L, R, Z (undo), Y (redo) or X (restart), found '{token.text}'"),
             });
             column = token.column;
         }
@@ -69,6 +72,7 @@ public static class Replay
         options.BeforeStart?.Invoke(app);
         app.OpenLevel(options.Level);
         var report = new ReplayReport { Level = options.Level };
+        if (UIManager.Instance is { } ui) ui.LevelClearing += () => ReplayReport.FillBoard(report, app);
         if (app.Message != null)
         {
             report.Error = app.Message;
@@ -81,12 +85,13 @@ public static class Replay
         {
             var player = app.Player;
             if (player == null) break;
-            int done = 0;
-            void Count() => done++;
-            player.DoneMove.Add(Count);
-            app.PressArrow(move);
-            for (int f = 0; f < 1200 && done == 0; f++) app.Tick(Frame);
-            player.DoneMove.Remove(Count);
+            switch (move.Kind)
+            {
+                case PressKind.Undo: app.Undo(); break;
+                case PressKind.Redo: app.Redo(); break;
+                case PressKind.Restart: RestartAndWait(app); break;
+                default: PressAndWait(app, player, move.Direction); break;
+            }
             played++;
             // Let pushed logs and rafts come to rest before the next press.
             for (int f = 0; f < 600 && Busy(app); f++) app.Tick(Frame);
@@ -98,13 +103,28 @@ public static class Replay
         return report;
     }
 
-    /// <summary>A bought hint restarts the level with the flag set, and the restarted level shows its arrows:
-    /// the restart control is pressed and the replay waits until the new level has started.</summary>
+    private static void PressAndWait(GameApp app, PlayerController player, Vec2 direction)
+    {
+        int done = 0;
+        void Count() => done++;
+        player.DoneMove.Add(Count);
+        app.PressArrow(direction);
+        for (int f = 0; f < 1200 && done == 0; f++) app.Tick(Frame);
+        player.DoneMove.Remove(Count);
+    }
+
+    /// <summary>A bought hint restarts the level with the flag set, and the restarted level shows its arrows.</summary>
     private static void RestartWithHint(GameApp app)
     {
-        var before = app.Gameplay.currentLevel;
         // The hint is bought while playing: the first touch has long dismissed the level-1 drag hint.
         UIManager.Instance?.ActiveDragToMove(false);
+        RestartAndWait(app);
+    }
+
+    /// <summary>Presses the restart control and waits until the new level has started.</summary>
+    private static void RestartAndWait(GameApp app)
+    {
+        var before = app.Gameplay.currentLevel;
         app.Restart();
         for (int f = 0; f < 600 && (app.Gameplay.currentLevel == null || app.Gameplay.currentLevel == before); f++) app.Tick(Frame);
         app.Tick(Frame);

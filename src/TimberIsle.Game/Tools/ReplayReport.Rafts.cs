@@ -20,11 +20,4 @@ public sealed partial class ReplayReport
         else if (obj.GetComponent<Flame>() != null)
             report = new PieceReport { Kind = "flame", Cell = CellText(level, obj.Position), Active = obj.ActiveInHierarchy };
     }
-
-    static partial void AnyPieceBusy(GameApp app, ref bool busy)
-    {
-        if (busy || app.Level is not { } level) return;
-        busy = level.SceneObject.GetComponentsInChildren<RaftController>().Any(r => r.OnMove)
-            || level.SceneObject.GetComponentsInChildren<Raft2Controller>().Any(r => r.OnMove);
-    }
 }

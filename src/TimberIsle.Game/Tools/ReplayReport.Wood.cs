@@ -37,11 +37,4 @@ public sealed partial class ReplayReport
             };
         }
     }
-
-    static partial void AnyWoodBusy(GameApp app, ref bool busy)
-    {
-        if (busy || app.Level is not { } level) return;
-        busy = level.SceneObject.GetComponentsInChildren<WoodController>().Any(w => w.IsGliding)
-            || level.SceneObject.GetComponentsInChildren<Wood2Controller>().Any(w => w.IsGliding);
-    }
 }

@@ -22,7 +22,16 @@ public sealed partial class ReplayReport
     {
         public string Cell { get; set; } = "";
         public int Deep { get; set; }
+
+        /// <summary>Standing on a raft.</summary>
+        public bool OnRaft { get; set; }
+
+        /// <summary>Standing on a single log floating in the water.</summary>
+        public bool OnFloatingLog { get; set; }
     }
+
+    /// <summary>The coin balance after the moves (a first win's reward included once it is counted).</summary>
+    public int Coins { get; set; }
 
     public sealed class PieceReport
     {
@@ -58,17 +67,33 @@ public sealed partial class ReplayReport
 
     internal static void Fill(ReplayReport report, GameApp app, IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after)
     {
-        var level = app.Level;
         var gameplay = app.Gameplay;
         var ui = UIManager.Instance;
         report.Won = ui?.endGameShown == true;
         report.Lost = ui?.endGameShown == false;
         report.StepsLeft = gameplay.checkStep ? gameplay.step : null;
-        if (level != null && app.Player is { } player)
-            report.Player = new PlayerReport { Cell = CellText(level, player.Position), Deep = player.deep };
-        if (level != null) FillPieces(report, level);
+        // The end screen takes the level away; the board is then the one noted just before it went.
+        if (app.Level != null) FillBoard(report, app);
+        report.Coins = MoneyManager.Instance?.Gold ?? 0;
         FillExtras(report, app, before, after);
         FillHints(report, app);
+    }
+
+    /// <summary>Where the character stands and every piece of the level now.</summary>
+    internal static void FillBoard(ReplayReport report, GameApp app)
+    {
+        var level = app.Level;
+        if (level == null) return;
+        if (app.Player is { } player)
+            report.Player = new PlayerReport
+            {
+                Cell = CellText(level, player.Position),
+                Deep = player.deep,
+                OnRaft = player.stayOnRaft,
+                OnFloatingLog = player.stayOnTheWoodWater,
+            };
+        report.Pieces.Clear();
+        FillPieces(report, level);
     }
 
     /// <summary>The push hint of the level (ReplayReport.Hints.cs).</summary>
@@ -112,15 +137,5 @@ public sealed partial class ReplayReport
 
     static partial void FillExtras(ReplayReport report, GameApp app, IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> after);
 
-    internal static bool PiecesBusy(GameApp app)
-    {
-        bool busy = false;
-        AnyWoodBusy(app, ref busy);
-        AnyPieceBusy(app, ref busy);
-        return busy;
-    }
-
-    static partial void AnyWoodBusy(GameApp app, ref bool busy);
-
-    static partial void AnyPieceBusy(GameApp app, ref bool busy);
+    internal static bool PiecesBusy(GameApp app) => app.Level is { } level && BoardMotion.PiecesMoving(level);
 }

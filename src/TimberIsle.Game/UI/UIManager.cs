@@ -3,165 +3,308 @@ using TimberIsle.Engine;
 namespace TimberIsle.Game;
 
 /// <summary>
-/// The screens of the game and the in-level display's switches: the grid overlay, the level-1 drag hint,
-/// the raft hint, the in-level restart, the message line for a level that cannot be shown, and the end panel.
-/// Until the menus come, the end panel is a plain one: "YOU WIN" or "YOU LOSE" over the finished board, with
-/// a next-level control after a win and a play-again control after a loss.
+/// Every screen of the game and the ways between them: home, the level list, the in-level display, the skin
+/// screen, the end-of-level screen, the settings and the hint offer. A screen fades in when switched on and
+/// fades out before it goes: its close step runs as a finish callback of its fade and removes itself, so a later
+/// fade-in of the same screen is never switched off by an old close. Fades run on real time, so they play while
+/// the game stands still. This file holds the screen flow; the end screen and the in-level display are in the
+/// other parts of the class.
 /// </summary>
 public sealed partial class UIManager : Singleton<UIManager>
 {
-    /// <summary>The in-level display (level, countdown, steps, arrows).</summary>
-    public SceneObject? uiGameplay;
+    public GamePlayManager? gamePlay;
+    public SceneObject? home, selectLevel, uiGameplay, skin, endgame, setting, hint;
+    public TweenAlpha? tHome, tSelectLevel, tSkin, tEndgame, tSetting, tHint;
+    public SceneObject? buttonWatchVideoGetCoin, blockTime, blockFirstTime;
 
-    /// <summary>The first-level drag hint.</summary>
-    public SceneObject? dragToMove;
+    /// <summary>The menu background: on while a menu shows, off while a level does.</summary>
+    public SceneObject? BGcamera;
 
-    /// <summary>The raft hint text of the in-level display.</summary>
-    public SceneObject? raftTutorialText;
+    /// <summary>The settings' two controls that only make sense inside a level.</summary>
+    public SceneObject? settingBtHome, settingBtLevel;
 
-    /// <summary>The grid overlay; under the current level while shown, detached and off otherwise.</summary>
+    public Label? endGameCoin, bonusCoinVideo, labelWinLose;
+    public Label? selectLevelLabel;
+    public SceneObject? buttonNextLevel, buttonPlayAgain;
+    public SpriteWidget? selectLevelIcon;
+    public string spIslandName = "mode_island";
+    public string spSnowyName = "mode_snowy";
     public SceneObject? grid;
 
-    /// <summary>The end panel and its parts.</summary>
-    public SceneObject? endgame;
-    public Label? labelWinLose;
-    public SceneObject? buttonNextLevel;
-    public SceneObject? buttonPlayAgain;
+    /// <summary>The home screen's privacy-options control.</summary>
+    public SceneObject? gdprBtn;
+
+    public int coin, bonusCoin;
+    public SceneObject? dragToMove;
+    public int currentId;
+    public SceneObject? raftTutorialText;
 
     /// <summary>The line telling the player that a level could not be shown.</summary>
     public Label? message;
 
-    /// <summary>The last end-of-level result shown: true won, false lost, null none.</summary>
-    public bool? endGameShown;
+    /// <summary>The question asked before the game quits, and its fade.</summary>
+    public SceneObject? quit;
+    public TweenAlpha? tQuit;
 
-    /// <summary>Delay between a press of the next-level or restart control and the level change.</summary>
+    /// <summary>The level list's short "all levels complete" moment after the last level of a mode.</summary>
+    public SceneObject? allComplete;
+
+    /// <summary>The player confirmed quitting; the host closes the window.</summary>
+    public bool quitRequested;
+
+    /// <summary>A level was opened straight away (from the command line or a tool): the home screen stays away.</summary>
+    public bool openedDirectly;
+
     public const float ControlDelay = 0.5f;
+    public const float AllCompleteSeconds = 2.5f;
 
-    public bool IsEndGameOpen => endgame != null && endgame.ActiveSelf;
+    /// <summary>A level is open when a character is on the board.</summary>
+    private static bool IsLevelOpen => PlayerController.Instance != null;
 
-    // ---- in-level display ----
+    private SceneObject? LevelArea => gamePlay != null && gamePlay.SceneObject.ChildCount > 0 ? gamePlay.SceneObject.GetChild(0) : null;
 
-    public void ShowUiGameplay() => uiGameplay?.SetActive(true);
-    public void HideUiGameplay() => uiGameplay?.SetActive(false);
-
-    /// <summary>Puts the grid under the level's first child, so it lines up with the cells, and shows it.</summary>
-    public void ShowGrid()
+    protected override void Start()
     {
-        var level = LevelManager.Instance;
-        if (grid == null || level == null || level.SceneObject.ChildCount == 0) return;
-        grid.SetParent(level.SceneObject.Children[0], keepWorldPosition: false);
-        grid.LocalPosition = Vec3.zero;
-        FitGrid(level);
-        grid.SetActive(true);
+        World.Clock.TargetFrameRate = 60;
+        if (openedDirectly)
+        {
+            // a level opened straight away plays its island's music, as one chosen from the list does
+            PlayLevelMusic();
+            return;
+        }
+        MusicManager.Instance?.PlayBGSound();
+        home?.SetActive(true);
+        tHome?.PlayForward();
+        RefreshPrivacyControl();
     }
 
-    /// <summary>Detaches the grid from the level (so it outlives the level's removal) and hides it.</summary>
-    public void HideGrid()
+    private void PlayLevelMusic()
     {
-        if (grid == null) return;
-        grid.SetParent(null, keepWorldPosition: false);
-        grid.SetActive(false);
+        if (gamePlay?.isMode1 != false) MusicManager.Instance?.PlayeInGameSummerSound();
+        else MusicManager.Instance?.PlayeInGameWinterSound();
     }
 
-    /// <summary>The grid's lines cover the board: one cell per world unit, from the board's lower-left cell.</summary>
-    private void FitGrid(LevelManager level)
+    private void RefreshPrivacyControl() => gdprBtn?.SetActive(VarnelBridge.instance?.isHaveGDPR == true);
+
+    // ---- fades ----
+
+    /// <summary>Switches a screen on and fades it in. A fade-out still under way is called off with its close step,
+    /// so the screen stays.</summary>
+    private static void FadeIn(SceneObject? screen, TweenAlpha? fade, Action? close = null)
     {
-        var lines = grid!.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
-        if (lines == null) return;
-        var (min, max) = level.BoardBounds;
-        float w = max.x - min.x + 1, h = max.y - min.y + 1;
-        lines.Size = new Vec2(w, h);
-        if (lines.SceneObject != grid) lines.SceneObject.LocalPosition = new Vec3(min.x + w / 2, min.y + h / 2, 0);
+        if (close != null) fade?.RemoveOnFinished(close);
+        screen?.SetActive(true);
+        fade?.PlayForward();
     }
 
-    /// <summary>The drag hint of level 1: the game stands still while it shows, until the first touch.</summary>
-    public void ActiveDragToMove(bool isActive)
+    /// <summary>Fades a screen out and runs its close step when the fade ends; a screen already off closes at once
+    /// (its fade could not run, and the close step would wait for the next fade-in instead).</summary>
+    private static void FadeOutWithClose(SceneObject? screen, TweenAlpha? fade, Action close)
     {
-        World.Clock.TimeScale = isActive ? 0f : 1f;
-        dragToMove?.SetActive(isActive);
+        if (fade == null || screen is not { ActiveInHierarchy: true }) { close(); return; }
+        fade.AddOnFinished(close);
+        fade.PlayReverse();
     }
 
-    public void ShowRaftTutorial(bool isActive) => raftTutorialText?.SetActive(isActive);
-
-    /// <summary>Same as <see cref="ShowRaftTutorial"/>.</summary>
-    public void SetRaftTutorialText(bool isActive) => ShowRaftTutorial(isActive);
-
-    /// <summary>The in-level restart: the level is removed and made again from its file.</summary>
-    public void ButtonResetLevel()
+    private void FadeInHome()
     {
-        // A second press while the first waits restarts once: two pending restarts would each build the level.
-        CancelInvoke(nameof(DelayResetLevel));
-        Invoke(DelayResetLevel, ControlDelay);
+        tHome?.RemoveOnFinished(HideHomeForSkin);
+        FadeIn(home, tHome, CloseHome);
+        RefreshPrivacyControl();
     }
 
-    private void DelayResetLevel()
+    private void FadeInSelectLevel() => FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
+
+    private void CloseHome()
     {
-        HideGrid();
-        GamePlayManager.Instance?.ResetLevel();
+        tHome?.RemoveOnFinished(CloseHome);
+        home?.SetActive(false);
     }
 
-    /// <summary>Shows or clears the line about a level that could not be shown.</summary>
-    public void ShowMessage(string? text)
+    private void CloseSelectLevel()
     {
-        if (message == null) return;
-        message.Text = text ?? "";
-        message.SceneObject.SetActive(!string.IsNullOrEmpty(text));
+        tSelectLevel?.RemoveOnFinished(CloseSelectLevel);
+        selectLevel?.SetActive(false);
     }
 
-    // ---- end of a level ----
-
-    public void ShowEndGame(bool isWin)
+    private void CloseSetting()
     {
-        endGameShown = isWin;
-        var gameplay = GamePlayManager.Instance;
-        // After the last level of a mode there is no next one: the panel offers the replay instead.
-        bool last = gameplay != null && gameplay.selectedLevel >= GamePlayManager.LevelCount;
-        bool next = isWin && !last;
-        buttonNextLevel?.SetActive(next);
-        buttonPlayAgain?.SetActive(!next);
-        if (labelWinLose != null) labelWinLose.Text = isWin ? "YOU WIN" : "YOU LOSE";
-        endgame?.SetActive(true);
+        GamePause.Of(World).Release(GamePause.Settings);
+        tSetting?.RemoveOnFinished(CloseSetting);
+        setting?.SetActive(false);
     }
 
-    /// <summary>Closes the end panel (a new level is about to show).</summary>
-    public void CloseEndGame() => endgame?.SetActive(false);
-
-    /// <summary>The next-level control: does nothing unless the end panel offers it.</summary>
-    public void ButtonNextLevel()
+    public void CloseEndGame()
     {
-        if (!IsEndGameOpen || buttonNextLevel is not { ActiveSelf: true }) return;
-        CloseEndGame();
-        Invoke(DelayNextLevel, ControlDelay);
+        tEndgame?.RemoveOnFinished(CloseEndGame);
+        endgame?.SetActive(false);
     }
 
-    private void DelayNextLevel()
+    // ---- home and the level list ----
+
+    public void GoToSelectLevelMode1() => GoToSelectLevel(true);
+
+    public void GoToSelectLevelMode2() => GoToSelectLevel(false);
+
+    private void GoToSelectLevel(bool mode1)
     {
-        var gameplay = GamePlayManager.Instance;
-        if (gameplay == null) return;
-        // The plain panel leaves the finished board on screen; it goes now, before the next one comes.
-        gameplay.ClearLevel();
-        gameplay.SetupNextLevel();
+        if (gamePlay != null) gamePlay.isMode1 = mode1;
+        if (selectLevelIcon != null) selectLevelIcon.Sprite = mode1 ? spIslandName : spSnowyName;
+        if (selectLevelLabel != null) selectLevelLabel.Text = mode1 ? "Island" : "Snowy";
+        // The in-level display takes the mode's look before the mode's first level shows.
+        if (mode1) UIGameplay.Instance?.SetUIMode1(); else UIGameplay.Instance?.SetUIMode2();
+        HomeToSelectLevel();
     }
 
-    /// <summary>The play-again control: does nothing unless the end panel offers it.</summary>
-    public void ButtonPlayAgain()
+    private void HomeToSelectLevel()
     {
-        if (!IsEndGameOpen || buttonPlayAgain is not { ActiveSelf: true }) return;
-        CloseEndGame();
-        var gameplay = GamePlayManager.Instance;
-        if (gameplay == null) return;
-        gameplay.ClearLevel();
-        gameplay.PlayAgain();
+        FadeOutWithClose(home, tHome, CloseHome);
+        FadeInSelectLevel();
+    }
+
+    public void SelectLevelToHome()
+    {
+        FadeOutWithClose(selectLevel, tSelectLevel, CloseSelectLevel);
+        FadeInHome();
+    }
+
+    public void GotoLevel(int id)
+    {
+        PlayLevelMusic();
+        Loading.Instance?.ActiveLoading(true);
+        Loading.Instance?.Load();
+        currentId = id;
+        // A second level pressed while the first waits starts once: two pending starts would each build a level.
+        CancelInvoke(nameof(DelayGoToLevel));
+        Invoke(DelayGoToLevel, ControlDelay);
+    }
+
+    private void DelayGoToLevel()
+    {
+        uiGameplay?.SetActive(true);
+        LevelArea?.SetActive(true);
+        BGcamera?.SetActive(false);
+        FadeOutWithClose(selectLevel, tSelectLevel, CloseSelectLevel);
+        gamePlay?.SetupLevel(currentId);
+    }
+
+    // ---- settings ----
+
+    public void HomeToSetting()
+    {
+        FadeOutWithClose(home, tHome, CloseHome);
+        OpenSetting();
+        settingBtHome?.SetActive(false);
+        settingBtLevel?.SetActive(false);
+    }
+
+    /// <summary>Opens the settings over a level, which stands still meanwhile.</summary>
+    public void OpenSetting()
+    {
+        GamePause.Of(World).Hold(GamePause.Settings);
+        settingBtHome?.SetActive(true);
+        settingBtLevel?.SetActive(true);
+        FadeIn(setting, tSetting, CloseSetting);
+    }
+
+    public void SettingToHome()
+    {
+        bool levelOpen = IsLevelOpen;
+        FadeOutWithClose(setting, tSetting, CloseSetting);
+        if (!levelOpen) FadeInHome();
+    }
+
+    public void BackToHome()
+    {
+        LeaveLevel();
+        LevelArea?.SetActive(false);
+        FadeInHome();
+        BGcamera?.SetActive(true);
+        uiGameplay?.SetActive(false);
+    }
+
+    public void BackToChooseLevel()
+    {
+        LeaveLevel();
+        FadeInSelectLevel();
+        LevelArea?.SetActive(false);
+        BGcamera?.SetActive(true);
+        uiGameplay?.SetActive(false);
+    }
+
+    private void LeaveLevel()
+    {
+        CloseSetting();
+        // the level-1 drag hint goes with its level: left untouched, it would hold the next level still
+        ActiveDragToMove(false);
+        MusicManager.Instance?.PlayBGSound();
+        Loading.Instance?.ActiveLoading(false);
+        MoneyManager.Instance?.ShowGold();
+        gamePlay?.ClearLevel();
+    }
+
+    // ---- skins ----
+
+    public void HomeToSkin()
+    {
+        tHome?.AddOnFinishedOnce(HideHomeForSkin);
+        tHome?.PlayReverse();
+        FadeIn(skin, tSkin, HideSkin);
+    }
+
+    public void SkinToHome()
+    {
+        UISkin.Instance?.ActiveSkin(false);
+        tSkin?.AddOnFinishedOnce(HideSkin);
+        tSkin?.PlayReverse();
+        FadeInHome();
+    }
+
+    private void HideHomeForSkin()
+    {
+        home?.SetActive(false);
+        UISkin.Instance?.ActiveSkin(true);
+    }
+
+    private void HideSkin() => skin?.SetActive(false);
+
+    // ---- hints ----
+
+    /// <summary>The in-level hint control: opens the hint offer.</summary>
+    public void ButtonHint() => OpenHintOffer();
+
+    /// <summary>What the hint control opens; the hints fill it in.</summary>
+    partial void OpenHintOffer();
+
+    // ---- quitting ----
+
+    /// <summary>Back on the home screen asks before the game quits.</summary>
+    public void AskQuit() => FadeIn(quit, tQuit);
+
+    public void QuitNo()
+    {
+        if (tQuit == null) { quit?.SetActive(false); return; }
+        tQuit.AddOnFinishedOnce(() => { if (tQuit.DirectionSign < 0) quit?.SetActive(false); });
+        tQuit.PlayReverse();
+    }
+
+    public void QuitYes() => quitRequested = true;
+
+    // ---- a level opened straight away ----
+
+    /// <summary>Shows a level opened from the command line or a tool: no menu over it, the display in the mode's look.</summary>
+    public void EnterLevelDirectly()
+    {
+        openedDirectly = true;
+        home?.SetActive(false);
+        selectLevel?.SetActive(false);
+        BGcamera?.SetActive(false);
+        LevelArea?.SetActive(true);
+        uiGameplay?.SetActive(true);
+        if (gamePlay?.isMode1 != false) UIGameplay.Instance?.SetUIMode1(); else UIGameplay.Instance?.SetUIMode2();
     }
 
     // ---- stored progress ----
-
-    /// <summary>The prefix of the first-win keys of the current mode.</summary>
-    public string GetCache() =>
-        GamePlayManager.Instance?.isMode1 == false ? StringHelper.LevelPlayedMode2Prefix : StringHelper.LevelPlayedMode1Prefix;
-
-    /// <summary>Whether the first win of <paramref name="level"/> in the current mode is still to come.</summary>
-    public bool isFirsttimePlayLevel(int level) => World.Preferences.GetInt(GetCache() + level, 0) == 0;
 
     /// <summary>Forgets everything stored: back to the first run.</summary>
     public void ResetAllData() => World.Preferences.DeleteAll();

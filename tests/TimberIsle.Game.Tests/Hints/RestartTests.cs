@@ -29,7 +29,9 @@ public class RestartTests
         play.Step(70);
         Assert.NotNull(play.Gameplay.currentLevel);
         Assert.NotSame(old, play.Gameplay.currentLevel);
-        Assert.True(old!.IsDestroyed);
+        // The old level is off the board, kept only so that the restart can be undone.
+        Assert.False(old!.ActiveInHierarchy);
+        Assert.DoesNotContain(old, play.Gameplay.levelParent!.Children);
         Assert.Equal((2, 3), play.PlayerCell);
         Assert.False(UIManager.Instance!.grid!.ActiveSelf);
         play.Move(Vec2.right);

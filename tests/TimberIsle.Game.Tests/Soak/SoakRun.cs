@@ -199,6 +199,8 @@ public sealed class SoakRun
     private bool Busy()
     {
         if (app.Level == null) return app.Gameplay.IsInvoking("InitCurrentLevel");
+        // A press kept while the board moved is played once it rests.
+        if (PlayerInput.Instance?.pending != null && (app.Player?.StopInput == false)) return true;
         foreach (var g in gliders)
             if (g()) return true;
         return false;

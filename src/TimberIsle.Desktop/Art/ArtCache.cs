@@ -1,0 +1,245 @@
+using System.IO.Compression;
+using System.Reflection;
+using System.Text;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Desktop.Art;
+
+/// <summary>
+/// Keeps the baked atlas on disk, so later starts load it instead of painting every piece again. A bake is
+/// known by a key made from the build of the code that paints it and from every piece's name, extent and
+/// resolution: a new build of the art (or of anything it calls) gets a new key, and a file with another key,
+/// or one that cannot be read whole, is baked again and written over.
+/// </summary>
+public sealed class ArtCache(string folder)
+{
+    private const string Magic = "timber-isle-art";
+    private const int Format = 2;
+
+    public string Folder { get; } = folder;
+
+    /// <summary>The file a bake at this scale is kept in; one per scale, so a stale one is replaced, not piled up.</summary>
+    public string PathFor(float scale) => Path.Combine(Folder, FormattableString.Invariant($"atlas-{(int)MathF.Round(scale * 100)}.bin"));
+
+    /// <summary>The key of a bake: the builds of the code that paints (the modules of every painter, the canvas
+    /// and the game's own assemblies), then each piece as it is asked for, and the scale.</summary>
+    public static string Key(IReadOnlyList<SpriteDef> defs, float scale, IEnumerable<Module>? code = null)
+    {
+        var modules = new HashSet<Module> { typeof(Canvas).Module, typeof(Rgba).Module };
+        foreach (var d in defs) modules.Add(d.Paint.Method.Module);
+        foreach (var m in code ?? []) modules.Add(m);
+        var text = new StringBuilder(FormattableString.Invariant($"{Format};{scale};{AtlasBaker.MaxSide};{AtlasBaker.Padding}\n"));
+        foreach (var id in modules.Select(m => m.ModuleVersionId.ToString()).Order(StringComparer.Ordinal)) text.Append(id).Append('\n');
+        foreach (var d in defs)
+        {
+            var b = d.Bounds;
+            text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.MetadataToken}\n"));
+        }
+        return Hash(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    // Two 64-bit FNV-1a hashes from different seeds: enough to tell bakes apart, and it needs no
+    // cryptography library loaded at start-up (a few megabytes resident) for a key that guards nothing.
+    private static string Hash(byte[] data)
+    {
+        ulong a = 14695981039346656037UL, b = 0x84222325cbf29ce4UL;
+        foreach (byte x in data)
+        {
+            a = (a ^ x) * 1099511628211UL;
+            b = (b ^ x) * 0x100000001b3UL + 0x9e3779b97f4a7c15UL;
+        }
+        return $"{a:x16}{b:x16}";
+    }
+
+    /// <summary>
+    /// The bake kept under this key, or null when there is none, it has another key or it is damaged. Its pages
+    /// are read from the file when first asked for (the file stays open until the atlas is disposed); a page that
+    /// turns out damaged then is painted again from <paramref name="defs"/>.
+    /// </summary>
+    public BakedAtlas? TryLoad(float scale, string key, IReadOnlyList<SpriteDef>? defs = null)
+    {
+        FileStream? file = null;
+        try
+        {
+            file = new FileStream(PathFor(scale), FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
+            var r = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
+            if (r.ReadString() != Magic || r.ReadInt32() != Format || r.ReadString() != key) { file.Dispose(); return null; }
+            int pageCount = r.ReadInt32();
+            if (pageCount is < 1 or > 1000) { file.Dispose(); return null; }
+            var sizes = new (int width, int height)[pageCount];
+            for (int k = 0; k < pageCount; k++)
+            {
+                sizes[k] = (r.ReadInt32(), r.ReadInt32());
+                if (sizes[k].width is <= 0 or > AtlasBaker.MaxSide || sizes[k].height is <= 0 or > AtlasBaker.MaxSide) { file.Dispose(); return null; }
+            }
+            int count = r.ReadInt32();
+            if (count is < 0 or > 100_000) { file.Dispose(); return null; }
+            var pieces = new BakedPiece[count];
+            for (int i = 0; i < count; i++)
+            {
+                pieces[i] = new BakedPiece(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                    new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
+                if (pieces[i].Page < 0 || pieces[i].Page >= pageCount) { file.Dispose(); return null; }
+            }
+            // each page: its compressed length, then its bytes; found now, read when needed
+            var blocks = new (long offset, long length)[pageCount];
+            for (int k = 0; k < pageCount; k++)
+            {
+                long length = r.ReadInt64();
+                if (length <= 0 || file.Position + length > file.Length) { file.Dispose(); return null; }
+                blocks[k] = (file.Position, length);
+                file.Seek(length, SeekOrigin.Current);
+            }
+            var gate = new object();
+            var opened = file;
+            AtlasBaker.Layout? layout = null;
+            var pages = sizes.Select((size, k) => new BakedPage(size.width, size.height, () =>
+            {
+                try
+                {
+                    lock (gate) return ReadPage(opened, blocks[k], size);
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
+                {
+                    if (defs == null) throw;
+                    layout ??= AtlasBaker.Lay(defs, scale); // the same pieces lay out the same way
+                    return AtlasBaker.BakePage(defs, scale, layout, k);
+                }
+            })).ToList();
+            return new BakedAtlas(pages, pieces, opened);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            file?.Dispose();
+            return null; // missing, unreadable, cut short: bake again
+        }
+    }
+
+    private static byte[] ReadPage(FileStream file, (long offset, long length) block, (int width, int height) size)
+    {
+        file.Seek(block.offset, SeekOrigin.Begin);
+        var pixels = new byte[BakedAtlas.SizeOf(size.width, size.height, BakedAtlas.FullChain(size.width, size.height))];
+        using var z = new ZLibStream(new SubStream(file, block.length), CompressionMode.Decompress);
+        z.ReadExactly(pixels);
+        // reading on to the end has the stream check its checksum: a damaged page is never taken for art
+        if (z.Read(new byte[1]) != 0) throw new InvalidDataException("A kept page is longer than its size.");
+        return pixels;
+    }
+
+    /// <summary>Writes a bake under its key. A partly written file never takes the real one's place.</summary>
+    public void Save(float scale, string key, BakedAtlas atlas, IReadOnlyList<byte[]>? pixels = null)
+    {
+        Directory.CreateDirectory(Folder);
+        var path = PathFor(scale);
+        var temp = path + $".{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var w = new BinaryWriter(file, Encoding.UTF8))
+            {
+                w.Write(Magic);
+                w.Write(Format);
+                w.Write(key);
+                w.Write(atlas.Pages.Count);
+                foreach (var p in atlas.Pages) { w.Write(p.Width); w.Write(p.Height); }
+                w.Write(atlas.Pieces.Count);
+                foreach (var p in atlas.Pieces)
+                {
+                    w.Write(p.Name); w.Write(p.Page); w.Write(p.X); w.Write(p.Y); w.Write(p.Width); w.Write(p.Height);
+                    w.Write(p.Bounds.x); w.Write(p.Bounds.y); w.Write(p.Bounds.width); w.Write(p.Bounds.height);
+                }
+                for (int k = 0; k < atlas.Pages.Count; k++)
+                {
+                    w.Flush();
+                    long at = file.Position;
+                    w.Write(0L); // its length, once known
+                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(pixels?[k] ?? atlas.Pages[k].Pixels);
+                    long end = file.Position;
+                    file.Seek(at, SeekOrigin.Begin);
+                    w.Write(end - at - 8);
+                    w.Flush();
+                    file.Seek(end, SeekOrigin.Begin);
+                }
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    /// <summary>
+    /// The atlas for these pieces at this scale: from the first folder that holds it under the right key,
+    /// else baked now; a new bake is written, while the game goes on, to the first folder that takes it
+    /// (beside the program, else the user's cache). <paramref name="saved"/> ends when that is done.
+    /// </summary>
+    public static BakedAtlas LoadOrBake(IReadOnlyList<SpriteDef> defs, float scale, IReadOnlyList<string> folders, Action<string> log, out Task saved)
+    {
+        var key = Key(defs, scale);
+        foreach (var folder in folders)
+            if (new ArtCache(folder).TryLoad(scale, key, defs) is { } kept)
+            {
+                log($"art loaded from {folder}");
+                saved = Task.CompletedTask;
+                return kept;
+            }
+        var baked = AtlasBaker.Bake(defs, scale);
+        var pixels = baked.Pages.Select(p => p.Pixels).ToList(); // the window may take the pages while they are written
+        saved = Task.Run(() =>
+        {
+            foreach (var folder in folders)
+            {
+                try
+                {
+                    var cache = new ArtCache(folder);
+                    cache.Save(scale, key, baked, pixels);
+                    cache.DropStale(defs, scale);
+                    log($"art baked and kept in {folder}");
+                    return;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // a read-only install: try the next folder
+                }
+            }
+            log("art baked; no folder could keep it");
+        });
+        return baked;
+    }
+
+    /// <summary>Deletes the bakes kept for other window scales that an earlier build of the art made.</summary>
+    public void DropStale(IReadOnlyList<SpriteDef> defs, float keep)
+    {
+        foreach (var path in Directory.EnumerateFiles(Folder, "atlas-*.bin"))
+        {
+            var digits = Path.GetFileNameWithoutExtension(path)["atlas-".Length..];
+            if (!int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int hundredths)) continue;
+            float scale = hundredths / 100f;
+            if (PathFor(scale) != path || MathF.Abs(scale - keep) < 1e-4f) continue;
+            string? kept = null;
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+                using var r = new BinaryReader(file, Encoding.UTF8);
+                kept = r.ReadString() == Magic && r.ReadInt32() == Format ? r.ReadString() : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (kept != Key(defs, scale))
+            {
+                try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Where the bake is kept: beside the program, else in the user's cache folder.</summary>
+    public static IReadOnlyList<string> DefaultFolders()
+    {
+        var list = new List<string> { Path.Combine(AppContext.BaseDirectory, "art-cache") };
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(xdg)) list.Add(Path.Combine(xdg, "timber-isle"));
+        else if (!string.IsNullOrEmpty(home)) list.Add(Path.Combine(home, ".cache", "timber-isle"));
+        return list;
+    }
+}

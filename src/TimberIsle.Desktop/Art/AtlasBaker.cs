@@ -1,0 +1,117 @@
+using TimberIsle.Desktop.Rendering;
+using System.Collections.Concurrent;
+
+namespace TimberIsle.Desktop.Art;
+
+/// <summary>
+/// Paints every piece of art straight into its place on a page of the atlas, pieces in parallel, and makes
+/// the pages' mipmaps. Pieces go on pages by the art they belong to (the class that paints them: the board's
+/// props, the pieces, the character, the display, the picture sets...), so a screen's art is on pages of its
+/// own and only the pages of what is shown are ever loaded. Each piece is painted at the resolution the window
+/// draws it (<see cref="PixelsPerUnit"/>), so a small window gets smaller art instead of shrinking large art every frame.
+/// </summary>
+public static class AtlasBaker
+{
+    public const int MaxSide = 2048;
+    public const int Padding = 6;
+
+    /// <summary>Where each piece goes: page sizes and each piece's page and place.</summary>
+    public sealed record Layout(IReadOnlyList<(int width, int height)> Pages, IReadOnlyList<(int page, AtlasLayout.Slot slot)> Places);
+
+    public static BakedAtlas Bake(IReadOnlyList<SpriteDef> defs, float scale)
+    {
+        var layout = Lay(defs, scale);
+        var pixels = layout.Pages.Select(p => new byte[BakedAtlas.SizeOf(p.width, p.height, BakedAtlas.FullChain(p.width, p.height))]).ToArray();
+        Paint(defs, scale, layout, Enumerable.Range(0, defs.Count), pixels);
+        Parallel.For(0, pixels.Length, k => Mipmaps.Fill(pixels[k], layout.Pages[k].width, layout.Pages[k].height, BakedAtlas.FullChain(layout.Pages[k].width, layout.Pages[k].height)));
+        var pages = layout.Pages.Select((p, k) => new BakedPage(p.width, p.height, pixels[k])).ToList();
+        return new BakedAtlas(pages, Pieces(defs, layout));
+    }
+
+    /// <summary>Paints the pieces of one page again, in the places the layout gives them (a kept page that could not be read).</summary>
+    public static byte[] BakePage(IReadOnlyList<SpriteDef> defs, float scale, Layout layout, int page)
+    {
+        var (w, h) = layout.Pages[page];
+        var pixels = new byte[BakedAtlas.SizeOf(w, h, BakedAtlas.FullChain(w, h))];
+        var onPage = new byte[layout.Pages.Count][];
+        onPage[page] = pixels;
+        Paint(defs, scale, layout, Enumerable.Range(0, defs.Count).Where(i => layout.Places[i].page == page), onPage);
+        Mipmaps.Fill(pixels, w, h, BakedAtlas.FullChain(w, h));
+        return pixels;
+    }
+
+    public static List<BakedPiece> Pieces(IReadOnlyList<SpriteDef> defs, Layout layout) =>
+        defs.Select((d, i) => new BakedPiece(d.Name, layout.Places[i].page, layout.Places[i].slot.X, layout.Places[i].slot.Y,
+            layout.Places[i].slot.Width, layout.Places[i].slot.Height, d.Bounds)).ToList();
+
+    private static void Paint(IReadOnlyList<SpriteDef> defs, float scale, Layout layout, IEnumerable<int> which, byte[][] pages)
+    {
+        // the largest first, so no thread is left with a big piece at the end; each canvas is dropped
+        // as soon as its pixels are on the page
+        var order = which.OrderByDescending(i => layout.Places[i].slot.Width * layout.Places[i].slot.Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
+        {
+            var (page, slot) = layout.Places[i];
+            var c = new Canvas(defs[i].Bounds, PixelsPerUnit(defs[i], scale));
+            defs[i].Paint(c);
+            c.CopyTo(pages[page], layout.Pages[page].width, slot.X, slot.Y);
+        });
+    }
+
+    /// <summary>The pages and places of the pieces, from their sizes alone (no painting).</summary>
+    public static Layout Lay(IReadOnlyList<SpriteDef> defs, float scale)
+    {
+        var sizes = defs.Select(d => Canvas.SizeFor(d.Bounds, PixelsPerUnit(d, scale))).ToList();
+        var places = new (int page, AtlasLayout.Slot slot)[defs.Count];
+        var pages = new List<(int, int)>();
+        foreach (var family in Enumerable.Range(0, defs.Count).GroupBy(i => FamilyOf(defs[i])))
+            Place(family.ToList(), sizes, places, pages);
+        return new Layout(pages, places);
+    }
+
+    // Packs one family's pieces on a page as narrow as suits them; a family too big for one page is split.
+    private static void Place(List<int> members, List<(int width, int height)> sizes, (int, AtlasLayout.Slot)[] places, List<(int, int)> pages)
+    {
+        long area = members.Sum(i => (long)(sizes[i].width + Padding) * (sizes[i].height + Padding));
+        int widest = members.Max(i => sizes[i].width) + 2 * Padding;
+        int width = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(Math.Sqrt(area * 1.2), widest)), 64, MaxSide);
+        var slots = AtlasLayout.Pack(members.Select(i => sizes[i]).ToList(), width, Padding, out int height);
+        if (height > MaxSide && members.Count > 1)
+        {
+            Place(members[..(members.Count / 2)], sizes, places, pages);
+            Place(members[(members.Count / 2)..], sizes, places, pages);
+            return;
+        }
+        for (int k = 0; k < members.Count; k++) places[members[k]] = (pages.Count, slots[k]);
+        pages.Add((width, height));
+    }
+
+    /// <summary>The art a piece belongs to: the class whose code paints it.</summary>
+    public static string FamilyOf(SpriteDef def)
+    {
+        var t = def.Paint.Method.DeclaringType;
+        while (t?.DeclaringType != null) t = t.DeclaringType; // a lambda's closure sits inside the class it was written in
+        return t?.FullName ?? "";
+    }
+
+    /// <summary>
+    /// The scale a window draws the picture at (window pixels per logical pixel), rounded up to eighths so
+    /// windows of about the same size share a cached bake.
+    /// </summary>
+    public static float ScaleFor(int windowWidth, int windowHeight)
+    {
+        var box = Letterbox.For(windowWidth, windowHeight);
+        return Math.Clamp(MathF.Ceiling(box.Scale * 8 - 1e-3f) / 8, 0.25f, 4f);
+    }
+
+    /// <summary>
+    /// How finely a piece is painted for a window of this scale: as finely as the window draws it, never finer
+    /// than the art asks. The display's and the screens' art is measured in logical pixels (a few pixels a unit):
+    /// the window draws it at its scale. The board's art is drawn at most 96 logical pixels a unit.
+    /// </summary>
+    public static float PixelsPerUnit(SpriteDef def, float scale)
+    {
+        float drawn = def.PixelsPerUnit <= 4 ? scale : scale * BoardView.MaxPixelsPerUnit;
+        return MathF.Min(def.PixelsPerUnit, drawn);
+    }
+}

@@ -1,0 +1,26 @@
+using Raylib_cs;
+using TimberIsle.Engine;
+using TimberIsle.Game;
+
+namespace TimberIsle.Desktop.Rendering;
+
+/// <summary>The path a click-to-walk still has to go: a dot on every cell ahead, the last one larger.</summary>
+public static class WalkPathDrawer
+{
+    private static readonly Color Dot = new(255, 246, 214, 210);
+    private static readonly Color Edge = new(60, 44, 24, 150);
+
+    public static void Draw(World world, ScreenMap map)
+    {
+        var path = world.FindObjectOfType<PlayerInput>()?.WalkPath;
+        if (path == null || path.Count == 0) return;
+        for (int i = 0; i < path.Count; i++)
+        {
+            var c = PlayerInput.CellCentre(path[i]);
+            var at = map.ToWindow(c.x, c.y);
+            float r = map.Ppu * (i == path.Count - 1 ? 0.16f : 0.09f);
+            Raylib.DrawCircleV(at, r + MathF.Max(1f, map.Ppu * 0.02f), Edge);
+            Raylib.DrawCircleV(at, r, Dot);
+        }
+    }
+}

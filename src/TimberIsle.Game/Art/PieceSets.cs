@@ -1,0 +1,33 @@
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The pictures of both modes and the levels that give their pieces. Level 50 of each mode gives a final
+/// object of its own instead ("final_mode1", "final_mode2").
+/// </summary>
+public static class PieceSets
+{
+    public const int FinalLevel = 50;
+
+    public static readonly IReadOnlyList<PieceSet> All =
+    [
+        new("shovel", "shovel", true, 1, 15, 5, 3),
+        new("map", "map", true, 16, 35, 5, 4),
+        new("key", "key", true, 36, 49, 7, 2),
+        new("snowMan", "snowman", false, 1, 14, 7, 2),
+        new("christmasTree", "christmas_tree", false, 15, 24, 5, 2),
+        new("candy", "candy", false, 25, 32, 4, 2),
+        new("sock", "sock", false, 33, 42, 5, 2),
+        new("chiristmasCard", "christmas_card", false, 43, 44, 2, 1),
+        new("gift", "gift", false, 45, 49, 5, 1),
+    ];
+
+    /// <summary>The set level <paramref name="level"/> of a mode gives a piece of, or null (level 50 and beyond).</summary>
+    public static PieceSet? For(bool mode1, int level) => All.FirstOrDefault(s => s.Mode1 == mode1 && s.Holds(level));
+
+    public static string FinalSprite(bool mode1) => mode1 ? "final_mode1" : "final_mode2";
+
+    /// <summary>How big the goal shows the piece of a level not won yet (its first child is scaled to this × 0.5).</summary>
+    public static float GoalFactor(bool mode1, int level) => mode1
+        ? level switch { <= 15 => 1.6f, <= 35 => 1.7f, <= 49 => 1.8f, _ => 1.0f }
+        : level switch { <= 14 => 1.0f, <= 24 => 1.2f, <= 32 => 1.3f, <= 42 => 1.6f, _ => 1.0f };
+}

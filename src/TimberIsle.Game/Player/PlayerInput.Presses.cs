@@ -1,0 +1,104 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// Presses that come while the board still moves are kept, one at most (the latest), and played as soon as
+/// everything is at rest, so a quick player never loses a press and never moves the character off a cell centre.
+/// A click on a cell walks the character there, one step per cell; any other press, click or swipe stops the walk.
+/// </summary>
+public sealed partial class PlayerInput
+{
+    /// <summary>The press waiting for the board to come to rest, if any.</summary>
+    public PlayerPress? pending;
+
+    private readonly List<CellPos> walk = new();
+
+    /// <summary>The cells a click-to-walk still has to cross, in order; the host draws them.</summary>
+    public IReadOnlyList<CellPos> WalkPath => walk;
+
+    /// <summary>World centre of a cell of the level's grid.</summary>
+    public static Vec3 CellCentre(CellPos cell) => new(cell.x + 0.5f, cell.y + 0.5f, 0);
+
+    /// <summary>Nothing on the board moves: neither the character nor a log nor a raft.</summary>
+    public bool BoardAtRest =>
+        HasCharacter && !playerController!.IsMoving && (LevelManager.Instance is not { } level || !BoardMotion.PiecesMoving(level));
+
+    /// <summary>Plays <paramref name="press"/> now when the board is at rest (true when it did something), else keeps it.</summary>
+    public bool Submit(PlayerPress press)
+    {
+        StopWalk();
+        if (!HasCharacter) return false;
+        if (!BoardAtRest)
+        {
+            pending = press;
+            return false;
+        }
+        pending = null;
+        return Play(press);
+    }
+
+    private bool Play(PlayerPress press)
+    {
+        switch (press.Kind)
+        {
+            case PressKind.Undo: return MoveHistory.Instance?.Undo() == true;
+            case PressKind.Redo: return MoveHistory.Instance?.Redo() == true;
+            case PressKind.Restart: UIManager.Instance?.ButtonResetLevel(); return true;
+            default: PlayArrow(press.Direction); return true;
+        }
+    }
+
+    /// <summary>The kept press, or the next step of a walk, once the board is at rest.</summary>
+    private void PlayKept()
+    {
+        if (!BoardAtRest) return;
+        if (pending is { } press)
+        {
+            pending = null;
+            Play(press);
+        }
+        else if (walk.Count > 0) StepWalk();
+    }
+
+    /// <summary>
+    /// A click on the board at <paramref name="world"/>: a piece next to the character is pushed as the arrow
+    /// towards it would; a cell the character can reach by plain walks is walked to by a shortest path.
+    /// True when the click did something.
+    /// </summary>
+    public bool ClickBoard(Vec2 world)
+    {
+        StopWalk();
+        if (!HasCharacter || LevelManager.Instance is not { } level) return false;
+        var player = playerController!;
+        var from = level.ground.WorldToCell(player.Position);
+        var to = level.ground.WorldToCell((Vec3)world);
+        int dx = to.x - from.x, dy = to.y - from.y;
+        if (Math.Abs(dx) + Math.Abs(dy) == 1 && player.IsHitWoodOrRoot((Vec2)CellCentre(to)))
+            return Submit(PlayerPress.Arrow(new Vec2(dx, dy))) || pending != null;
+        var path = ClickWalk.Path(level, player, to);
+        if (path == null || path.Count == 0) return false;
+        walk.AddRange(path);
+        if (BoardAtRest) StepWalk();
+        return true;
+    }
+
+    public void StopWalk() => walk.Clear();
+
+    private void StepWalk()
+    {
+        var level = LevelManager.Instance;
+        var player = playerController!;
+        if (level == null || player.StopInput) { StopWalk(); return; }
+        var at = level.ground.WorldToCell(player.Position);
+        var next = walk[0];
+        walk.RemoveAt(0);
+        // The walk ends where it can no longer go on plainly (a refused step, something in the way).
+        if (Math.Abs(next.x - at.x) + Math.Abs(next.y - at.y) != 1 || !ClickWalk.Walkable(level, next, walk.Count == 0))
+        {
+            StopWalk();
+            return;
+        }
+        PlayArrow(new Vec2(next.x - at.x, next.y - at.y));
+    }
+}

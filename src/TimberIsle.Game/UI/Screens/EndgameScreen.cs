@@ -1,0 +1,51 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The end-of-level screen: the result, the two reward marks (first win, in time) with their covers, the reward,
+/// the video bonus offer, and the next-level, play-again and home controls. Enter presses the way on, R plays
+/// again, Esc goes home.
+/// </summary>
+internal static class EndgameScreen
+{
+    public static void Build(World world, SceneObject ui, UIManager m)
+    {
+        var screen = UIBuild.Screen(world, ui, "Endgame", ScreenOrder.Endgame);
+        var root = screen.SceneObject;
+        Ui.Panel(root, new Vec2(270, 470), new Vec2(450, 640));
+        var result = UIBuild.Label(root, "LabelWinLose", new Vec2(270, 215), "YOU WIN", 56, "heading", 420);
+        result.Size = new Vec2(420, 80);
+
+        UIBuild.Sprite(root, "MarkFirstWin", new Vec2(190, 320), new Vec2(96, 96), "mark_first_win");
+        var blockFirst = UIBuild.Sprite(root, "BlockFirstTime", new Vec2(190, 320), new Vec2(96, 96), "mark_blocked");
+        blockFirst.Depth = 1;
+        UIBuild.Sprite(root, "MarkInTime", new Vec2(350, 320), new Vec2(96, 96), "mark_in_time");
+        var blockTime = UIBuild.Sprite(root, "BlockTime", new Vec2(350, 320), new Vec2(96, 96), "mark_blocked");
+        blockTime.Depth = 1;
+
+        var reward = UIBuild.Label(root, "EndGameCoin", new Vec2(270, 425), "+0", 48, "reward", 300);
+        reward.Size = new Vec2(300, 70);
+
+        var video = UIBuild.Button(root, "Endgame/Video", new Vec2(270, 520), new Vec2(300, 70), "+0", m.ButtonWatchCoinVideo, "button_video", 30);
+        UIBuild.Sprite(video.SceneObject, "VideoIcon", new Vec2(-112, 0), new Vec2(44, 44), "video").Depth = 1;
+
+        var next = Ui.Button(root, "Endgame/Next", new Vec2(270, 625), new Vec2(320, 76), "NEXT LEVEL", m.ButtonNextLevel, "button_primary");
+        var again = Ui.Button(root, "Endgame/Replay", new Vec2(270, 625), new Vec2(320, 76), "PLAY AGAIN", m.ButtonPlayAgain, "button_primary");
+        var home = Ui.Button(root, "Endgame/Home", new Vec2(270, 725), new Vec2(220, 62), "HOME", m.EndGameToHome);
+        screen.Bind(UICommand.Restart, again);
+        screen.Bind(UICommand.Back, home);
+        screen.DefaultControl = next;
+
+        m.endgame = root;
+        m.tEndgame = screen.Fade;
+        m.labelWinLose = result;
+        m.endGameCoin = reward;
+        m.bonusCoinVideo = (Label)video.FaceWidget!;
+        m.buttonWatchVideoGetCoin = video.SceneObject;
+        m.buttonNextLevel = next.SceneObject;
+        m.buttonPlayAgain = again.SceneObject;
+        m.blockFirstTime = blockFirst.SceneObject;
+        m.blockTime = blockTime.SceneObject;
+    }
+}

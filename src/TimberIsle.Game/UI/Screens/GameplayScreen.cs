@@ -1,0 +1,89 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The in-level display: settings, hint and restart controls, the level label, the countdown and the steps, the
+/// four move buttons, the swipe surface, the level-1 drag hint, the raft hint and the message line. It is not
+/// modal: a press that misses its controls reaches the board.
+/// </summary>
+internal static class GameplayScreen
+{
+    public static (Label level, Label time, Label steps, TweenColor runOut) Build(World world, SceneObject ui, UIManager m)
+    {
+        var screen = Ui.Layer(world, ui, "Gameplay", ScreenOrder.Gameplay, active: false);
+        screen.TakesCommands = true;
+        var root = screen.SceneObject;
+        var display = root.AddComponent<UIGameplay>();
+        screen.OnCommand = display.OnCommand;
+
+        var touch = world.CreateObject("TouchSurface", root);
+        touch.AddComponent<PlayerInput>();
+
+        var settings = Ui.Round(root, "Gameplay/Settings", new Vec2(52, 52), "settings", m.OpenSetting, 64);
+        var hint = Ui.Round(root, "Gameplay/Hint", new Vec2(414, 52), "hint_summer", m.ButtonHint, 64);
+        var restart = Ui.Round(root, "Gameplay/Restart", new Vec2(488, 52), "restart_summer", m.ButtonResetLevel, 64);
+        screen.Bind(UICommand.Back, settings);
+        screen.Bind(UICommand.Hint, hint);
+        screen.Bind(UICommand.Restart, restart);
+
+        var level = UIBuild.Label(root, "LevelLabel", new Vec2(234, 52), "Level 1", 32, "badge", 200);
+        level.Size = new Vec2(200, 50);
+        var time = UIBuild.Label(root, "TimeLabel", new Vec2(110, 116), "01 : 30", 28, "badge", 150);
+        time.Size = new Vec2(150, 46);
+        var clock = UIBuild.Sprite(time.SceneObject, "Clock", new Vec2(-56, 0), new Vec2(36, 36), "clock_summer");
+        clock.Depth = 1;
+        var steps = UIBuild.Label(root, "StepLabel", new Vec2(430, 116), "", 28, "badge", 150);
+        steps.Size = new Vec2(150, 46);
+        UIBuild.Sprite(steps.SceneObject, "StepsIcon", new Vec2(-56, 0), new Vec2(36, 36), "steps").Depth = 1;
+        var runOut = time.SceneObject.AddComponent<TweenColor>();
+        runOut.From = Rgba.white;
+        runOut.To = Rgba.FromHex("#ff5a4a");
+        runOut.Duration = 0.5f;
+        runOut.Style = LoopStyle.PingPong;
+
+        var pad = world.CreateObject("ArrowButtons", root);
+        (string name, string sprite, Vec2 dir, Vec2 at)[] arrows =
+        [
+            ("Up", "arrow_up", Vec2.up, new Vec2(270, 790)),
+            ("Down", "arrow_down", Vec2.down, new Vec2(270, 900)),
+            ("Left", "arrow_left", Vec2.left, new Vec2(160, 845)),
+            ("Right", "arrow_right", Vec2.right, new Vec2(380, 845)),
+        ];
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            var (name, sprite, dir, at) = arrows[i];
+            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, () => PlayerInput.Instance?.PressArrow(dir), "arrow_button");
+            button.SceneObject.Name = "Button" + name;
+            // A move button moves on the press itself, as a held swipe does; the arrow keys already reach it.
+            button.SelectOnPress = true;
+            button.Focusable = false;
+            display.moveButtons[i] = button;
+        }
+
+        var drag = world.CreateObject("DragToMove", root);
+        drag.LocalPosition = new Vec3(270, 640, 0);
+        UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(160, 160), "drag_hint");
+        UIBuild.Label(drag, "Text", new Vec2(0, 110), "Swipe or use the arrows to move", 24, "outlined", 460);
+        drag.SetActive(false);
+        m.dragToMove = drag;
+
+        var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, "outlined", 480);
+        raftText.SceneObject.SetActive(false);
+        m.raftTutorialText = raftText.SceneObject;
+
+        var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, "message", 460);
+        message.Size = new Vec2(460, 160);
+        message.Color = Rgba.FromHex("#fff3c4");
+        message.Depth = 50;
+        message.SceneObject.SetActive(false);
+        m.message = message;
+
+        display.hint = hint.FaceWidget as SpriteWidget;
+        display.reset = restart.FaceWidget as SpriteWidget;
+        display.clock = clock;
+        display.level = level;
+        m.uiGameplay = root;
+        return (level, time, steps, runOut);
+    }
+}

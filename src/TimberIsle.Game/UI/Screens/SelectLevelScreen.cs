@@ -1,0 +1,99 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The level list: the mode's picture and name, 50 level buttons on sideways pages of 20 (five rows of four) that
+/// rest centred, a dot per page, page arrows and the back control. The pages keep a pitch of 1200 units in the
+/// list's own space, shown at 0.45 so a page is one screen wide.
+/// </summary>
+internal static class SelectLevelScreen
+{
+    public const int PerPage = 20;
+    public const int Columns = 4;
+    private const float Shrink = 540f / UISelectLevel.PagePitch;
+
+    public static void Build(World world, SceneObject ui, UIManager m)
+    {
+        var screen = UIBuild.Screen(world, ui, "SelectLevel", ScreenOrder.Menu);
+        var root = screen.SceneObject;
+        var back = Ui.Round(root, "SelectLevel/Back", new Vec2(52, 52), "back", m.SelectLevelToHome);
+        screen.Bind(UICommand.Back, back);
+        var icon = UIBuild.Sprite(root, "ModeIcon", new Vec2(270, 150), new Vec2(150, 110), m.spIslandName);
+        var name = UIBuild.Label(root, "ModeName", new Vec2(270, 238), "Island", 40, "heading", 300);
+
+        int pages = (GamePlayManager.LevelCount + PerPage - 1) / PerPage;
+        var viewObj = world.CreateObject("Pages", root);
+        viewObj.LocalScale = new Vec3(Shrink, Shrink, 1);
+        var content = world.CreateObject("Content", viewObj);
+        var view = viewObj.AddComponent<ScrollView>();
+        view.Content = content;
+        view.PagePitch = UISelectLevel.PagePitch;
+        view.Viewport = new Rect(0, 280, 540, 560);
+
+        for (int p = 0; p < pages; p++)
+        {
+            var page = world.CreateObject("Page" + p.ToString(CultureInfo.InvariantCulture), content);
+            page.LocalPosition = new Vec3(UISelectLevel.PagePitch * p, 0, 0);
+            for (int i = 0; i < PerPage; i++)
+            {
+                int id = p * PerPage + i + 1;
+                if (id > GamePlayManager.LevelCount) break;
+                int col = i % Columns, row = i / Columns;
+                var at = new Vec2(105 + col * 110, 335 + row * 106) * (1 / Shrink);
+                LevelButton(page, id, at);
+            }
+        }
+
+        var dots = new SceneObject?[pages];
+        for (int p = 0; p < pages; p++)
+        {
+            var at = new Vec2(270 + (p - (pages - 1) / 2f) * 40, 880);
+            UIBuild.Sprite(root, "DotOn" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot_on", "dot");
+            var dot = UIBuild.Sprite(root, "Dot" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot", "dot");
+            dot.Depth = 1;
+            dots[p] = dot.SceneObject;
+        }
+        // The first page shows at first: its dot is the one switched off.
+        dots[0]?.SetActive(false);
+
+        var select = root.AddComponent<UISelectLevel>();
+        select._centerOnChild = view;
+        select.scrollView = content;
+        select.dot = dots;
+        var prev = Ui.Round(root, "SelectLevel/PagePrev", new Vec2(130, 880), "page_prev", select.PreviousPage, 52);
+        var next = Ui.Round(root, "SelectLevel/PageNext", new Vec2(410, 880), "page_next", select.NextPage, 52);
+        prev.Focusable = false;
+        next.Focusable = false;
+
+        var done = world.CreateObject("AllComplete", root);
+        done.LocalPosition = new Vec3(270, 560, 0);
+        var banner = UIBuild.Sprite(done, "Banner", Vec2.zero, new Vec2(440, 150), "", "panel");
+        banner.Depth = 10;
+        var text = UIBuild.Label(done, "Text", Vec2.zero, "All levels complete!", 38, "heading", 400);
+        text.Depth = 11;
+        done.SetActive(false);
+
+        m.selectLevel = root;
+        m.tSelectLevel = screen.Fade;
+        m.selectLevelIcon = icon;
+        m.selectLevelLabel = name;
+        m.allComplete = done;
+    }
+
+    private static void LevelButton(SceneObject page, int id, Vec2 at)
+    {
+        string n = id.ToString(CultureInfo.InvariantCulture);
+        var label = UIBuild.Label(page, "Level" + n, at, n, 38, "level_item", 92 / Shrink);
+        label.Size = new Vec2(92, 92) * (1 / Shrink);
+        var item = label.SceneObject.AddComponent<UIItemLevel>();
+        var control = UIBuild.Attach(label, "SelectLevel/Level" + n, item.ButtonLevelClick);
+        var lockIcon = UIBuild.Sprite(label.SceneObject, "Lock", new Vec2(0, 0), new Vec2(56, 56) * (1 / Shrink), "lock");
+        lockIcon.Depth = 1;
+        item.id = id;
+        item.text = label;
+        item.lockObj = lockIcon.SceneObject;
+        item.box = control;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The end-of-level screen. A loss, and a win of a level won before, open it at once with no coins. The first
+/// win of a level first reveals the level's piece; when the piece panel closes the screen opens with the reward
+/// (150 coins, 250 when the flag was reached in time), counted up on the coin display, and the offer of a video
+/// for two, three or four times that. A level played from a file touches no stored progress: it ends as a replay.
+/// </summary>
+public sealed partial class UIManager
+{
+    public const int FirstWinCoins = 150;
+    public const int InTimeCoins = 250;
+
+    /// <summary>The last end-of-level result shown: true won, false lost, null none.</summary>
+    public bool? endGameShown;
+
+    public bool IsEndGameOpen => endgame is { ActiveSelf: true };
+
+    private bool FromFile => gamePlay?.levelOverride != null;
+
+    private UIScreen? EndScreen => endgame?.GetComponent<UIScreen>();
+
+    public void ShowEndGame(bool isWin)
+    {
+        endGameShown = isWin;
+        Loading.Instance?.ActiveLoading(false);
+        ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
+        if (isWin)
+        {
+            int level = gamePlay?.ChosenLevel ?? 0;
+            if (!FromFile && isFirsttimePlayLevel(level))
+            {
+                if (gamePlay?.isMode1 != false) EndgamePieceControl.Instance?.ShowPieceMode1(level);
+                else EndgamePieceControl.Instance?.ShowPieceMode2(level);
+                return;
+            }
+            // A file has no next level: the screen offers to play it again instead.
+            buttonNextLevel?.SetActive(!FromFile);
+            buttonPlayAgain?.SetActive(FromFile);
+            blockFirstTime?.SetActive(true);
+            blockTime?.SetActive(true);
+            coin = 0;
+            if (endGameCoin != null) endGameCoin.Text = "+0";
+            if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
+        }
+        else
+        {
+            buttonNextLevel?.SetActive(false);
+            buttonPlayAgain?.SetActive(true);
+            blockTime?.SetActive(true);
+            blockFirstTime?.SetActive(true);
+            coin = 0;
+            if (endGameCoin != null) endGameCoin.Text = "0";
+            if (labelWinLose != null) labelWinLose.Text = "YOU LOSE";
+        }
+        buttonWatchVideoGetCoin?.SetActive(false);
+        SetupUIEndgame();
+    }
+
+    /// <summary>Runs just before the end screen takes the finished level away (the level tool notes the board).</summary>
+    public event Action? LevelClearing;
+
+    private void SetupUIEndgame()
+    {
+        LevelClearing?.Invoke();
+        gamePlay?.ClearLevel();
+        MoneyManager.Instance?.ShowGold();
+        HideUiGameplay();
+        FadeIn(endgame, tEndgame, CloseEndGame);
+        PickDefaultControl();
+    }
+
+    /// <summary>Called when the piece panel closes: the first-win screen with its reward.</summary>
+    public void ShowEndgameFirstTime()
+    {
+        int level = gamePlay?.ChosenLevel ?? 0;
+        SetupUIEndgame();
+        buttonNextLevel?.SetActive(true);
+        buttonPlayAgain?.SetActive(false);
+        if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
+        blockFirstTime?.SetActive(false);
+        World.Preferences.SetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1);
+        SetupEndgame();
+        FadeIn(endgame, tEndgame, CloseEndGame);
+        PickDefaultControl();
+    }
+
+    private void SetupEndgame()
+    {
+        bool inTime = gamePlay?.finishInTime ?? false;
+        blockTime?.SetActive(!inTime);
+        coin = inTime ? InTimeCoins : FirstWinCoins;
+        buttonWatchVideoGetCoin?.SetActive(true);
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + coin, false);
+        RandomBonusCoin();
+        if (endGameCoin != null) endGameCoin.Text = "+" + coin.ToString(CultureInfo.InvariantCulture);
+        if (bonusCoinVideo != null) bonusCoinVideo.Text = "+" + bonusCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The video bonus: twice the reward at 60 %, three times at 25 %, four times at 15 %.</summary>
+    private void RandomBonusCoin() => bonusCoin = coin * BonusMultiplier(World.Random.Range(1, 101));
+
+    /// <summary>The multiplier a draw of <paramref name="r"/> (1 to 100) gives.</summary>
+    public static int BonusMultiplier(int r) => r <= 60 ? 2 : r <= 85 ? 3 : 4;
+
+    // Enter presses the way on: the next level after a win, the replay after a loss.
+    private void PickDefaultControl()
+    {
+        if (EndScreen is not { } screen) return;
+        var next = buttonNextLevel?.GetComponent<Control>();
+        screen.DefaultControl = buttonNextLevel is { ActiveSelf: true } ? next : buttonPlayAgain?.GetComponent<Control>();
+    }
+
+    /// <summary>The prefix of the first-win keys of the current mode.</summary>
+    public string GetCache() =>
+        gamePlay?.isMode1 == false ? StringHelper.LevelPlayedMode2Prefix : StringHelper.LevelPlayedMode1Prefix;
+
+    /// <summary>Whether the first win of <paramref name="level"/> in the current mode is still to come.</summary>
+    public bool isFirsttimePlayLevel(int level) => World.Preferences.GetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 0) == 0;
+
+    public void ButtonWatchCoinVideo()
+    {
+        var onCompleted = new CallbackList();
+        onCompleted.Add(RewardBonus);
+        ApplovinBridge.instance?.adsApplovin.ShowReward(onCompleted, null);
+        VarnelBridge.LogEvent(World, "watch_video_x2_coin");
+    }
+
+    private void RewardBonus()
+    {
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + bonusCoin, false);
+        buttonWatchVideoGetCoin?.SetActive(false);
+    }
+
+    public void ButtonNextLevel()
+    {
+        if (!IsEndGameOpen || buttonNextLevel is not { ActiveSelf: true }) return;
+        // After the last level of a mode there is nothing to load: the list shows, with a word that all are done.
+        if (gamePlay != null && gamePlay.selectedLevel >= GamePlayManager.LevelCount)
+        {
+            AllLevelsComplete();
+            return;
+        }
+        Loading.Instance?.ActiveLoading(true);
+        Loading.Instance?.Load();
+        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        CancelInvoke(nameof(DelayNextLevel));
+        Invoke(DelayNextLevel, ControlDelay);
+    }
+
+    private void DelayNextLevel() => gamePlay?.SetupNextLevel();
+
+    public void ButtonPlayAgain()
+    {
+        if (!IsEndGameOpen || buttonPlayAgain is not { ActiveSelf: true }) return;
+        Loading.Instance?.ActiveLoading(true);
+        Loading.Instance?.Load();
+        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        gamePlay?.PlayAgain();
+    }
+
+    public void EndGameToHome()
+    {
+        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        BGcamera?.SetActive(true);
+        uiGameplay?.SetActive(false);
+        LevelArea?.SetActive(false);
+        FadeInHome();
+        MusicManager.Instance?.PlayBGSound();
+    }
+
+    private void AllLevelsComplete()
+    {
+        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        BGcamera?.SetActive(true);
+        uiGameplay?.SetActive(false);
+        LevelArea?.SetActive(false);
+        FadeInSelectLevel();
+        MusicManager.Instance?.PlayBGSound();
+        if (allComplete == null) return;
+        allComplete.SetActive(true);
+        StartRoutine(HideAllComplete());
+    }
+
+    private IEnumerator<object?> HideAllComplete()
+    {
+        yield return Wait.RealSeconds(AllCompleteSeconds);
+        allComplete?.SetActive(false);
+    }
+
+    public void RunAnimOpen() => PlayerController.Instance?.PlayAnimOpenTreasure();
+    public void PlayAnimDig() => PlayerController.Instance?.PlayAnimDig();
+    public void PlayAnimwin() => PlayerController.Instance?.PlayAnimWin();
+}

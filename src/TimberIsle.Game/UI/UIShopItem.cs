@@ -1,0 +1,31 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>A coin item of the shop: a watched video gives <see cref="rewardGold"/> coins; no video, no coins.</summary>
+public sealed class UIShopItem : Behaviour
+{
+    public int rewardGold;
+    public Label? goldText;
+    public SceneObject? video;
+
+    protected override void Awake()
+    {
+        if (goldText != null) goldText.Text = rewardGold.ToString(CultureInfo.InvariantCulture);
+        video?.SetActive(true);
+    }
+
+    public void ButtonClick()
+    {
+        var onCompleted = new CallbackList();
+        onCompleted.Add(Reward);
+        ApplovinBridge.instance?.adsApplovin.ShowReward(onCompleted, null);
+    }
+
+    private void Reward()
+    {
+        VarnelBridge.LogEvent(World, "watch_video_coin_shop");
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + rewardGold, false);
+    }
+}

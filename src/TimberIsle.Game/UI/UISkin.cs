@@ -1,0 +1,104 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// The skin screen: a preview of the character in the look picked from the list, and one control that buys the
+/// look (its price in coins) or puts an owned one on ("Use"). The look in use needs no control. Ownership and the
+/// choice live in the store and are read again each time a look is previewed; skin 0 is owned from the start.
+/// </summary>
+public sealed class UISkin : Singleton<UISkin>
+{
+    /// <summary>The one control of the screen: buys or puts on the previewed look.</summary>
+    public SceneObject? button;
+    public Label? buttonText;
+
+    /// <summary>The coin beside a price.</summary>
+    public SceneObject? coinIcon;
+
+    /// <summary>The preview's animation; <see cref="mesh"/> is the widget it is drawn in.</summary>
+    public SkeletonAnimation? anim;
+    public Widget? mesh;
+
+    /// <summary>The name of the previewed look.</summary>
+    public Label? skinName;
+
+    public int currentId;
+    public int choosenSkin;
+    public int currentPrice;
+
+    /// <summary>The items of the list, to show which one is previewed.</summary>
+    public readonly List<UISkinItem> items = new();
+
+    private IPreferenceStore Store => World.Preferences;
+
+    protected override void Awake()
+    {
+        if (Store.GetInt(StringHelper.PlayerSkin(0), 0) == 0) Store.SetInt(StringHelper.PlayerSkin(0), 1);
+        choosenSkin = Store.GetInt(StringHelper.ChoosenSkin, 0);
+        button?.SetActive(false);
+        if (anim != null)
+        {
+            anim.SortingLayer = SortingLayers.Default;
+            anim.SortingOrder = 1;
+        }
+    }
+
+    /// <summary>Shows or hides the preview: hidden while another panel (the shop) covers the screen.</summary>
+    public void ActiveSkin(bool active) => (mesh?.SceneObject ?? anim?.SceneObject)?.SetActive(active);
+
+    /// <summary>Previews look <paramref name="id"/> and sets up the control for it.</summary>
+    public void ActiveSkin(int id, int price)
+    {
+        if (anim != null)
+        {
+            if (id >= 0 && id < SkinTable.All.Count) anim.InitialSkin = SkinTable.All[id].Name;
+            anim.Initialize(true);
+            anim.SetAnimation(0, "idle", true);
+        }
+        if (skinName != null && id >= 0 && id < SkinTable.All.Count) skinName.Text = SkinTable.All[id].Title;
+        ShowPreviewed(id);
+        if (id == choosenSkin)
+        {
+            button?.SetActive(false);
+            return;
+        }
+        currentId = id;
+        currentPrice = price;
+        button?.SetActive(true);
+        bool owned = Store.GetInt(StringHelper.PlayerSkin(id), 0) == 1;
+        if (buttonText != null) buttonText.Text = owned ? "Use" : price.ToString(CultureInfo.InvariantCulture);
+        coinIcon?.SetActive(!owned);
+    }
+
+    /// <summary>The control: puts on an owned look, or buys the look when the coins are there.</summary>
+    public void ButtonUse()
+    {
+        if (Store.GetInt(StringHelper.PlayerSkin(currentId), 0) == 1)
+        {
+            Store.SetInt(StringHelper.ChoosenSkin, currentId);
+        }
+        else
+        {
+            var money = MoneyManager.Instance;
+            if (money == null) return;
+            if (money.Gold < currentPrice)
+            {
+                money.NotEnoughGold();
+                return;
+            }
+            money.CountGoldOnChange(money.Gold, money.Gold - currentPrice, false);
+            Store.SetInt(StringHelper.ChoosenSkin, currentId);
+            Store.SetInt(StringHelper.PlayerSkin(currentId), 1);
+        }
+        choosenSkin = currentId;
+        button?.SetActive(false);
+        foreach (var item in items) item.Refresh();
+    }
+
+    private void ShowPreviewed(int id)
+    {
+        foreach (var item in items) item.SetPreviewed(item.id == id);
+    }
+}

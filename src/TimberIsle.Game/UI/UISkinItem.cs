@@ -1,0 +1,43 @@
+using System.Globalization;
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game;
+
+/// <summary>
+/// One look in the skin screen's list: pressing it previews the look. When the list shows, the look in use
+/// previews itself, so opening the screen shows what the character wears with no control under it.
+/// Its card marks the look previewed, and its line says whether it is worn, owned or what it costs.
+/// </summary>
+public sealed class UISkinItem : Behaviour
+{
+    public int id;
+    public int price;
+    public UISkin _uiSkin = null!;
+
+    /// <summary>The card (the item's face) and the line under it.</summary>
+    public SpriteWidget? card;
+    public Label? status;
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        if (World.Preferences.GetInt(StringHelper.ChoosenSkin, 0) == id) ButtonSkin();
+    }
+
+    public void ButtonSkin() => _uiSkin.ActiveSkin(id, price);
+
+    public void SetPreviewed(bool previewed)
+    {
+        if (card != null) card.Sprite = previewed ? "skin_card_on" : "skin_card";
+    }
+
+    /// <summary>Shows whether the look is worn, owned or still to buy.</summary>
+    public void Refresh()
+    {
+        if (status == null) return;
+        var store = World.Preferences;
+        status.Text = store.GetInt(StringHelper.ChoosenSkin, 0) == id ? "IN USE"
+            : id == 0 || store.GetInt(StringHelper.PlayerSkin(id), 0) == 1 ? "OWNED"
+            : price.ToString(CultureInfo.InvariantCulture);
+    }
+}

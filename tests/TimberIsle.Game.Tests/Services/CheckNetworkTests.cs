@@ -1,0 +1,42 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game.Tests.Services;
+
+public class CheckNetworkTests
+{
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, true, "Error connection!")]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, false, "connected!!")]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false, "connected!!")]
+    public void Leaving_or_coming_back_checks_the_network_and_sets_the_panel(NetworkReachability reach, bool panelShown, string line)
+    {
+        var s = new ServicesWorld();
+        var check = CheckNetwork.instance!;
+        var panel = s.World.CreateObject("NoConnection");
+        check.internetPanel = panel;
+        foreach (bool paused in new[] { true, false })
+        {
+            panel.SetActive(!panelShown);
+            s.World.Log.Clear();
+            s.Network.InternetReachability = reach;
+            ServicesRoot.ApplicationPause(s.World, paused);
+            Assert.Equal(panelShown, panel.ActiveSelf);
+            Assert.Equal(!panelShown, check.isConnected);
+            Assert.True(s.World.Log.Contains(line));
+        }
+    }
+
+    [Fact]
+    public void Two_app_open_checks_starting_one_after_another_show_then_only_load()
+    {
+        var s = new ServicesWorld().Started();
+        s.Ads.SetReady(AdFormat.AppOpen, true);
+        s.World.CreateObject("CheckAOA").AddComponent<CheckAOA>();
+        s.World.Step(1 / 60f);
+        Assert.Single(s.Ads.Shows);
+        s.Ads.SetReady(AdFormat.AppOpen, true);
+        s.World.CreateObject("CheckAOA 2").AddComponent<CheckAOA>();
+        s.World.Step(1 / 60f);
+        Assert.Single(s.Ads.Shows);
+    }
+}

@@ -1,0 +1,256 @@
+using TimberIsle.Game;
+
+namespace TimberIsle.LevelLab;
+
+public sealed partial class ModelGame
+{
+    // The character's flags that live only through one press.
+    private bool canMove, canMoveOnWater, reachedFlag;
+
+    private void Move(int dx, int dy)
+    {
+        canMove = true;
+        canMoveOnWater = false;
+        reachedFlag = false;
+        int tx = s.X + dx, ty = s.Y + dy;
+
+        if (s.ParentRaft >= 0 && Board.Block(tx, ty))
+        {
+            RaftMove(s.ParentRaft, -dx, -dy);
+            return;
+        }
+
+        var ridingBefore = RaftsCovering(s.X, s.Y);
+        CheckHit(dx, dy);
+        if (s.Unsupported) return;
+
+        if ((Board.Walkable(tx, ty) || canMoveOnWater) && canMove)
+        {
+            OnMove(dx, dy, ridingBefore);
+            return;
+        }
+        // Refused: the pushes still play out.
+        RunArrivals();
+        var ridingAfter = RaftsCovering(s.X, s.Y);
+        foreach (var r in ridingAfter) if (!ridingBefore.Contains(r)) Board0Raft(r);
+        Guard(!reachedFlag);
+    }
+
+    private void CheckHit(int dx, int dy)
+    {
+        int px = s.X, py = s.Y, tx = px + dx, ty = py + dy;
+        int n = CountAt(tx, ty);
+        if (n == 0)
+        {
+            if (!s.StayOnWoodWater)
+            {
+                canMoveOnWater = false;
+                return;
+            }
+            // Stepping off a floating log onto a cell without pieces: the log underneath decides.
+            int under = FirstAt(px, py);
+            if (Board.Water(tx, ty) || Board.Block(tx, ty))
+            {
+                canMove = false;
+                return;
+            }
+            if (under >= 0 && s.Pieces[under].IsWood && !CanStepAlong(under, dx, dy))
+            {
+                canMove = false;
+                return;
+            }
+            s.StayOnWoodWater = false;
+            canMoveOnWater = false;
+            return;
+        }
+
+        if (n == 2)
+        {
+            // A standing tree on its stump (or anything else sharing a cell): every tree or log there is pushed.
+            Span<int> both = stackalloc int[2];
+            int k = 0;
+            for (int i = 0; i < s.Count && k < 2; i++) if (s.Pieces[i].Live && s.Pieces[i].Covers(tx, ty)) both[k++] = i;
+            foreach (var i in both)
+            {
+                if (!s.Pieces[i].IsWood) continue;
+                Guard(s.Pieces[i].Active);
+                s.IsPushTree = true;
+                PushByPlayer(i, dx, dy, null);
+            }
+            canMove = false;
+            return;
+        }
+
+        int first = FirstAt(tx, ty);
+        switch (s.Pieces[first].Kind)
+        {
+            case ModelKind.Raft:
+            case ModelKind.Raft2:
+                canMoveOnWater = true;
+                break;
+            case ModelKind.Stump:
+                s.IsJumpUp = true;
+                s.JumpAnim = true;
+                s.IsDeep2 = true;
+                break;
+            case ModelKind.Flag:
+                reachedFlag = true;
+                break;
+            case ModelKind.Wood:
+            case ModelKind.Wood2:
+                HitPiece(dx, dy, first);
+                break;
+        }
+    }
+
+    /// <summary>Whether the character may step along the floating log in this direction.</summary>
+    private bool CanStepAlong(int piece, int dx, int dy)
+    {
+        bool upOrDown = dy != 0;
+        return s.Pieces[piece].Dir == WoodDirection.vertical ? upOrDown : !upOrDown;
+    }
+
+    private void HitPiece(int dx, int dy, int w)
+    {
+        int px = s.X, py = s.Y;
+        if (s.Deep == s.Pieces[w].Deep)
+        {
+            s.IsPushTree = true;
+            PushByPlayer(w, dx, dy, () => canMove = false);
+            if (s.StayOnWoodWater)
+            {
+                int under = FirstAt(px, py);
+                if (under >= 0 && s.Pieces[under].IsWood && CanStepAlong(under, dx, dy))
+                {
+                    s.StayOnWoodWater = false;
+                    canMove = true;
+                }
+                else canMove = false;
+            }
+            return;
+        }
+
+        if (Board.Water(px + dx, py + dy))
+        {
+            if (Board.Water(px, py))
+            {
+                int onto = FirstWoodAt(px, py);
+                if (onto >= 0 && s.Pieces[onto].Dir != s.Pieces[w].Dir) return;
+            }
+            canMoveOnWater = CanStepAlong(w, dx, dy);
+            if (canMoveOnWater) s.StayOnWoodWater = true;
+            return;
+        }
+
+        ref var p = ref s.Pieces[w];
+        if (p.Status == WoodStatus.fallen)
+        {
+            bool crossing = (dy != 0 && p.Dir == WoodDirection.horizontal) || (dx != 0 && p.Dir == WoodDirection.vertical);
+            if (crossing)
+            {
+                s.IsPushTree = true;
+                PushByPlayer(w, dx, dy, null);
+                canMove = false;
+            }
+            else
+            {
+                s.JumpAnim = true;
+                s.IsDeep2 = true;
+            }
+            return;
+        }
+        s.IsPushTree = true;
+        bool single = s.Pieces[w].Kind == ModelKind.Wood;
+        PushByPlayer(w, dx, dy, () => canMove = false);
+        if (single && canMove) s.CacheWoodStrange = true;
+    }
+
+    /// <summary>The character pushes a tree or log; the pieces that set off are kept for following the hints.</summary>
+    private void PushByPlayer(int w, int dx, int dy, Action? refuse)
+    {
+        bool moved = s.Pieces[w].Kind == ModelKind.Wood ? WoodSetMove(w, dx, dy, refuse) : Wood2SetMove(w, dx, dy, refuse);
+        if (!moved) return;
+        (info.PushedPieces ??= new()).Add((w, dx, dy));
+    }
+
+    /// <summary>The character's glide to the next cell and what its arrival sets.</summary>
+    private void OnMove(int dx, int dy, List<int> ridingBefore)
+    {
+        int tx = s.X + dx, ty = s.Y + dy;
+        // What the character sees ahead when its glide begins (after the push pause): gliding logs are not there.
+        if (s.Deep == 2)
+        {
+            bool pieceAhead = AnyAt(tx, ty);
+            bool waterAhead = Board.Water(tx, ty);
+            int first = FirstAt(tx, ty);
+            bool jumpOnRaft = first >= 0 && s.Pieces[first].IsRaft;
+            if (jumpOnRaft || s.CacheWoodStrange || (!pieceAhead && !waterAhead) || (pieceAhead && waterAhead))
+            {
+                s.CacheWoodStrange = false;
+                s.IsJumpUp = false;
+                s.JumpAnim = true;
+                s.IsDeep1 = true;
+            }
+        }
+        if (s.JumpAnim)
+        {
+            if (s.IsJumpUp && s.Deep == 1) s.YOff += 1;
+            else if (s.Deep == 2 && !s.IsJumpUp) s.YOff -= 1;
+        }
+        Guard(s.YOff is >= -1 and <= 1);
+
+        RunArrivals();
+        if (s.Unsupported) return;
+
+        s.X = tx;
+        s.Y = ty;
+        var ridingAfter = RaftsCovering(tx, ty);
+        // Rafts the glide reaches take the character aboard before the ones it leaves let it off.
+        foreach (var r in ridingAfter) if (!ridingBefore.Contains(r)) Board0Raft(r);
+        foreach (var r in ridingBefore) if (!ridingAfter.Contains(r)) { s.ParentRaft = -1; }
+        for (int f = 0; f < flameCells.Count; f++)
+        {
+            if (((s.Flames >> f) & 1) == 0 || flameCells[f].x != tx || flameCells[f].y != ty) continue;
+            s.Flames &= ~(1UL << f);
+            info.TookFlame = true;
+            if (Board.File.Steps > 0) s.StepsLeft += 5;
+        }
+
+        info.Stepped = true;
+        if (reachedFlag)
+        {
+            s.Won = true;
+        }
+        else if (Board.File.Steps > 0)
+        {
+            s.StepsLeft -= 1;
+            if (s.StepsLeft == 0) s.Lost = true;
+        }
+        if (s.IsDeep2)
+        {
+            s.IsDeep2 = false;
+            s.Deep = 2;
+        }
+        if (s.IsDeep1)
+        {
+            s.IsDeep1 = false;
+            s.Deep = 1;
+        }
+        s.JumpAnim = false;
+        s.IsPushTree = false;
+    }
+
+    private List<int> RaftsCovering(int x, int y)
+    {
+        var list = new List<int>(1);
+        for (int i = 0; i < s.Count; i++) if (s.Pieces[i].Live && s.Pieces[i].IsRaft && s.Pieces[i].Covers(x, y)) list.Add(i);
+        Guard(list.Count <= 1);
+        return list;
+    }
+
+    private void Board0Raft(int raft)
+    {
+        s.ParentRaft = raft;
+        info.Boarded = true;
+    }
+}

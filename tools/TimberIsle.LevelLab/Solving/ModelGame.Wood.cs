@@ -1,0 +1,190 @@
+using TimberIsle.Game;
+
+namespace TimberIsle.LevelLab;
+
+public sealed partial class ModelGame
+{
+    // ---- single-cell trees and logs ----
+
+    /// <summary>A push of a single-cell tree or log; true when it sets off. <paramref name="stopPlay"/> tells the
+    /// character to stay.</summary>
+    private bool WoodSetMove(int w, int dx, int dy, Action? stopPlay)
+    {
+        ref var p = ref s.Pieces[w];
+        if (!p.CanMove)
+        {
+            stopPlay?.Invoke();
+            return false;
+        }
+        p.CanMove = false;
+        if (!WoodCanFirstMove(w, dx, dy, stopPlay))
+        {
+            stopPlay?.Invoke();
+            s.Pieces[w].CanMove = true;
+            return false;
+        }
+        p = ref s.Pieces[w];
+        if (p.Status == WoodStatus.fallen)
+        {
+            if (Crosses(p, dx, dy)) WoodRoll(w, dx, dy);
+            else WoodStraight(w, dx, dy);
+            return true;
+        }
+        WoodStraight(w, dx, dy);
+        if (s.Pieces[w].FirstTime && !s.Pieces[w].SingleWood) s.Pieces[w].FirstTime = false;
+        return true;
+    }
+
+    /// <summary>Whether a push runs across the log's length (a standing piece counts as lying along y).</summary>
+    private static bool Crosses(in ModelPiece p, int dx, int dy) =>
+        (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir != WoodDirection.horizontal && dx != 0);
+
+    private bool WoodCanFirstMove(int w, int dx, int dy, Action? stopPlay)
+    {
+        var p = s.Pieces[w];
+        int tx = p.X + dx, ty = p.Y + dy;
+        // A fall, tip or roll never leaves the board.
+        if (Board.Block(tx, ty) || !Board.AnyTile(tx, ty))
+        {
+            stopPlay?.Invoke();
+            return false;
+        }
+        int found = FirstWoodAt(tx, ty);
+        bool verdict = false;
+        if (found >= 0)
+        {
+            stopPlay?.Invoke();
+            var o = s.Pieces[found];
+            verdict = o.Status == WoodStatus.fallen
+                && !(dx != 0 && o.Dir == WoodDirection.horizontal)
+                && !(dy != 0 && o.Dir == WoodDirection.vertical);
+        }
+        // Over water the piece found is a floating log: it does not decide.
+        if (found >= 0 && !Board.Water(tx, ty)) return verdict;
+        if (!RootAt(tx, ty)) return true;
+        // A stump stops a roll only.
+        return (dx != 0 && p.Dir == WoodDirection.horizontal)
+            || (dy != 0 && p.Dir == WoodDirection.vertical)
+            || p.Status == WoodStatus.straight;
+    }
+
+    /// <summary>A standing tree falls, a lying log tips up, or slides into the water as it lies.</summary>
+    private void WoodStraight(int w, int dx, int dy)
+    {
+        ref var p = ref s.Pieces[w];
+        int tx = p.X + dx, ty = p.Y + dy;
+        if (Board.Block(tx, ty))
+        {
+            p.CanMove = true;
+            return;
+        }
+        bool water = Board.Water(tx, ty);
+        if (water) p.Deep -= 1;
+        if (p.Status == WoodStatus.fallen && !water)
+        {
+            p.Status = WoodStatus.straight;
+            p.Dir = WoodDirection.none;
+        }
+        else if (p.Status == WoodStatus.straight)
+        {
+            p.Status = WoodStatus.fallen;
+            p.Dir = dx != 0 ? WoodDirection.horizontal : WoodDirection.vertical;
+        }
+        p.X = tx;
+        p.Y = ty;
+        p.RollMove = false;
+        Glide(w, 1);
+    }
+
+    /// <summary>A lying log pushed across its length rolls until something stops it.</summary>
+    private void WoodRoll(int w, int dx, int dy)
+    {
+        var p = s.Pieces[w];
+        int k = 1;
+        int cx, cy;
+        for (; ; k++)
+        {
+            cx = p.X + dx * k;
+            cy = p.Y + dy * k;
+            if (Board.Water(cx, cy) || Board.Block(cx, cy) || AnyAt(cx, cy)) break;
+            // The board's edge: a log never rolls off it.
+            if (!Board.AnyTile(cx, cy)) break;
+        }
+        int cells;
+        if (Board.Water(cx, cy))
+        {
+            cells = k;
+            s.Pieces[w].Deep -= 1;
+        }
+        else
+        {
+            int hit = FirstWoodAt(cx, cy);
+            if (hit >= 0)
+            {
+                s.Pieces[w].PassTo = hit;
+                s.Pieces[w].PassDX = dx;
+                s.Pieces[w].PassDY = dy;
+            }
+            cells = k - 1;
+        }
+        ref var q = ref s.Pieces[w];
+        q.X = p.X + dx * cells;
+        q.Y = p.Y + dy * cells;
+        q.RollMove = true;
+        Glide(w, cells);
+    }
+
+    /// <summary>A log that ran into this one passes its roll on.</summary>
+    private void WoodFromAnother(int w, int dx, int dy)
+    {
+        ref var p = ref s.Pieces[w];
+        if (p.Status != WoodStatus.fallen) return;
+        bool crosses = (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir == WoodDirection.vertical && dx != 0);
+        if (crosses) WoodRoll(w, dx, dy);
+    }
+
+    private void PassOn(int w)
+    {
+        int next = s.Pieces[w].PassTo;
+        if (next < 0) return;
+        int dx = s.Pieces[w].PassDX, dy = s.Pieces[w].PassDY;
+        s.Pieces[w].PassTo = -1;
+        s.Pieces[w].PassDX = s.Pieces[w].PassDY = 0;
+        if (s.Pieces[next].Kind == ModelKind.Wood) WoodFromAnother(next, dx, dy);
+        else Wood2FromAnother(next, dx, dy);
+    }
+
+    /// <summary>A single log comes to rest: passes the push on, then on water makes a raft or floats.</summary>
+    private void WoodArrive(int w)
+    {
+        s.Pieces[w].BoxOn = true;
+        PassOn(w);
+        ref var p = ref s.Pieces[w];
+        p.RollMove = false;
+        bool water = Board.Water(p.X, p.Y);
+        if (water)
+        {
+            int other = -1;
+            for (int i = 0; i < s.Count; i++)
+            {
+                ref var o = ref s.Pieces[i];
+                if (i != w && o.Live && o.IsWood && o.Covers(p.X, p.Y)) { other = i; break; }
+            }
+            if (other >= 0)
+            {
+                if (s.Pieces[other].Kind == ModelKind.Wood)
+                {
+                    // Two single logs on the water become a one-cell raft where this one came to rest.
+                    s.Add(new ModelPiece { Kind = ModelKind.Raft, X = p.X, Y = p.Y, Active = true, BoxOn = true, PassTo = -1, Dir = WoodDirection.none });
+                    s.Pieces[other].Active = false;
+                    s.Pieces[w].Active = false;
+                }
+                else Wood2MakeRaft(other);
+                // Handed over to raft forming: this log stays busy.
+                return;
+            }
+        }
+        s.Pieces[w].CanMove = true;
+        Douse(w);
+    }
+}

@@ -1,0 +1,23 @@
+namespace TimberIsle.LevelLab;
+
+/// <summary>How a search may play: what it minimises, what it must do without, and its budget of states.</summary>
+public sealed record SearchOptions
+{
+    public SearchGoal Goal { get; init; } = SearchGoal.Presses;
+
+    /// <summary>No tree or log may move.</summary>
+    public bool NoPush { get; init; }
+
+    /// <summary>The character never walks into a flame.</summary>
+    public bool NoFlame { get; init; }
+
+    /// <summary>The character never boards a raft.</summary>
+    public bool NoRaft { get; init; }
+
+    /// <summary>Every push must be the pushed piece's next hint (and the next of the mixed sequence); the win
+    /// must come with every hint used.</summary>
+    public bool FollowHints { get; init; }
+
+    /// <summary>The search gives up after this many states.</summary>
+    public int MaxStates { get; init; } = 3_000_000;
+}
