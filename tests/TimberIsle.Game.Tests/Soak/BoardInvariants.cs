@@ -48,8 +48,9 @@ public static class BoardInvariants
         }),
         ("no two pieces in one cell", b =>
         {
-            var crowded = b.Pieces.GroupBy(p => p.cell).FirstOrDefault(g => g.Count() > 1);
-            return crowded == null ? null : $"{string.Join(" and ", crowded.Select(p => p.what))} share {Name(b, crowded.Key)}";
+            // A log lying half on land may rest over a floating log or raft: one afloat, one above it.
+            var crowded = b.Pieces.GroupBy(p => (p.cell, p.floating)).FirstOrDefault(g => g.Count() > 1);
+            return crowded == null ? null : $"{string.Join(" and ", crowded.Select(p => p.what))} share {Name(b, crowded.Key.cell)}";
         }),
         ("steps never negative", b => b.App.Gameplay.checkStep && b.StepsNow < 0 ? $"{b.StepsNow} steps left" : null),
         ("steps rise only through a flame", b =>

@@ -10,7 +10,7 @@ public class SoakReplayTests
     [InlineData(false, 29, "D R D R U")] // a tree fell onto a log lying across the push
     [InlineData(false, 37, "R R R D D R+7D L+8D")] // two single logs gliding at once ended in one cell
     [InlineData(false, 16, "R D+2U D+9R R+6L L+2L L L")] // the character stood on a log half over water, which slid away
-    [InlineData(false, 27, "U D L U U L R U D+5R U+1R R D D D R+4D U+11U R U")] // a tall tree fell onto a floating log beside the shore
+    [InlineData(false, 27, "D+9R R D+14R U U U U L+9U")] // a log over the flag was pushed from under the character's feet
     public void Replayed_inputs_keep_the_board_sound(bool mode1, int level, string inputs)
     {
         var run = new SoakRun(mode1, level, 1);
