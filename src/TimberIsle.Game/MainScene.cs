@@ -16,6 +16,7 @@ public static class MainScene
     {
         var cameraObj = world.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MultiScreenCam>(); // a 9:16 picture with bars on any window shape
 
         var music = world.CreateObject("MusicManager");
         music.AddComponent<AudioSource>();

@@ -31,7 +31,7 @@ public class ArtCacheTests : IDisposable
         Assert.NotNull(back);
         Assert.Equal(baked.Pages.Select(p => (p.Width, p.Height)), back.Pages.Select(p => (p.Width, p.Height)));
         Assert.Equal(baked.Pieces, back.Pieces);
-        for (int k = 0; k < baked.Pages.Count; k++) Assert.Equal(baked.Pages[k].Pixels, back.Pages[k].Take());
+        for (int k = 0; k < baked.Pages.Count; k++) Assert.Equal(baked.Pages[k].Pixels, back.Pages[k].Take(n => new byte[n]));
         Assert.Empty(dir.GetFiles("*.tmp"));
     }
 
@@ -89,6 +89,26 @@ public class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Kept_pages_read_one_after_another_through_one_buffer_each_come_out_whole()
+    {
+        List<SpriteDef> defs = [.. Defs(), GameBuiltDot() with { Name = "other" }]; // two kinds of art: two pages
+        var baked = AtlasBaker.Bake(defs, 1);
+        Assert.Equal(2, baked.Pages.Count);
+        var cache = new ArtCache(dir.FullName);
+        var key = ArtCache.Key(defs, 1);
+        cache.Save(1, key, baked);
+        using var back = cache.TryLoad(1, key, defs);
+        var scratch = new byte[baked.Pages.Max(p => p.Size) + 100];
+        foreach (int k in new[] { 1, 0 })
+        {
+            var got = back!.Pages[k].Take(_ => scratch);
+            Assert.Same(scratch, got);
+            Assert.Equal(baked.Pages[k].Pixels, got[..baked.Pages[k].Pixels.Length]);
+        }
+        Assert.Throws<InvalidOperationException>(() => back!.Pages[0].Take(_ => scratch)); // handed over once
+    }
+
+    [Fact]
     public void A_page_found_damaged_when_it_is_read_is_painted_again()
     {
         var defs = Defs();
@@ -102,7 +122,7 @@ public class ArtCacheTests : IDisposable
 
         using var back = cache.TryLoad(1, key, defs);
         Assert.NotNull(back); // the table of pieces reads well...
-        Assert.Equal(fresh.Pages[^1].Pixels, back.Pages[^1].Take()); // ...the page does not, and is painted anew
+        Assert.Equal(fresh.Pages[^1].Pixels, back.Pages[^1].Take(n => new byte[n])); // ...the page does not, and is painted anew
     }
 
     [Fact]

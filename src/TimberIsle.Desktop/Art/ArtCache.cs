@@ -93,11 +93,11 @@ public sealed class ArtCache(string folder)
             var gate = new object();
             var opened = file;
             AtlasBaker.Layout? layout = null;
-            var pages = sizes.Select((size, k) => new BakedPage(size.width, size.height, () =>
+            var pages = sizes.Select((size, k) => new BakedPage(size.width, size.height, buffer =>
             {
                 try
                 {
-                    lock (gate) return ReadPage(opened, blocks[k], size);
+                    lock (gate) return ReadPage(opened, blocks[k], size, buffer);
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
                 {
@@ -115,12 +115,12 @@ public sealed class ArtCache(string folder)
         }
     }
 
-    private static byte[] ReadPage(FileStream file, (long offset, long length) block, (int width, int height) size)
+    private static byte[] ReadPage(FileStream file, (long offset, long length) block, (int width, int height) size, byte[] pixels)
     {
         file.Seek(block.offset, SeekOrigin.Begin);
-        var pixels = new byte[BakedAtlas.SizeOf(size.width, size.height, BakedAtlas.FullChain(size.width, size.height))];
+        int bytes = (int)BakedAtlas.SizeOf(size.width, size.height, BakedAtlas.FullChain(size.width, size.height));
         using var z = new ZLibStream(new SubStream(file, block.length), CompressionMode.Decompress);
-        z.ReadExactly(pixels);
+        z.ReadExactly(pixels.AsSpan(0, bytes));
         // reading on to the end has the stream check its checksum: a damaged page is never taken for art
         if (z.Read(new byte[1]) != 0) throw new InvalidDataException("A kept page is longer than its size.");
         return pixels;

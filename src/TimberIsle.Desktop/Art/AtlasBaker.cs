@@ -65,9 +65,30 @@ public static class AtlasBaker
         var places = new (int page, AtlasLayout.Slot slot)[defs.Count];
         var pages = new List<(int, int)>();
         foreach (var family in Enumerable.Range(0, defs.Count).GroupBy(i => FamilyOf(defs[i])))
-            Place(family.ToList(), sizes, places, pages);
+        {
+            // a large family goes on several pages, in the order it lists its pieces: the pieces of one
+            // picture or one screen come together, so a screen loads its own pages and not the others'
+            var chunk = new List<int>();
+            long area = 0;
+            foreach (int i in family)
+            {
+                long a = (long)(sizes[i].width + Padding) * (sizes[i].height + Padding);
+                if (chunk.Count > 0 && area + a > PageArea)
+                {
+                    Place(chunk, sizes, places, pages);
+                    chunk = [];
+                    area = 0;
+                }
+                chunk.Add(i);
+                area += a;
+            }
+            Place(chunk, sizes, places, pages);
+        }
         return new Layout(pages, places);
     }
+
+    /// <summary>About how many pixels a page holds before a family goes on to another.</summary>
+    public const long PageArea = 1 << 20;
 
     // Packs one family's pieces on a page as narrow as suits them; a family too big for one page is split.
     private static void Place(List<int> members, List<(int width, int height)> sizes, (int, AtlasLayout.Slot)[] places, List<(int, int)> pages)

@@ -30,37 +30,55 @@ public sealed class BakedAtlas(IReadOnlyList<BakedPage> pages, IReadOnlyList<Bak
     public static int FullChain(int width, int height) => (int)Math.Floor(Math.Log2(Math.Max(width, height))) + 1;
 }
 
-/// <summary>One page of the atlas: its size and where its bytes come from.</summary>
-public sealed class BakedPage(int width, int height, Func<byte[]> load)
+/// <summary>One page of the atlas: its size and where its bytes come from (held in memory, or read when needed).</summary>
+public sealed class BakedPage
 {
     private readonly object gate = new();
-    private Func<byte[]>? load = load;
     private byte[]? pixels;
+    // reads the page into a buffer of at least its size; returns the array that holds it (that buffer, or another)
+    private Func<byte[], byte[]>? read;
 
-    public BakedPage(int width, int height, byte[] pixels) : this(width, height, () => pixels) => this.pixels = pixels;
+    public BakedPage(int width, int height, byte[] pixels) : this(width, height) => this.pixels = pixels;
 
-    public int Width { get; } = width;
-    public int Height { get; } = height;
+    public BakedPage(int width, int height, Func<byte[], byte[]> read) : this(width, height) => this.read = read;
+
+    private BakedPage(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
     public int Levels => BakedAtlas.FullChain(Width, Height);
+
+    /// <summary>Bytes the page takes, every level.</summary>
+    public long Size => BakedAtlas.SizeOf(Width, Height, Levels);
 
     /// <summary>The page's bytes, kept for another look (the cache writes them, tests compare them).</summary>
     public byte[] Pixels
     {
         get
         {
-            lock (gate) return pixels ??= (load ?? throw new InvalidOperationException("The page's pixels were already taken."))();
+            lock (gate) return pixels ??= (read ?? throw Taken())(new byte[Size]);
         }
     }
 
-    /// <summary>The page's bytes, handed over: the page keeps no copy (the texture made from them is the one).</summary>
-    public byte[] Take()
+    /// <summary>
+    /// The page's bytes, handed over once (the texture made from them is then the only copy): the page's own
+    /// array when it holds one, else read into <paramref name="buffer"/> (asked for with the size needed),
+    /// so pages read one after another can share one scratch buffer.
+    /// </summary>
+    public byte[] Take(Func<long, byte[]> buffer)
     {
         lock (gate)
         {
-            var p = pixels ?? (load ?? throw new InvalidOperationException("The page's pixels were already taken."))();
+            var p = pixels ?? (read ?? throw Taken())(buffer(Size));
             pixels = null;
-            load = null;
+            read = null;
             return p;
         }
     }
+
+    private static InvalidOperationException Taken() => new("The page's pixels were already taken.");
 }

@@ -221,7 +221,8 @@ public static class ScreenArt
             float r = MathF.Sqrt(x * x + y * y) / 108;
             float a = MathF.Atan2(y, x);
             float rays = 0.55f + 0.45f * MathF.Pow(MathF.Abs(MathF.Cos(a * 6)), 6);
-            return new Rgba(1, 0.86f, 0.4f, Math.Clamp((1 - r) * (1 - r) * rays * 0.95f, 0, 1));
+            // strong enough to show on snow: a warm gold that fades out towards the rim
+            return new Rgba(1, 0.78f, 0.2f, Math.Clamp((1 - r) * (1.3f - r) * rays * 1.1f, 0, 1));
         });
     }
 }

@@ -10,8 +10,26 @@ namespace TimberIsle.Desktop;
 /// </summary>
 public static class BenchRunner
 {
-    /// <summary>The cases in the order they run; the first is the floor the others are measured against.</summary>
-    public static readonly string[] Cases = ["empty", "level"];
+    /// <summary>The cases in the order they run; the first is the floor the others are measured against.
+    /// "level" is the level given (the busiest, with the character moving its pieces about), "levels" the list
+    /// of levels reached from the title and home screens, "end" the end screen of the first level won.</summary>
+    public static readonly string[] Cases = ["empty", "level", "levels", "end"];
+
+    /// <summary>The level a case opens; null starts at the title.</summary>
+    public static string? LevelOf(string name, string? given) => name switch
+    {
+        "level" => given ?? "Mode 1/Level 1",
+        "end" => "Mode 1/Level 1",
+        _ => null,
+    };
+
+    /// <summary>The scripted steps (one a frame) that bring a case to its screen.</summary>
+    public static string? SetupOf(string name) => name switch
+    {
+        "levels" => "wait:560,key:enter,wait:60", // the title's eight seconds, home, Enter: the list
+        "end" => "right,wait:30,right,wait:400",   // the first level's two moves, the piece revealed, the end screen
+        _ => null,
+    };
 
     public static int Run(HostOptions options, IReadOnlyList<(int width, int height)> sizes, Action<string> print)
     {
@@ -21,6 +39,13 @@ public static class BenchRunner
             print(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessorCount} processors, load average {LoadAverage()} at the start"));
             foreach (var (w, h) in sizes)
             {
+                // the art is baked for this size first, so that every case starts as a player's second start does
+                var watch = Stopwatch.StartNew();
+                float scale = Art.AtlasBaker.ScaleFor(w, h);
+                using (Art.ArtCache.LoadOrBake(GameHost.ArtPieces(), scale, Art.ArtCache.DefaultFolders(), _ => { }, out var saved)) saved.Wait();
+                var kept = new FileInfo(new Art.ArtCache(Art.ArtCache.DefaultFolders()[0]).PathFor(scale));
+                print(string.Create(CultureInfo.InvariantCulture,
+                    $"art for {w}x{h} ready in {watch.Elapsed.TotalMilliseconds:0} ms (baked if its build is new){(kept.Exists ? $", kept in {kept.Length / 1024} KiB" : "")}"));
                 var rows = new List<BenchFigures>();
                 foreach (var c in Cases)
                 {
@@ -45,10 +70,12 @@ public static class BenchRunner
         var exe = Environment.ProcessPath ?? "dotnet";
         psi.FileName = exe;
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(BenchRunner).Assembly.Location);
+        // progress of its own for every case: one case's win must not change what the next one shows
+        var data = Path.Combine(dataDir, $"{name}-{w}x{h}");
         var args = new List<string> { "--bench-case", name, "--bench", options.Bench.ToString(CultureInfo.InvariantCulture),
-            "--size", $"{w}x{h}", "--data-dir", dataDir, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture) };
-        if (options.Level != null) args.AddRange(["--level", options.Level]);
-        if (options.Winter) args.Add("--winter");
+            "--size", $"{w}x{h}", "--data-dir", data, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture) };
+        if (LevelOf(name, options.Level) is { } level) args.AddRange(["--level", level]);
+        if (options.Winter && name == "level") args.Add("--winter");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -38,7 +38,7 @@ public sealed class GameHost
         if (options.BenchCase == "empty") return RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = SpriteArt.All().Concat(CharacterArt.All()).ToList();
+        var defs = ArtPieces();
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
@@ -90,7 +90,14 @@ public sealed class GameHost
 
     // The start-up's garbage (the art's pages once they are textures, the level files read) is given back
     // to the system at once rather than kept for the heap to grow into.
-    private static void AfterFirstFrame() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private void AfterFirstFrame()
+    {
+        renderer.Painter.Atlas.ReleaseScratch();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>Every piece of the game's art.</summary>
+    public static List<SpriteDef> ArtPieces() => SpriteArt.All().Concat(CharacterArt.All()).ToList();
 
     // Lines for --verbose only.
     private void Debug(string line)
@@ -158,8 +165,10 @@ public sealed class GameHost
         bool covered = hud.CoversScreen(session.World);
         if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
         hud.Prepare(session.World, map);
-        // the cached picture covers the whole window, bars included: it takes the place of clearing it
-        if (covered || !renderer.DrawBackdrop()) Raylib.ClearBackground(new Color(18, 28, 44, 255));
+        // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
+        // a menu's background when the window has no bars
+        bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();
+        if (!filled) Raylib.ClearBackground(new Color(18, 28, 44, 255));
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
@@ -328,21 +337,37 @@ public sealed class GameHost
         DrawFrame(1f / 60f, null);
         double ready = SinceProcessStart();
         AfterFirstFrame();
+        string name = options.BenchCase ?? "level";
+        // the way to the case's screen, one step a frame, as a player would go
+        if (BenchRunner.SetupOf(name) is { } setup)
+        {
+            var steps = Script.Parse(setup);
+            while (!steps.Done && !Raylib.WindowShouldClose())
+            {
+                if (RunScript(steps.Next())) break;
+                session.Tick(1f / 60f);
+                DrawFrame(1f / 60f, null);
+            }
+        }
         artSaved.Wait(); // a new bake being written would count as idle work
+        // a menu case keeps its screen busy while it is timed: pages turning, coins counting
+        var busy = BenchScreens.BusyOf(name, session);
         double idle = IdleCpu(() =>
         {
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
         Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
+        bool moving = name == "level";
         var frames = TimeFrames(i =>
         {
-            if (i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
+            busy?.Invoke(i);
+            if (moving && i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
         Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
-        Report(options.BenchCase ?? "level", frames, ready, idle);
+        Report(name, frames, ready, idle);
     }
 
     // The benchmark's floor: a window of the same size that only clears itself each frame.

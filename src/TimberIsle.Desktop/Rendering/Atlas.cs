@@ -49,10 +49,23 @@ public sealed class Atlas : IDisposable
     {
         if (textures[k] is { } t) return t;
         var page = baked.Pages[k];
-        var tex = Upload(page.Take(), page.Width, page.Height, page.Levels);
+        var tex = Upload(page.Take(Scratch), page.Width, page.Height, page.Levels);
         textures[k] = tex;
         return tex;
     }
+
+    // Pages read from the cache go through one buffer in turn instead of an array each, which the heap would
+    // hold on to until it next cleans up.
+    private byte[]? scratch;
+
+    private byte[] Scratch(long size)
+    {
+        if (scratch == null || scratch.Length < size) scratch = new byte[size];
+        return scratch;
+    }
+
+    /// <summary>Lets the scratch buffer go (after the first frame has made the pages it needs).</summary>
+    public void ReleaseScratch() => scratch = null;
 
     /// <summary>Makes a texture from RGBA bytes (rows from the top); with mipmaps, made here on the processor.</summary>
     public static Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)

@@ -19,7 +19,7 @@ public sealed class HudRenderer : IDisposable
     private readonly Painter painter;
     private readonly Font font;
     private readonly BackdropCache backdrops;
-    private readonly List<Widget> drawn = new(256);
+    private readonly VeilCache veil = new();
 
     public HudRenderer(Painter painter, string fontPath)
     {
@@ -39,51 +39,102 @@ public sealed class HudRenderer : IDisposable
     public void Prepare(World world, ScreenMap map)
     {
         Collect(world);
-        foreach (var w in drawn)
-            if (w is SpriteWidget sw && BackdropCache.Knows(sw.Sprite)) backdrops.Prepare(sw.Sprite, map.Box.Scale);
+        foreach (var it in items)
+            if (it.Widget is SpriteWidget sw && BackdropCache.Knows(sw.Sprite)) backdrops.Prepare(sw.Sprite, map.Box.Scale);
     }
 
     /// <summary>Whether an opaque picture covers the whole screen this frame, so the board beneath need not be drawn.</summary>
     public bool CoversScreen(World world)
     {
         Collect(world);
-        foreach (var w in drawn)
-            if (w is SpriteWidget { Style: "backdrop" } sw && BackdropCache.Knows(sw.Sprite) && w.DrawAlpha >= 0.999f && w.Clip == null)
+        if (veilIndex >= 0 && veil.Holds(veilSignature)) return true;
+        foreach (var it in items)
+            if (it.Widget is SpriteWidget { Style: "backdrop" } sw && BackdropCache.Knows(sw.Sprite) && it.Alpha >= 0.999f && it.Clip == null)
             {
-                var r = w.ScreenRect;
-                if (r.x <= 0.5f && r.y <= 0.5f && r.x + r.width >= Letterbox.LogicalWidth - 0.5f && r.y + r.height >= Letterbox.LogicalHeight - 0.5f) return true;
+                if (CoversAll(sw.ScreenRect)) return true;
             }
         return false;
     }
 
+    // The widgets this frame draws, in order, with what each needs from its screens: gathered once a frame (the
+    // host asks whether the screen is covered, then prepares, then draws), since walking up to the screens of a few
+    // hundred widgets for every comparison of a sort would cost more than drawing them.
+    private readonly record struct Item(Widget Widget, int Rank, long Id, float Alpha, Rect? Clip);
+    private readonly List<Item> items = new(256);
+    private bool collected;
+
     private void Collect(World world)
     {
-        drawn.Clear();
+        if (collected) return;
+        collected = true;
+        items.Clear();
         foreach (var w in world.FindObjectsOfType<Widget>())
-            if (w.IsDrawn) drawn.Add(w);
-        drawn.Sort((a, b) =>
         {
-            int c = a.DrawRank.CompareTo(b.DrawRank);
-            return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
-        });
+            if (!w.Visible || !w.IsActiveAndEnabled || !w.IsAwake) continue;
+            float a = w.DrawAlpha;
+            if (a <= 0.001f) continue;
+            items.Add(new Item(w, w.DrawRank, w.SceneObject.Id, a, w.Clip));
+        }
+        items.Sort((a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Id.CompareTo(b.Id));
+        // the last full-screen veil whose screens have faded all the way in, and what lies under it
+        veilIndex = -1;
+        for (int i = items.Count - 1; i >= 0 && veilIndex < 0; i--)
+            if (items[i] is { Widget: SpriteWidget { Style: "shade" } shade, Clip: null } it && it.Alpha >= shade.Color.a * 0.999f && CoversAll(shade.ScreenRect)) veilIndex = i;
+        veilSignature = 0;
+        if (veilIndex < 0) return;
+        var h = new HashCode();
+        h.Add(Raylib.GetScreenWidth());
+        h.Add(Raylib.GetScreenHeight());
+        for (int i = 0; i <= veilIndex; i++)
+        {
+            var w = items[i].Widget;
+            var r = w.ScreenRect;
+            h.Add(items[i].Id);
+            h.Add((int)(items[i].Alpha * 255));
+            h.Add((int)MathF.Round(r.x * 4));
+            h.Add((int)MathF.Round(r.y * 4));
+            h.Add((int)MathF.Round(r.width * 4));
+            h.Add(w.Color);
+            h.Add(w is Label l ? l.Text : w is SpriteWidget sw ? sw.Sprite : null);
+            h.Add(w.Control is { } c ? (c.Pressed ? 1 : 0) | (c.Hovered ? 2 : 0) | (c.Focused ? 4 : 0) | (c.Interactable ? 8 : 0) : 0);
+        }
+        veilSignature = (uint)h.ToHashCode() | 1L << 40; // never 0, which means nothing kept
     }
+
+    private int veilIndex = -1;
+    private long veilSignature;
+
+    private static bool CoversAll(Rect r) =>
+        r.x <= 0.5f && r.y <= 0.5f && r.x + r.width >= Letterbox.LogicalWidth - 0.5f && r.y + r.height >= Letterbox.LogicalHeight - 0.5f;
 
     public void Draw(World world, ScreenMap map)
     {
         Collect(world);
         Rect? clip = null;
-        foreach (var w in drawn)
+        int start = 0;
+        bool kept = veilIndex >= 0 && veil.Holds(veilSignature);
+        if (kept)
         {
-            var wc = w.Clip;
-            if (wc is { } c && !Overlaps(c, w.ScreenRect)) continue;
+            // everything up to the veil is the kept picture: the board was not drawn this frame
+            veil.Restore();
+            start = veilIndex + 1;
+        }
+        for (int i = start; i < items.Count; i++)
+        {
+            var it = items[i];
+            var wc = it.Clip;
+            if (wc is { } c && !Overlaps(c, it.Widget.ScreenRect)) continue;
             if (wc != clip)
             {
                 SetClip(wc, map);
                 clip = wc;
             }
-            DrawWidget(w, map);
+            DrawWidget(it.Widget, it.Alpha, map);
+            if (i == veilIndex && !kept && map.Box.X == 0 && map.Box.Y == 0) veil.Capture(veilSignature);
         }
         if (clip != null) SetClip(null, map);
+        if (veilIndex < 0) veil.Forget();
+        collected = false;
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
@@ -104,12 +155,11 @@ public sealed class HudRenderer : IDisposable
         Raylib.BeginScissorMode((int)x0, (int)y0, Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
     }
 
-    private void DrawWidget(Widget w, ScreenMap map)
+    private void DrawWidget(Widget w, float alpha, ScreenMap map)
     {
         float s = map.Box.Scale;
         var r = w.ScreenRect;
         var dest = new Rectangle(map.Box.X + r.x * s, map.Box.Y + r.y * s, r.width * s, r.height * s);
-        float alpha = w.DrawAlpha;
         var tint = Painter.ToColor(w.Color.WithAlpha(alpha));
         var control = w.Control;
         switch (w)
@@ -357,9 +407,10 @@ public sealed class HudRenderer : IDisposable
     private void Outlined(string text, Vector2 centre, float size, Color fill, Color rim, float width, float maxWidth)
     {
         if (text.Length == 0) return;
-        for (int i = 0; i < 8; i++)
+        // four copies on the diagonals: as round a rim as eight at this width, for half the glyphs
+        for (int i = 0; i < 4; i++)
         {
-            float a = i * MathF.PI / 4;
+            float a = MathF.PI / 4 + i * MathF.PI / 2;
             Text(text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, rim, maxWidth);
         }
         Text(text, centre, size, fill, maxWidth);
@@ -400,6 +451,7 @@ public sealed class HudRenderer : IDisposable
 
     public void Dispose()
     {
+        veil.Dispose();
         backdrops.Dispose();
         Raylib.UnloadFont(font);
     }

@@ -104,7 +104,11 @@ public sealed class Control : Behaviour, IPointerDownHandler, IDragHandler, IPoi
         return true;
     }
 
-    private void Select() => Selected?.Invoke();
+    private void Select()
+    {
+        World.UI.NotifySelected(this);
+        Selected?.Invoke();
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -21,6 +21,12 @@ public sealed class UIRouter
 
     public KeyBindings Keys { get; set; } = KeyBindings.Default();
 
+    /// <summary>Any control was selected (by the mouse, a key or a test), just before its own handlers run:
+    /// what every press shares, such as its click.</summary>
+    public event Action<Control>? ControlSelected;
+
+    internal void NotifySelected(Control control) => ControlSelected?.Invoke(control);
+
     /// <summary>The open screens, lowest first.</summary>
     public IEnumerable<UIScreen> Screens => screens.Where(s => s.IsOpen).OrderBy(s => s.Order).ThenBy(s => s.OpenedAt);
 

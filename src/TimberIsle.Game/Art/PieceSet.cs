@@ -2,11 +2,10 @@ namespace TimberIsle.Game;
 
 /// <summary>
 /// One picture collected over consecutive levels of a mode: the first win of each level gives one piece.
-/// The picture is cut into <see cref="Columns"/> × <see cref="Rows"/> pieces, piece k (level First + k) at
-/// column k mod Columns, row k / Columns. <see cref="Name"/> names its art: "piece_NAME_k" for the pieces,
+/// Piece k is the one of level First + k. <see cref="Name"/> names its art: "piece_NAME_k" for the pieces,
 /// "set_NAME_outline" and "set_NAME_full" for the outline and the finished picture.
 /// </summary>
-public sealed record PieceSet(string Field, string Name, bool Mode1, int First, int Last, int Columns, int Rows)
+public sealed record PieceSet(string Field, string Name, bool Mode1, int First, int Last)
 {
     public int Count => Last - First + 1;
 

@@ -10,15 +10,15 @@ public static class PieceSets
 
     public static readonly IReadOnlyList<PieceSet> All =
     [
-        new("shovel", "shovel", true, 1, 15, 5, 3),
-        new("map", "map", true, 16, 35, 5, 4),
-        new("key", "key", true, 36, 49, 7, 2),
-        new("snowMan", "snowman", false, 1, 14, 7, 2),
-        new("christmasTree", "christmas_tree", false, 15, 24, 5, 2),
-        new("candy", "candy", false, 25, 32, 4, 2),
-        new("sock", "sock", false, 33, 42, 5, 2),
-        new("chiristmasCard", "christmas_card", false, 43, 44, 2, 1),
-        new("gift", "gift", false, 45, 49, 5, 1),
+        new("shovel", "shovel", true, 1, 15),
+        new("map", "map", true, 16, 35),
+        new("key", "key", true, 36, 49),
+        new("snowMan", "snowman", false, 1, 14),
+        new("christmasTree", "christmas_tree", false, 15, 24),
+        new("candy", "candy", false, 25, 32),
+        new("sock", "sock", false, 33, 42),
+        new("chiristmasCard", "christmas_card", false, 43, 44),
+        new("gift", "gift", false, 45, 49),
     ];
 
     /// <summary>The set level <paramref name="level"/> of a mode gives a piece of, or null (level 50 and beyond).</summary>

@@ -83,6 +83,7 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     protected override void Start()
     {
+        World.UI.ControlSelected += ClickOf;
         if (music != null)
         {
             music.Volume = MusicVolume * musicVolume;
@@ -131,6 +132,14 @@ public sealed class MusicManager : Singleton<MusicManager>
 
     /// <summary>The press of a control.</summary>
     public void PlayClick() => PlaySound(click);
+
+    // Every control clicks when pressed; the move arrows fire while held and have the steps' own sound.
+    private void ClickOf(Control control)
+    {
+        if (!control.SelectOnPress) PlayClick();
+    }
+
+    protected override void OnDestroy() => World.UI.ControlSelected -= ClickOf;
 
     private void PlaySound(AudioClip clip, float volume) => sound?.PlayOneShot(clip, volume);
 

@@ -46,7 +46,8 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
 
     public void ShowPieceMode2(int index) => ShowPiece(false, index);
 
-    private void ShowPiece(bool mode1, int index)
+    /// <summary>Opens the panel for level <paramref name="index"/> of a mode.</summary>
+    public void ShowPiece(bool mode1, int index)
     {
         currentIndex = index;
         if (PieceSets.For(mode1, index) is { } set)

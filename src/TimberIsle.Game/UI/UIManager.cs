@@ -113,7 +113,13 @@ public sealed partial class UIManager : Singleton<UIManager>
         RefreshPrivacyControl();
     }
 
-    private void FadeInSelectLevel() => FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
+    private void FadeInSelectLevel()
+    {
+        FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
+        // Enter on the list plays on from the highest level open.
+        if (selectLevel?.GetComponent<UIScreen>() is { } screen && gamePlay != null)
+            screen.DefaultControl = World.UI.Find("SelectLevel/Level" + gamePlay.HighestLevel().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     private void CloseHome()
     {

@@ -55,7 +55,9 @@ public sealed class UISkin : Singleton<UISkin>
         {
             if (id >= 0 && id < SkinTable.All.Count) anim.InitialSkin = SkinTable.All[id].Name;
             anim.Initialize(true);
-            anim.SetAnimation(0, "idle", true);
+            // the new look shows itself off with a cheer, then stands idling
+            anim.SetAnimation(0, "win", false);
+            anim.AddAnimation(0, "idle", true, 0);
         }
         if (skinName != null && id >= 0 && id < SkinTable.All.Count) skinName.Text = SkinTable.All[id].Title;
         ShowPreviewed(id);

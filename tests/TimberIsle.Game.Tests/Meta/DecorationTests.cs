@@ -55,6 +55,43 @@ public sealed class DecorationTests : IDisposable
     }
 
     [Fact]
+    public void On_every_shipped_level_the_decorations_keep_clear_of_pieces_blockers_and_dry_land_for_reeds()
+    {
+        var library = new LevelLibrary();
+        int levels = 0;
+        foreach (bool mode1 in new[] { true, false })
+        for (int n = 1; n <= GamePlayManager.LevelCount; n++)
+        {
+            var file = library.Load(LevelLibrary.ResourcePath(mode1, n)).Level;
+            Assert.NotNull(file);
+            var world = new World();
+            var root = world.CreateObject("Level");
+            var decorations = IslandDecorations.Build(root, file, mode1);
+            levels++;
+            Assert.NotEmpty(decorations.Children);
+            foreach (var d in decorations.Children)
+            {
+                var (x, y) = ((int)MathF.Floor(d.Position.x), (int)MathF.Floor(d.Position.y));
+                if (d.Name == "GroundBit")
+                {
+                    var (col, row) = file.MapOf(x, y);
+                    Assert.Equal(Terrain.Land, file.TerrainAt(col, row));
+                    Assert.Equal(Blocker.None, file.BlockerAt(col, row));
+                    Assert.Null(file.PieceAt(col, row));
+                }
+                if (d.Name == "Reeds")
+                {
+                    var (col, row) = file.MapOf(x, (int)MathF.Floor(d.Position.y + 0.3f));
+                    Assert.Equal(Terrain.Water, file.TerrainAt(col, row));
+                    Assert.Null(file.PieceAt(col, row));
+                }
+                if (d.Name == "Islet") Assert.True(d.Position.x < 0 || d.Position.y < 0, $"{file.Title}: an islet inside the board");
+            }
+        }
+        Assert.Equal(100, levels);
+    }
+
+    [Fact]
     public void A_level_looks_the_same_after_a_restart_while_its_motion_goes_on_from_the_worlds_random()
     {
         var app = islands.Start(1, 3);

@@ -132,6 +132,21 @@ public sealed class MusicManagerTests
     }
 
     [Fact]
+    public void Every_control_clicks_when_pressed_but_the_held_move_arrows_do_not()
+    {
+        Start();
+        var screen = UIBuild.Screen(world, null, "Test", 1);
+        UIBuild.Button(screen.SceneObject, "Test/Ok", new Vec2(100, 100), new Vec2(80, 40), "OK", () => { });
+        var arrow = UIBuild.IconButton(screen.SceneObject, "Test/Up", new Vec2(200, 100), new Vec2(60, 60), "arrow_up", () => { });
+        arrow.SelectOnPress = true;
+        screen.FadeIn();
+        world.Run(30);
+        world.UI.Click("Test/Ok");
+        world.UI.Click("Test/Up");
+        Assert.Equal([("click", 0.5f)], audio.OneShots);
+    }
+
+    [Fact]
     public void A_felled_tree_shakes_the_picture_briefly_on_real_time_and_not_at_all_with_vibration_off()
     {
         var music = Start();

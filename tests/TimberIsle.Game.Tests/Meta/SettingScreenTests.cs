@@ -22,27 +22,20 @@ public sealed class SettingScreenTests : IDisposable
 
     private static UISetting Setting => UIManager.Instance!.setting!.GetComponentInChildren<UISetting>()!;
 
-    [Fact]
-    public void First_run_shows_music_sound_and_vibration_on_and_the_grid_off()
+    // -1: the key is absent (first run)
+    [Theory]
+    [InlineData(-1, -1, -1, -1, true, true, true, false)]
+    [InlineData(0, -1, 0, 1, false, true, false, true)]
+    [InlineData(2, 1, 1, 0, false, true, true, false)]
+    public void The_knobs_rest_where_the_stored_settings_say(int music, int sound, int vibrate, int grid, bool musicOn, bool soundOn, bool vibrateOn, bool gridOn)
     {
+        foreach (var (key, value) in new[] { ("Music", music), ("Sound", sound), ("Vibrate", vibrate), ("ShowGrid", grid) })
+            if (value >= 0) store.SetInt(key, value);
         InLevel();
-        Assert.True(UISetting.IsOn(Setting.tMusic));
-        Assert.True(UISetting.IsOn(Setting.tSound));
-        Assert.True(UISetting.IsOn(Setting.tVibrate));
-        Assert.False(UISetting.IsOn(Setting.tShowGrid));
-    }
-
-    [Fact]
-    public void Stored_settings_put_the_knobs_in_place()
-    {
-        store.SetInt("Music", 0);
-        store.SetInt("Vibrate", 0);
-        store.SetInt("ShowGrid", 1);
-        InLevel();
-        Assert.False(UISetting.IsOn(Setting.tMusic));
-        Assert.True(UISetting.IsOn(Setting.tSound));
-        Assert.False(UISetting.IsOn(Setting.tVibrate));
-        Assert.True(UISetting.IsOn(Setting.tShowGrid));
+        Assert.Equal(musicOn, UISetting.IsOn(Setting.tMusic));
+        Assert.Equal(soundOn, UISetting.IsOn(Setting.tSound));
+        Assert.Equal(vibrateOn, UISetting.IsOn(Setting.tVibrate));
+        Assert.Equal(gridOn, UISetting.IsOn(Setting.tShowGrid));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class DownloadEndToEndTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private ServicesWorld Game(string configPath, double timeout = 0.5, int maxImageBytes = 64 * 1024)
+    private ServicesWorld Game(string configPath, double timeout = 3, int maxImageBytes = 64 * 1024)
     {
         var log = new ServiceLog();
         var settings = new ServiceSettings();
@@ -29,19 +29,6 @@ public sealed class DownloadEndToEndTests : IDisposable
         return s;
     }
 
-    // Steps the game until the condition holds, giving the background downloads real time; fails after 10 s.
-    private static async Task<bool> RunUntil(ServicesWorld s, Func<bool> done, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            s.World.Step(1 / 60f);
-            if (done()) return true;
-            await Task.Delay(5);
-        }
-        return false;
-    }
-
     private void Config(string path, string imagePath) =>
         server.Answer(path, "application/json", Encoding.UTF8.GetBytes(
             $$"""{"game_time_show_ad": 30, "crosspromotion_url_game": "https://other.example/game", "image_url_game": "{{server.Url(imagePath)}}"}"""));
@@ -52,7 +39,7 @@ public sealed class DownloadEndToEndTests : IDisposable
         Config("/config.json", "/icon.png");
         server.Answer("/icon.png", "image/png", TinyPng.Solid(8, 8, 200, 40, 40));
         var s = Game("/config.json");
-        Assert.True(await RunUntil(s, () => s.Varnel.promo.TextureLoaded != null), "the picture never arrived");
+        Assert.True(await s.RunUntilReal(() => s.Varnel.promo.TextureLoaded != null), "the picture never arrived");
         Assert.Equal(30f, s.Applovin.TimeShowAds);
         Assert.Equal(30f, s.Varnel.TimeShowAds);
         var picture = s.Varnel.promo.TextureLoaded!;
@@ -72,7 +59,7 @@ public sealed class DownloadEndToEndTests : IDisposable
         });
         var s = Game("/slow", timeout: 0.3);
         var watch = Stopwatch.StartNew();
-        Assert.True(await RunUntil(s, () => s.World.Log.Contains("Fetch failed for unknown reason")));
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch failed for unknown reason")));
         Assert.True(watch.Elapsed.TotalSeconds < 5, "the time-out did not cut the wait short");
         Assert.True(s.World.Log.Contains("Fetch encountered an error."));
         Assert.Single(s.World.Log.Entries, e => e.Text.StartsWith("Remote configuration not fetched", StringComparison.Ordinal));
@@ -89,7 +76,7 @@ public sealed class DownloadEndToEndTests : IDisposable
     {
         server.Answer("/garbage", "application/json", Encoding.UTF8.GetBytes(body));
         var s = Game("/garbage");
-        Assert.True(await RunUntil(s, () => s.World.Log.Contains("Fetch failed for unknown reason")));
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch failed for unknown reason")));
         Assert.Equal(45f, s.Applovin.TimeShowAds);
     }
 
@@ -98,7 +85,7 @@ public sealed class DownloadEndToEndTests : IDisposable
     {
         server.Answer("/busy", "text/plain", [], "429 Too Many Requests", "Retry-After: 120\r\n");
         var s = Game("/busy");
-        Assert.True(await RunUntil(s, () => s.World.Log.Contains("Fetch throttled until ")));
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch throttled until ")));
         Assert.Equal(45f, s.Applovin.TimeShowAds);
     }
 
@@ -107,7 +94,7 @@ public sealed class DownloadEndToEndTests : IDisposable
     {
         var log = new ServiceLog();
         var s = new ServicesWorld(g => new GameServices { Settings = g.Settings, Ads = g.Ads, Analytics = g.Analytics, Log = log, RemoteConfig = new HttpRemoteConfig("", TimeSpan.FromSeconds(1), 1024, log) });
-        Assert.True(await RunUntil(s, () => s.World.Log.Contains("Fetch failed for unknown reason")));
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch failed for unknown reason")));
         Assert.Contains(s.World.Log.Entries, e => e.Text.Contains("no address", StringComparison.Ordinal));
     }
 
@@ -138,7 +125,7 @@ public sealed class DownloadEndToEndTests : IDisposable
         server.Answer("/garbage", "image/png", Encoding.ASCII.GetBytes("<html>not a picture</html>"));
         var s = Game("/config.json", timeout: 1);
         var watch = Stopwatch.StartNew();
-        Assert.True(await RunUntil(s, () => s.World.Log.Contains("Cross promotion picture")), "no word about the picture");
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Cross promotion picture")), "no word about the picture");
         Assert.True(watch.Elapsed.TotalSeconds < 6);
         Assert.Null(s.Varnel.promo.TextureLoaded);
         Assert.Equal(30f, s.Applovin.TimeShowAds); // the configuration itself was good

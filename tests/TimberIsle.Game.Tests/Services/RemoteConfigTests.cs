@@ -119,7 +119,7 @@ public class RemoteConfigTests
         s.World.Run(3);
         Assert.Equal(45f, s.Applovin.TimeShowAds);
         await Task.Run(() => readiness.SetResult(DependencyStatus.Available));
-        Assert.True(s.World.RunUntil(() => s.Applovin.TimeShowAds == 25f, 600), "the result never reached the game");
+        Assert.True(await s.RunUntilReal(() => s.Applovin.TimeShowAds == 25f), "the result never reached the game");
         Assert.Equal(1, analytics.Count("app_open"));
     }
 

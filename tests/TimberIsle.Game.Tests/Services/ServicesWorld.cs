@@ -41,6 +41,22 @@ public sealed class ServicesWorld
         return this;
     }
 
+    /// <summary>
+    /// Steps the game until the condition holds, giving work on other threads (downloads, the analytics client's
+    /// readiness) real time to finish; false after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public async Task<bool> RunUntilReal(Func<bool> done, double seconds = 10)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            World.Step(1 / 60f);
+            if (done()) return true;
+            await Task.Delay(5);
+        }
+        return false;
+    }
+
     /// <summary>Runs until game time reaches <paramref name="seconds"/>.</summary>
     public void RunTo(double seconds, float dt = 0.5f)
     {

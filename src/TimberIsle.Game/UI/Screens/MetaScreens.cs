@@ -13,6 +13,7 @@ internal static class MetaScreens
         if (m.setting != null) BuildSetting(world, m.setting);
         if (m.skin != null) BuildSkin(world, m.skin);
         if (m.hint != null) BuildHint(world, m.hint, m);
+        if (m.BGcamera != null) MenuDecorations.Build(m.BGcamera);
     }
 
     private static SceneObject Content(SceneObject screen) => screen.FindChild("Content") ?? screen.World.CreateObject("Content", screen);

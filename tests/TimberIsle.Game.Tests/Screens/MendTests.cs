@@ -1,0 +1,76 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game.Tests.Screens;
+
+/// <summary>After the last level, a level from a file, and the restart of level 1 before the first touch.</summary>
+public sealed class MendTests : IDisposable
+{
+    private static readonly Vec2 R = Vec2.right;
+    private readonly Islands islands = new();
+
+    public void Dispose() => islands.Dispose();
+
+    [Fact]
+    public void After_level_fifty_the_next_level_control_shows_the_list_with_all_levels_complete()
+    {
+        islands.Add(2, 50, Islands.Corridor);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StringHelper.HighestLevelMode2, 50);
+        var m = Menus.Open(islands, store);
+        m.PlayLevel(2, 50);
+        m.Moves(R, R, R, R);
+        m.Run(2.2f + 3.1f);
+        Assert.True(m.Manager.buttonNextLevel!.ActiveSelf);
+        m.ClickAndWait("Endgame/Next", 0.5f);
+        Assert.False(m.Manager.IsEndGameOpen);
+        Assert.True(m.IsShown(m.Manager.selectLevel));
+        Assert.True(m.Manager.allComplete!.ActiveSelf);
+        Assert.Null(m.App.Player);
+        Assert.True(m.IsShown(m.Manager.BGcamera));
+        m.Run(2.5f);
+        Assert.False(m.Manager.allComplete.ActiveSelf);
+        Assert.Equal(50, m.Store.GetInt(StringHelper.HighestLevelMode2));
+    }
+
+    [Fact]
+    public void A_level_from_a_file_is_played_without_touching_the_stored_progress()
+    {
+        var file = Path.Combine(islands.Dir, "own.txt");
+        File.WriteAllText(file, "timber-isle-level 1\nmap\n~~~~~~~\n~P...F~\n~~~~~~~\nend\n");
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StringHelper.Gold, 30);
+        var before = store.Snapshot();
+        var app = GameApp.Start(new GameOptions(file, 1, islands.Dir), store, new NullAudio());
+        app.Tick(Islands.Frame);
+        Assert.True(UIManager.Instance!.IsDragHintShown); // it plays as level 1
+        Islands.Moves(app, R, R, R, R);
+        Islands.Run(app, 3f);
+        var ui = UIManager.Instance!;
+        Assert.True(ui.IsEndGameOpen); // no piece: it ends as a replay
+        Assert.Equal("YOU WIN", ui.labelWinLose!.Text);
+        Assert.False(ui.buttonNextLevel!.ActiveSelf);
+        Assert.True(ui.buttonPlayAgain!.ActiveSelf);
+        Assert.Equal(before, store.Snapshot());
+        app.UI.Click("Endgame/Replay");
+        app.Tick(Islands.Frame);
+        Assert.NotNull(app.Player);
+        Assert.Equal(before, store.Snapshot());
+    }
+
+    [Fact]
+    public void The_restart_of_level_one_works_before_the_first_touch()
+    {
+        islands.Add(1, 1, Islands.Corridor);
+        var m = Menus.Open(islands);
+        m.PlayLevel(1, 1);
+        Assert.True(m.Manager.IsDragHintShown);
+        Assert.Equal(0f, m.World.Clock.TimeScale);
+        var first = m.Gameplay.currentLevel;
+        m.Ui.Key("R");
+        m.Run(1.2f);
+        Assert.NotNull(m.Gameplay.currentLevel);
+        Assert.NotSame(first, m.Gameplay.currentLevel);
+        Assert.True(m.Manager.IsDragHintShown); // the new level 1 waits for its first touch again
+        Assert.Equal(0f, m.World.Clock.TimeScale);
+    }
+}
