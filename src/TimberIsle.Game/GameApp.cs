@@ -94,7 +94,13 @@ public sealed partial class GameApp
     }
 
     /// <summary>The window lost (<paramref name="paused"/> true) or regained the player's attention.</summary>
-    public void ApplicationPause(bool paused) => ServicesRoot.ApplicationPause(World, paused);
+    public void ApplicationPause(bool paused)
+    {
+        // Away from the window, the countdown and every game timer stand still until the player is back.
+        if (paused) GamePause.Of(World).Hold(GamePause.Focus);
+        else GamePause.Of(World).Release(GamePause.Focus);
+        ServicesRoot.ApplicationPause(World, paused);
+    }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Tick(float dt) => World.Step(dt);

@@ -63,6 +63,7 @@ public static class MainScene
 
         var gameplay = gameObj.AddComponent<GamePlayManager>();
         gameObj.AddComponent<MoveHistory>();
+        gameObj.AddComponent<AnimationSpeed>();
         gameplay.levels = levels;
         gameplay.levelParent = levelParent;
         gameplay.waterBg = waterBg;

@@ -228,7 +228,9 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Equal(after, store.GetInt(key, 1));
         Assert.Equal(after, app.Gameplay.HighestLevel());
         Assert.False(store.HasKey(otherKey));
-        var changed = store.Snapshot().Where(kv => !before.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)).Select(kv => kv.Key);
+        // The record of fewest moves is kept apart from the progress (it is stored on every first or better win).
+        var changed = store.Snapshot().Where(kv => !before.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)).Select(kv => kv.Key)
+            .Where(k => !k.StartsWith(LevelRecords.Mode1Prefix, StringComparison.Ordinal) && !k.StartsWith(LevelRecords.Mode2Prefix, StringComparison.Ordinal));
         Assert.Equal(after != highest ? [key] : [], changed);
     }
 

@@ -24,7 +24,8 @@ public class ReplayLifecycleTests
         Assert.Equal("01 : 30", root.GetProperty("countdown").GetString()); // stopped at the flag within the first second
         var changes = root.GetProperty("storedChanges").EnumerateArray()
             .ToDictionary(c => c.GetProperty("key").GetString()!, c => c.GetProperty("after").GetInt32());
-        Assert.Equal(new Dictionary<string, int> { ["ChoosenLevel"] = 1, ["HighestLevel1"] = 2 }, changes);
+        // The first win also keeps the level's record of fewest moves.
+        Assert.Equal(new Dictionary<string, int> { ["BestMovesMode11"] = 2, ["ChoosenLevel"] = 1, ["HighestLevel1"] = 2 }, changes);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public static class ScreenArt
             c.Fill(ring, c.Bounds, Rgba.FromHex("#ffe066"));
         });
         foreach (var (name, bottom, top, outline) in Rounds)
-            yield return new(name, Centered(100, 106), Ppu, c => RoundFace(c, 96, Rgba.FromHex(bottom), Rgba.FromHex(top), Rgba.FromHex(outline)));
+            yield return new(name, Centered(108, 114), Ppu, c => RoundFace(c, 96, Rgba.FromHex(bottom), Rgba.FromHex(top), Rgba.FromHex(outline)));
         yield return new("ui_round_ring", Centered(116, 116), Ppu, c =>
         {
             var ring = Subtract(Circle(0, 0, 56), Circle(0, 0, 49));

@@ -202,7 +202,7 @@ public sealed class GameHost
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;
-        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}");
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}; countdown {world.FindObjectOfType<Game.GamePlayManager>()?.currentTime ?? 0}");
         log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
@@ -225,6 +225,8 @@ public sealed class GameHost
             case Script.RestartLevel: session.Restart(); break;
             case Script.UndoMove: session.Undo(); break;
             case Script.RedoMove: session.Redo(); break;
+            case Script.FocusChange f: session.ApplicationPause(!f.Focused); break;
+            case Script.ClickCell c: Click(WorldToLogical(new Vec2(c.X, c.Y))); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
             case Script.Quit: return true;
@@ -255,6 +257,12 @@ public sealed class GameHost
         if (onBoard) ClickBoard(logical);
     }
 
+    private Vec2 WorldToLogical(Vec2 world)
+    {
+        var (bw, bh) = session.BoardSize;
+        return BoardView.Fit(bw, bh, session.BoardOrigin).ToScreen(world);
+    }
+
     // A click that stayed put on the play area: the cell under it, for click-to-walk.
     private void ClickBoard(Vec2 logical)
     {
@@ -272,13 +280,14 @@ public sealed class GameHost
         (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
         (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
         (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
+        (KeyboardKey.Z, "Z"), (KeyboardKey.U, "U"), (KeyboardKey.Y, "Y"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.P, "P"),
     ];
 
     // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
     private void ReportFocus()
     {
-        bool now = Raylib.IsWindowFocused();
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now == focused) return;
         focused = now;
         session.ApplicationPause(!now);
@@ -296,12 +305,12 @@ public sealed class GameHost
         else
         {
             // every other key goes to the game by name; the top screen decides what it means
+            // with Ctrl (and Shift) held a key is named so ("Ctrl+Z", "Ctrl+Shift+Z"); unbound, it counts as the key alone
+            string held = ctrl ? (shift ? "Ctrl+Shift+" : "Ctrl+") : "";
             foreach (var (key, name) in GameKeys)
-                if (Raylib.IsKeyPressed(key)) world.UI.Key(name);
+                if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !world.UI.Key(held + name))) world.UI.Key(name);
             if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Y) || (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.Z))) session.Redo();
-        else if (Raylib.IsKeyPressed(KeyboardKey.Z) || Raylib.IsKeyPressed(KeyboardKey.U) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) session.Undo();
 
         // the mouse, through the letterbox into the 540×960 design space
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

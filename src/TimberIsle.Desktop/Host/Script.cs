@@ -7,7 +7,8 @@ namespace TimberIsle.Desktop;
 /// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
 /// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), key:NAME (a key as the window gives it:
 /// key:enter, key:esc, key:tab, key:r...), press:ID (the control of that id, as a click on it: press:Home/Island),
-/// restart, undo, redo, quit.
+/// restart, undo, redo, blur and focus (the window losing and regaining the focus),
+/// clickcell:X:Y (a mouse click on the board at world position X, Y), quit.
 /// </summary>
 public sealed class Script
 {
@@ -22,6 +23,10 @@ public sealed class Script
     public sealed record RestartLevel : Step;
     public sealed record UndoMove : Step;
     public sealed record RedoMove : Step;
+    /// <summary>The window losing ("blur") or regaining ("focus") the player's attention.</summary>
+    public sealed record FocusChange(bool Focused) : Step;
+    /// <summary>A click on the board at a world position (the host finds where it is on screen).</summary>
+    public sealed record ClickCell(float X, float Y) : Step;
     public sealed record Quit : Step;
 
     private readonly Queue<Step> steps;
@@ -50,6 +55,10 @@ public sealed class Script
                 "restart" => new RestartLevel(),
                 "undo" => new UndoMove(),
                 "redo" => new RedoMove(),
+                "clickcell" when parts.Length == 3 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out float cx)
+                    && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float cy) => new ClickCell(cx, cy),
+                "blur" => new FocusChange(false),
+                "focus" => new FocusChange(true),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };

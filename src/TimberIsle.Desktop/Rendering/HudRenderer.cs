@@ -21,11 +21,14 @@ public sealed class HudRenderer : IDisposable
     private readonly BackdropCache backdrops;
     private readonly VeilCache veil = new();
 
+    /// <summary>The characters the interface writes: printable ASCII and the few others its texts use ("12 moves · par 9").</summary>
+    private static readonly int[] Glyphs = Enumerable.Range(32, 95).Concat("·×–—…éèàçö".Select(c => (int)c)).ToArray();
+
     public HudRenderer(Painter painter, string fontPath)
     {
         this.painter = painter;
         backdrops = new BackdropCache(painter);
-        font = Raylib.LoadFontEx(fontPath, 72, null!, 0);
+        font = Raylib.LoadFontEx(fontPath, 72, Glyphs, Glyphs.Length);
         // mipmaps made on the processor: a software driver would first compile its shaders to make them
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageMipmaps(ref image);
@@ -271,7 +274,7 @@ public sealed class HudRenderer : IDisposable
         var card = Offset(dest, Lift(c, s));
         var white = Fade(Color.White, alpha);
         painter.DrawBox("ui_btn_drop", Offset(dest, 8 * s), ScreenArt.ButtonCorner, s, Fade(Color.White, alpha * 0.8f));
-        var inner = Grow(card, -8 * s);
+        var inner = Grow(card, -12 * s); // inside the frame's rounded corners
         if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted("ui_" + sw.Sprite, inner, white);
         painter.DrawBox("ui_frame", card, 34, s, white);
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);

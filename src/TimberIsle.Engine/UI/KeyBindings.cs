@@ -22,6 +22,9 @@ public sealed class KeyBindings
         k.Bind("Escape", UICommand.Back);
         k.Bind("R", UICommand.Restart);
         k.Bind("H", UICommand.Hint);
+        k.Bind("Z", UICommand.Undo); k.Bind("U", UICommand.Undo); k.Bind("Backspace", UICommand.Undo); k.Bind("Ctrl+Z", UICommand.Undo);
+        k.Bind("Y", UICommand.Redo); k.Bind("Ctrl+Shift+Z", UICommand.Redo); k.Bind("Ctrl+Y", UICommand.Redo);
+        k.Bind("P", UICommand.Pause);
         return k;
     }
 

@@ -32,25 +32,19 @@ public static class UIBuild
 
     public static Label Label(SceneObject parent, string name, Vec2 at, string text, float fontSize, string style = "", float width = 400)
     {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.LocalPosition = new Vec3(at.x, at.y, 0);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Style = style;
-        label.Size = new Vec2(width, fontSize * 1.4f);
-        return label;
+        return Place(parent, name, at, new Label { Text = text, FontSize = fontSize }, new Vec2(width, fontSize * 1.4f), style);
     }
 
-    public static SpriteWidget Sprite(SceneObject parent, string name, Vec2 at, Vec2 size, string sprite, string style = "")
+    public static SpriteWidget Sprite(SceneObject parent, string name, Vec2 at, Vec2 size, string sprite, string style = "") =>
+        Place(parent, name, at, new SpriteWidget { Sprite = sprite }, size, style);
+
+    private static T Place<T>(SceneObject parent, string name, Vec2 at, T widget, Vec2 size, string style) where T : Widget
     {
         var obj = parent.World.CreateObject(name, parent);
         obj.LocalPosition = new Vec3(at.x, at.y, 0);
-        var w = obj.AddComponent<SpriteWidget>();
-        w.Sprite = sprite;
-        w.Size = size;
-        w.Style = style;
-        return w;
+        widget.Size = size;
+        widget.Style = style;
+        return obj.AddComponent(widget);
     }
 
     /// <summary>A text button: its face is a label of <paramref name="style"/> drawn on a box of <paramref name="size"/>.

@@ -17,4 +17,10 @@ public enum UICommand
     Back,
     Restart,
     Hint,
+    /// <summary>Take back the last move (in a level).</summary>
+    Undo,
+    /// <summary>Play again what the last undo took back.</summary>
+    Redo,
+    /// <summary>Pause the level (the settings open over it).</summary>
+    Pause,
 }

@@ -13,6 +13,8 @@ public sealed class GamePause
     public const string Settings = "settings";
     public const string Hint = "hint";
     public const string DragHint = "drag_hint";
+    /// <summary>The window lost the focus or was minimised.</summary>
+    public const string Focus = "focus";
 
     private readonly HashSet<string> reasons = new();
     private readonly World world;

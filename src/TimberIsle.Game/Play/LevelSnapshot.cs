@@ -77,8 +77,15 @@ public sealed class LevelSnapshot
         }
         into.Add(new ObjectState(obj, parent, index, obj.LocalPosition, obj.LocalEulerAngles, obj.LocalScale, obj.ActiveSelf, obj.Tag, obj.Layer, comps));
         foreach (var child in obj.Children)
-            if (child != skip) Walk(child, skip, into);
+            if (child != skip && !IsScenery(child)) Walk(child, skip, into);
     }
+
+    /// <summary>
+    /// The island's decorations and the flag's floating picture move with the clock, not with the moves: they are
+    /// no part of a snapshot and are left to carry on as they are.
+    /// </summary>
+    public static bool IsScenery(SceneObject obj) =>
+        obj.Name == "Decorations" || obj.GetComponent<FlowObj>() != null || obj.GetComponent<UtilityBobAttributes>() != null;
 
     /// <summary>
     /// Puts the level back as it was when this was taken. What appeared since is destroyed, or, when
@@ -96,7 +103,10 @@ public sealed class LevelSnapshot
         // The root stays where it is: which level is on the board is the caller's business.
         foreach (var o in objects.Skip(1))
             if (o.Obj.Parent != o.Parent) o.Obj.SetParent(o.Parent, keepWorldPosition: false);
-        foreach (var extra in root.SelfAndDescendants().Where(x => x != grid && !captured.Contains(x) && (x.Parent == null || captured.Contains(x.Parent))).ToArray())
+        var extras = root.SelfAndDescendants()
+            .Where(x => x != grid && !captured.Contains(x) && !IsScenery(x) && (x.Parent == null || captured.Contains(x.Parent)))
+            .ToArray();
+        foreach (var extra in extras)
         {
             if (spares != null) extra.SetParent(spares, keepWorldPosition: false);
             else world.Destroy(extra);
@@ -138,7 +148,7 @@ public sealed class LevelSnapshot
             key.Append("p ").Append(Cell(player.Position)).Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "").Append(';');
         foreach (var obj in level.SceneObject.SelfAndDescendants())
         {
-            if (obj.GetComponent<BoxShape>() == null || obj.GetComponent<PlayerController>() != null) continue;
+            if (obj.GetComponent<BoxShape>() == null || obj.GetComponent<PlayerController>() != null || IsScenery(obj)) continue;
             key.Append(obj.ActiveInHierarchy ? obj.Tag : "-" + obj.Tag).Append(' ').Append(Cell(obj.Position));
             if (obj.GetComponent<WoodController>() is { } w) key.Append(' ').Append(w.woodStatus).Append(' ').Append(w.woodDirection).Append(' ').Append(w.deep);
             if (obj.GetComponent<Wood2Controller>() is { } w2) key.Append(' ').Append(w2.woodStatus).Append(' ').Append(w2.woodDirection).Append(' ').Append(w2.deep);

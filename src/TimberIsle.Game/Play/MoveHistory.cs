@@ -13,6 +13,12 @@ namespace TimberIsle.Game;
 public sealed class MoveHistory : Singleton<MoveHistory>
 {
     private readonly List<LevelSnapshot> points = new();
+
+    /// <summary>Moves made from the start of its level instance to each noted board, along the line played.</summary>
+    private readonly List<int> moves = new();
+
+    /// <summary>The level instance whose win was counted, so that it is counted once.</summary>
+    private SceneObject? counted;
     private int cursor = -1;
     private SceneObject? shelf;
 
@@ -32,8 +38,15 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     /// <summary>Level instances kept off the board for an undo of a restart.</summary>
     public int Parked => shelf?.ChildCount ?? 0;
 
+    /// <summary>Moves made to reach the board shown (undone moves do not count; a restart starts again at 0).</summary>
+    public int MovesMade => cursor >= 0 ? moves[cursor] : 0;
+
+    /// <summary>The moves of the last win and whether they made a record; null until a level is won.</summary>
+    public (int moves, int? par, bool record)? LastWin { get; private set; }
+
     protected override void Update()
     {
+        CountWin();
         // Leaving the level (for the menus, another level) forgets its history; a restart under way does not.
         if (!restartPending && points.Count > 0 && GamePlayManager.Instance?.currentLevel == null && !RestartWaiting()) Forget();
     }
@@ -74,10 +87,33 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         restartPending = false;
         var now = LevelSnapshot.Capture(level);
         if (cursor >= 0 && points[cursor].Level == level && points[cursor].BoardKey == now.BoardKey) return true;
+        int made = cursor >= 0 && points[cursor].Level == level ? moves[cursor] + 1 : 0;
         DropAfter(cursor);
         points.Add(now);
+        moves.Add(made);
         cursor = points.Count - 1;
         return true;
+    }
+
+    /// <summary>The move onto the flag ends the level: it is the last move, made from the last noted board.</summary>
+    private void CountWin()
+    {
+        var gameplay = GamePlayManager.Instance;
+        var current = gameplay?.currentLevel;
+        if (gameplay == null || current == null || !gameplay.isEndGame || counted == current) return;
+        if (cursor < 0 || points[cursor].Level.SceneObject != current) return;
+        counted = current;
+        int made = moves[cursor] + 1;
+        // A level opened from a file of its own is no shipped level: it keeps no record.
+        if (gameplay.levelOverride != null)
+        {
+            LastWin = (made, null, false);
+            return;
+        }
+        // A first win sets the record; only beating an earlier one is news.
+        bool hadOne = LevelRecords.Best(World.Preferences, gameplay.isMode1, gameplay.selectedLevel) != null;
+        bool record = LevelRecords.Offer(World.Preferences, gameplay.isMode1, gameplay.selectedLevel, made) && hadOne;
+        LastWin = (made, LevelRecords.Par(gameplay.isMode1, gameplay.selectedLevel), record);
     }
 
     /// <summary>One step back. False when there is nothing to undo, or the board is moving or the level has ended.</summary>
@@ -119,6 +155,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     public void Forget()
     {
         points.Clear();
+        moves.Clear();
         cursor = -1;
         parkedClocks.Clear();
         restartPending = false;
@@ -131,6 +168,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     {
         if (index >= points.Count - 1) return;
         points.RemoveRange(index + 1, points.Count - index - 1);
+        moves.RemoveRange(index + 1, moves.Count - index - 1);
         if (spares != null)
             foreach (var child in spares.Children.ToArray())
                 if (!points.Any(p => p.Holds(child))) World.Destroy(child);

@@ -42,6 +42,8 @@ public sealed class UIGameplay : Singleton<UIGameplay>
             UICommand.Right => 3,
             _ => -1,
         };
+        if (command == UICommand.Undo) return PlayerInput.Instance?.Submit(PlayerPress.Undo) is not null;
+        if (command == UICommand.Redo) return PlayerInput.Instance?.Submit(PlayerPress.Redo) is not null;
         if (i < 0) return false;
         if (moveButtons[i] is { } button) button.Press();
         return true;

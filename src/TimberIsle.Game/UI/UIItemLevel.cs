@@ -13,6 +13,9 @@ public sealed class UIItemLevel : Behaviour
     public Label? text;
     public SceneObject? lockObj;
 
+    /// <summary>The level's record and par ("12 · par 9"), or its par alone before a win.</summary>
+    public Label? record;
+
     /// <summary>The button's press area.</summary>
     public Control? box;
 
@@ -22,6 +25,13 @@ public sealed class UIItemLevel : Behaviour
         int highest = GamePlayManager.Instance?.HighestLevel() ?? 1;
         lockObj?.SetActive(highest < id);
         if (box != null) box.Interactable = highest >= id;
+        if (record != null)
+        {
+            bool mode1 = GamePlayManager.Instance?.isMode1 != false;
+            int? best = LevelRecords.Best(World.Preferences, mode1, id), par = LevelRecords.Par(mode1, id);
+            record.Text = best is { } b ? LevelRecords.Line(b, par) : par is { } p ? "par " + p.ToString(CultureInfo.InvariantCulture) : "";
+            record.SceneObject.SetActive(highest >= id);
+        }
     }
 
     public void ButtonLevelClick()

@@ -134,10 +134,11 @@ public sealed class SettingScreenTests : IDisposable
     {
         InLevel();
         var rows = Setting.Rows;
-        Assert.Equal(4, rows.Count);
+        // Music, sound, vibration, grid and the animation speed.
+        Assert.Equal(5, rows.Count);
         for (int i = 1; i < rows.Count; i++) Assert.True(rows[i].LocalPosition.y > rows[i - 1].LocalPosition.y);
-        var added = Setting.AddRow("Speed", "set_music", "Speed");
-        Assert.Equal(5, Setting.Rows.Count);
+        var added = Setting.AddRow("More", "set_music", "More");
+        Assert.Equal(6, Setting.Rows.Count);
         Assert.InRange(added.LocalPosition.y, Setting.rowsTop, Setting.rowsBottom);
         Assert.True(Setting.Rows[0].LocalPosition.y >= Setting.rowsTop);
     }

@@ -45,7 +45,7 @@ public static class StateDump
     private static bool IsScenery(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
-            if (o.Name == "Decorations" || o.GetComponent<FlowObj>() != null) return true;
+            if (LevelSnapshot.IsScenery(o)) return true;
         return false;
     }
 

@@ -17,6 +17,10 @@ internal static class EndgameScreen
         var result = UIBuild.Label(root, "LabelWinLose", new Vec2(270, 215), "YOU WIN", 56, "heading", 420);
         result.Size = new Vec2(420, 80);
 
+        // "12 moves · par 9" under the result, and a note when it beat the record.
+        var moves = UIBuild.Label(root, "Moves", new Vec2(270, 262), "", 26, "text", 400);
+        moves.SceneObject.AddComponent<UIMovesLine>().label = moves;
+
         UIBuild.Sprite(root, "MarkFirstWin", new Vec2(190, 320), new Vec2(96, 96), "mark_first_win");
         var blockFirst = UIBuild.Sprite(root, "BlockFirstTime", new Vec2(190, 320), new Vec2(96, 96), "mark_blocked");
         blockFirst.Depth = 1;

@@ -24,6 +24,8 @@ internal static class GameplayScreen
         var hint = Ui.Round(root, "Gameplay/Hint", new Vec2(414, 52), "hint_summer", m.ButtonHint, 64);
         var restart = Ui.Round(root, "Gameplay/Restart", new Vec2(488, 52), "restart_summer", m.ButtonResetLevel, 64);
         screen.Bind(UICommand.Back, settings);
+        // P pauses as Esc does: the settings open over the level and hold the game still.
+        screen.Bind(UICommand.Pause, settings);
         screen.Bind(UICommand.Hint, hint);
         screen.Bind(UICommand.Restart, restart);
 

@@ -27,6 +27,7 @@ internal static class MetaScreens
         setting.tSound = setting.AddSwitch("Setting/Sound", "set_sound", "Sound", setting.ButtonSound);
         setting.tVibrate = setting.AddSwitch("Setting/Vibrate", "set_vibrate", "Vibration", setting.ButtonVibrate);
         setting.tShowGrid = setting.AddSwitch("Setting/Grid", "set_grid", "Grid", setting.ButtonShowGrid);
+        UIPlaySpeed.AddTo(setting);
     }
 
     private static void BuildSkin(World world, SceneObject screen)

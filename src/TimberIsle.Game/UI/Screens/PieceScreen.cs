@@ -17,6 +17,8 @@ internal static class PieceScreen
         var control = holder.AddComponent<EndgamePieceControl>();
         var screen = Ui.Layer(world, holder, "Piece", ScreenOrder.Piece, active: false);
         screen.Modal = true;
+        // While a piece flies in, the keys wait: no pause or restart under the panel.
+        screen.TakesCommands = true;
         var root = screen.SceneObject;
         Ui.Panel(root, Ui.Centre, new Vec2(480, 600));
         UIBuild.Label(root, "Title", new Vec2(270, 230), "A new piece!", 40, "heading", 420);

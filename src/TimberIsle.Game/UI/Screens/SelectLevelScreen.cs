@@ -95,5 +95,9 @@ internal static class SelectLevelScreen
         item.text = label;
         item.lockObj = lockIcon.SceneObject;
         item.box = control;
+        // The fewest moves the level was won in, and its par, small under the number.
+        var record = UIBuild.Label(label.SceneObject, "Record", new Vec2(0, 34 / Shrink), "", 13 / Shrink, "text", 120 / Shrink);
+        record.Depth = 2;
+        item.record = record;
     }
 }
