@@ -27,7 +27,7 @@ public sealed class BackdropCache(Painter painter) : IDisposable
         }
         if (pictures.ContainsKey(sprite) || !BackdropArt.Pictures.TryGetValue(sprite, out var b)) return;
         int w = Math.Max(1, (int)MathF.Ceiling(b.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(b.Height * scale));
-        var rt = Raylib.LoadRenderTexture(w, h);
+        var rt = RenderTarget.Load(w, h); // no depth buffer: a flat picture never tests depth
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(Painter.ToColor(b.SkyBottom));
