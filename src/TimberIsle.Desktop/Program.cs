@@ -54,10 +54,19 @@ root.SetAction(result =>
     {
         if (e.Level != DebugLog.Level.Info || options.Verbose) Log(e.Text);
     }
+    // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given; one copy of the
+    // game at a time may use it, or the two would write over each other's progress.
+    var dataFolder = FilePreferenceStore.ResolveDataDir(options.DataDir);
+    using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockProblem);
+    if (folderLock == null)
+    {
+        Console.Error.WriteLine(lockProblem);
+        return 3;
+    }
     var host = new GameHost(options, audio =>
     {
-        // Progress lives in the user's data folder, or in --data-dir / TIMBERISLE_DATA_DIR when given.
-        var store = FilePreferenceStore.Open(options.DataDir, null);
+        // The store speaks while it opens, before the game's own log exists: those lines go out at once.
+        var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
         var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);

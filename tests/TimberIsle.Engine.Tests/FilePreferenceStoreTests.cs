@@ -79,13 +79,39 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "not json", "Gold=250\n" },
         { "another format", """{ "Gold": 250 }""" },
         { "a later version", """{ "format": "timber-isle-preferences", "version": 2, "values": {} }""" },
-        { "int holding a fraction", """{ "format": "timber-isle-preferences", "version": 1, "values": { "Gold": { "int": 2.5 } } }""" },
-        { "int holding text", """{ "format": "timber-isle-preferences", "version": 1, "values": { "Gold": { "int": "250" } } }""" },
-        { "int out of range", """{ "format": "timber-isle-preferences", "version": 1, "values": { "Gold": { "int": 9999999999 } } }""" },
-        { "float out of range", """{ "format": "timber-isle-preferences", "version": 1, "values": { "T": { "float": 1e300 } } }""" },
-        { "unknown type", """{ "format": "timber-isle-preferences", "version": 1, "values": { "Gold": { "long": 1 } } }""" },
-        { "bare value", """{ "format": "timber-isle-preferences", "version": 1, "values": { "Gold": 250 } }""" },
     };
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "int holding a fraction", """{ "int": 2.5 }""" },
+        { "int holding text", """{ "int": "250" }""" },
+        { "int out of range", """{ "int": 9999999999 }""" },
+        { "float out of range", """{ "float": 1e300 }""" },
+        { "unknown type", """{ "long": 1 }""" },
+        { "bare value", "250" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_is_dropped_alone_logged_and_the_file_kept_aside(string name, string bad)
+    {
+        Directory.CreateDirectory(dir);
+        var text = $$"""{ "format": "timber-isle-preferences", "version": 1, "values": { "HighestLevel1": { "int": 31 }, "Gold": {{bad}}, "Name": { "string": "Ann" } } }""";
+        File.WriteAllText(FilePath, text);
+
+        var store = Open();
+
+        Assert.True(31 == store.GetInt("HighestLevel1"), name);
+        Assert.Equal("Ann", store.GetString("Name"));
+        Assert.False(store.HasKey("Gold"));
+        var kept = Assert.Single(CorruptCopies());
+        Assert.Equal(text, File.ReadAllText(kept));
+        Assert.Contains(log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("\"Gold\"") && e.Text.Contains(kept, StringComparison.Ordinal));
+        // The next change writes the good values back.
+        store.SetInt("Gold", 7);
+        var again = Open();
+        Assert.Equal((31, 7), (again.GetInt("HighestLevel1"), again.GetInt("Gold")));
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]

@@ -87,6 +87,31 @@ public class LevelParserTests
         Assert.StartsWith($"bad.txt:{line}:{column}: ", e.Message);
     }
 
+    [Theory]
+    [InlineData(65, 3, 67, 1, "a map of more than 64 rows")]
+    [InlineData(3, 65, 3, 65, "a map row of more than 64 cells")]
+    public void Boards_above_64_by_64_are_refused_where_they_grow_too_large(int rows, int columns, int line, int column, string expected)
+    {
+        var map = string.Join("\n", Enumerable.Range(0, rows).Select(r => r == 0 ? "PF" + new string('.', columns - 2) : new string('.', columns)));
+        var e = Assert.Throws<LevelFormatException>(() => LevelParser.Parse($"timber-isle-level 1\nmap\n{map}\nend\n", "big.txt"));
+        Assert.Equal((line, column), (e.Line, e.Column));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_file_above_1_MB_or_one_that_never_ends_is_refused_before_it_is_read_whole()
+    {
+        var dir = Directory.CreateTempSubdirectory("timberisle-big-").FullName;
+        var big = Path.Combine(dir, "big.txt");
+        using (var f = File.Create(big)) f.SetLength(LevelParser.MaxFileBytes + 1);
+        var library = new LevelLibrary(dir);
+        Assert.Contains("big.txt:1:1: the file is larger than 1 MB", library.Load(big).Error);
+        // A device that never ends is read only up to the limit.
+        if (File.Exists("/dev/zero"))
+            Assert.Contains("/dev/zero:1:1: the file is larger than 1 MB", library.Load("/dev/zero").Error);
+        Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void The_library_finds_levels_by_resource_path_and_reports_missing_or_broken_ones_without_throwing()
     {

@@ -62,7 +62,7 @@ public class LevelSolutionsTests
         foreach (var mode in new[] { 1, 2 })
         {
             var folder = Path.Combine(dir, $"Mode {mode}");
-            if (!Directory.Exists(folder)) continue;
+            Assert.True(Directory.Exists(folder), $"the level folder {folder} is missing");
             foreach (var file in Directory.GetFiles(folder, "Level *.txt"))
                 Assert.Contains($"Mode {mode}/{Path.GetFileNameWithoutExtension(file)}", listed);
         }

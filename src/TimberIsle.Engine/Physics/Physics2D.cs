@@ -95,10 +95,10 @@ public sealed class Physics2D
         return true;
     }
 
-    private static bool BoxesOverlap(BoxShape a, BoxShape b)
+    private static bool Overlap((Vec2 c, Vec2 h) a, (Vec2 c, Vec2 h) b)
     {
-        var (ca, ha) = a.Bounds;
-        var (cb, hb) = b.Bounds;
+        var (ca, ha) = a;
+        var (cb, hb) = b;
         // Strict: boxes that only share an edge (neighbouring cells) do not touch.
         return MathF.Abs(ca.x - cb.x) < ha.x + hb.x - 1e-4f && MathF.Abs(ca.y - cb.y) < ha.y + hb.y - 1e-4f;
     }
@@ -123,14 +123,23 @@ public sealed class Physics2D
     {
         var now = new HashSet<(BoxShape, BoxShape)>();
         var live = shapes.Where(s => s.IsLive).ToArray();
-        for (int i = 0; i < live.Length; i++)
-            for (int j = i + 1; j < live.Length; j++)
+        // Each shape's bounds once per frame, not once per pair: they walk the transform chain.
+        var bounds = new (Vec2 c, Vec2 h)[live.Length];
+        for (int i = 0; i < live.Length; i++) bounds[i] = live[i].Bounds;
+        // Only pairs with a trigger in them count: walk the few triggers against every shape, each pair once
+        // and named in the order the shapes woke (a, then b).
+        for (int t = 0; t < live.Length; t++)
+        {
+            if (!live[t].IsTrigger) continue;
+            for (int o = 0; o < live.Length; o++)
             {
+                if (o == t || (live[o].IsTrigger && o < t)) continue;
+                var (i, j) = t < o ? (t, o) : (o, t);
                 var a = live[i]; var b = live[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.SceneObject == b.SceneObject) continue;
-                if (BoxesOverlap(a, b)) now.Add((a, b));
+                if (Overlap(bounds[i], bounds[j])) now.Add((a, b));
             }
+        }
         var ended = touching.Where(p => !now.Contains(p)).ToList();
         var began = now.Where(p => !touching.Contains(p)).OrderBy(p => p.Item1.Order).ThenBy(p => p.Item2.Order).ToList();
         touching.Clear();

@@ -12,9 +12,10 @@ namespace TimberIsle.Engine;
 /// moment leaves either the old file or the new one, never a mix; a temporary file left behind by such a kill is
 /// dropped when the store opens again.
 ///
-/// A file that cannot be read (cut short, not this format, a value of the wrong type) is moved aside as
-/// <c>prefs.corrupt-&lt;time&gt;.json</c> so nothing is thrown away, the log says so, and the store starts empty:
-/// every key reads as its default. Writes that fail (a full disk, a read-only folder) are logged and the values
+/// A file that cannot be read (cut short, not this format) is moved aside as <c>prefs.corrupt-&lt;time&gt;.json</c>
+/// so nothing is thrown away, the log says so, and the store starts empty: every key reads as its default. A single
+/// entry that cannot be read (a value of the wrong type or out of range) is dropped alone and logged; every other
+/// value is kept, and a copy of the file as it was is kept aside under the same kind of name. Writes that fail (a full disk, a read-only folder) are logged and the values
 /// stay in memory; the next change tries again. The store never throws at the game.
 ///
 /// The file is JSON a person can read and edit; each value names its type, so integers stay integers and
@@ -185,18 +186,36 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             return;
         }
 
-        if (TryParse(text, out var parsed, out var problem))
+        if (!TryParse(text, out var parsed, out var problem, out var dropped))
         {
-            foreach (var (key, value) in parsed) values[key] = value;
+            KeepAside(problem);
             return;
         }
-        KeepAside(problem);
+        foreach (var (key, value) in parsed) values[key] = value;
+        if (dropped.Count == 0) return;
+        // One bad entry costs that entry only: the others are kept, and a copy of the file as it was is kept aside.
+        var copy = CopyAside();
+        foreach (var why in dropped)
+            Report(DebugLog.Level.Error, $"Preferences: dropped {why} in {FilePath}; every other value is kept" +
+                (copy != null ? $", and the file as it was is kept as {copy}." : "."));
     }
 
-    /// <summary>Reads the file's text; on any mistake answers false with what is wrong.</summary>
+    /// <summary>Reads the file's text; on any mistake answers false with what is wrong. A bad entry fails the
+    /// whole text here; the store itself drops such entries one by one.</summary>
     public static bool TryParse(string text, out Dictionary<string, object> parsed, out string problem)
     {
+        if (!TryParse(text, out parsed, out problem, out var dropped)) return false;
+        if (dropped.Count == 0) return true;
+        parsed.Clear();
+        return Fail(dropped[0], out problem);
+    }
+
+    /// <summary>Reads the file's text: false with what is wrong when it is not a store at all; otherwise true,
+    /// with the entries that could not be read named in <paramref name="dropped"/> and left out.</summary>
+    public static bool TryParse(string text, out Dictionary<string, object> parsed, out string problem, out List<string> dropped)
+    {
         parsed = new Dictionary<string, object>(StringComparer.Ordinal);
+        dropped = new List<string>();
         problem = "";
         try
         {
@@ -211,9 +230,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 return Fail("\"values\" is missing or not an object", out problem);
             foreach (var entry in entries.EnumerateObject())
             {
-                if (!TryValue(entry.Value, out var value, out var why))
-                    return Fail($"the value of \"{entry.Name}\" {why}", out problem);
-                parsed[entry.Name] = value;
+                if (TryValue(entry.Value, out var value, out var why)) parsed[entry.Name] = value;
+                else dropped.Add($"the value of \"{entry.Name}\", which {why}");
             }
             return true;
         }
@@ -271,13 +289,36 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return false;
     }
 
-    /// <summary>Moves an unreadable file out of the way under a name of its own, so the player's data is not lost.</summary>
-    private void KeepAside(string problem)
+    /// <summary>A copy of the file as it is now, under a name of its own; null (and logged) when it cannot be made.</summary>
+    private string? CopyAside()
+    {
+        var target = AsideName();
+        try
+        {
+            File.Copy(FilePath, target);
+            CorruptCopy = target;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(DebugLog.Level.Error, $"Preferences: could not keep a copy of {FilePath} ({e.Message}).");
+            return null;
+        }
+    }
+
+    private string AsideName()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var target = System.IO.Path.Combine(Directory, $"prefs.corrupt-{stamp}.json");
         for (int n = 2; File.Exists(target); n++)
             target = System.IO.Path.Combine(Directory, $"prefs.corrupt-{stamp}-{n}.json");
+        return target;
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a name of its own, so the player's data is not lost.</summary>
+    private void KeepAside(string problem)
+    {
+        var target = AsideName();
         try
         {
             File.Move(FilePath, target);

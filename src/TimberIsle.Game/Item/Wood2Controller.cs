@@ -108,7 +108,7 @@ public sealed partial class Wood2Controller : Behaviour
         var pos = Pos;
         var pos2 = Pos2;
         bool refused =
-            OffBoardOrOntoStandingTree(d)
+            OffBoardOrOntoPiece(d)
             || (!isFirstTime && IsHitRoot(pos2 + d))
             || IsHitRoot(pos + d)
             || (isFirstTime && (IsHitCollisionObject(d, pos) || IsHitCollisionObject(d * 2, pos)))
@@ -156,16 +156,24 @@ public sealed partial class Wood2Controller : Behaviour
     }
 
     /// <summary>
-    /// A fall or slide whose cells would not all be on the board, or a tall tree's fall whose log would land on a
-    /// tree still standing in either of its two cells: the log would hang off the island or lie inside the tree.
+    /// A fall or slide whose cells would not all be on the board; a tall tree's fall onto a tree still standing in
+    /// either of its two cells, or onto a log lying on land at its height in the second (the first is refused
+    /// below): the log would hang off the island or lie inside the other piece. Over a floating log it may lie.
     /// </summary>
-    private bool OffBoardOrOntoStandingTree(Vec2 d)
+    private bool OffBoardOrOntoPiece(Vec2 d)
     {
-        if (isFirstTime)
-            return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos + d * 2))
-                || WoodQueries.IsHitStanding(World, Pos + d, woodLayer, this) || WoodQueries.IsHitStanding(World, Pos + d * 2, woodLayer, this);
-        return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos2 + d));
+        if (!isFirstTime) return !HasAnyTile(Cell(Pos + d)) || !HasAnyTile(Cell(Pos2 + d));
+        var near = Pos + d;
+        var far = Pos + d * 2;
+        return !HasAnyTile(Cell(near)) || !HasAnyTile(Cell(far))
+            || IsHitStanding(near) || IsHitStanding(far)
+            || (IsHitWoodOnlane(far, null) && !waterTileMap.HasTile(Cell(far)));
     }
+
+    private bool IsHitStanding(Vec2 point) =>
+        WoodQueries.FirstPiece(World, point, woodLayer,
+            s => (s.GetComponent<WoodController>() is { woodStatus: WoodStatus.straight })
+                || (s.GetComponent<Wood2Controller>() is { woodStatus: WoodStatus.straight } w2 && w2 != this), null);
 
     /// <summary>Hint bookkeeping of an accepted push: the shown push moves the hints on, any other switches them off.</summary>
     private void FollowHint(Vec2 d)

@@ -79,7 +79,9 @@ public sealed partial class WoodController : Behaviour
 
         anim.SortingOrder = 0;
         var level = LevelManager.Instance!;
-        moveTarget = level.woodMoveTarget;
+        // A marker of its own under the level root: with one marker shared by every single log, a second log
+        // pushed while the first still glides would pull the first one along to its own destination.
+        moveTarget = World.CreateObject("WoodMoveTarget", level.SceneObject);
         waterTileMap = level.water;
         collisionTilemap = level.blockObj;
         groundTileMap = level.ground;
@@ -186,8 +188,9 @@ public sealed partial class WoodController : Behaviour
                     && !(direction.x != 0 && w2.woodDirection == WoodDirection.horizontal)
                     && !(direction.y != 0 && w2.woodDirection == WoodDirection.vertical);
         });
-        // Over water the piece found is a floating log: it does not decide.
-        if (found && !IsHitWater()) return verdict;
+        // Over water the piece found is a floating log: it does not decide. On land only a roll goes on against it
+        // (it stops short and passes the push on); a fall or a tip would end inside it.
+        if (found && !IsHitWater()) return verdict && woodStatus == WoodStatus.fallen && Crosses(direction);
 
         if (!IsHitRoot((Vec2)Position + direction)) return true;
         // A stump stops a roll only.

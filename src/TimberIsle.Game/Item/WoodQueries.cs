@@ -22,12 +22,6 @@ internal static class WoodQueries
         return false;
     }
 
-    /// <summary>Whether a tree (or a log stood on its end) stands at the point, other than <paramref name="self"/>.</summary>
-    public static bool IsHitStanding(World world, Vec2 point, LayerMask mask, Behaviour self) =>
-        Board.Query(world, point, mask).Any(s =>
-            (s.GetComponent<WoodController>() is { } w && w != self && w.woodStatus == WoodStatus.straight)
-            || (s.GetComponent<Wood2Controller>() is { } w2 && w2 != self && w2.woodStatus == WoodStatus.straight));
-
     /// <summary>Whether the cell is on the board: it has a tile in one of the three layers.</summary>
     public static bool HasAnyTile(TileLayer ground, TileLayer water, TileLayer block, CellPos cell) =>
         ground.HasTile(cell) || water.HasTile(cell) || block.HasTile(cell);

@@ -11,22 +11,24 @@ public static partial class LevelChecks
     {
         for (int row = 1; row <= file.Height; row++)
         {
-            var open = OpenEnds(file, file.Width, c => (c, row), isRow: true);
-            if (open != null) problems.Add($"{file.Source}: row {row} is not closed {open}: a log rolling along it would leave the board");
+            var (open, at) = OpenEnds(file, file.Width, c => (c, row), isRow: true);
+            if (open != null) problems.Add($"{file.Where(at, row)}: row {row} is not closed {open}: a log rolling along it would leave the board");
         }
         for (int col = 1; col <= file.Width; col++)
         {
-            var open = OpenEnds(file, file.Height, r => (col, r), isRow: false);
-            if (open != null) problems.Add($"{file.Source}: column {col} is not closed {open}: a log rolling along it would leave the board");
+            var (open, at) = OpenEnds(file, file.Height, r => (col, r), isRow: false);
+            if (open != null) problems.Add($"{file.Where(col, at)}: column {col} is not closed {open}: a log rolling along it would leave the board");
         }
     }
 
     private enum Line { Open, Stop, Roll }
 
-    /// <summary>Where a line of cells leaks ("on the left", "at the bottom"...), or null when every stretch is closed.</summary>
-    private static string? OpenEnds(LevelFile file, int length, Func<int, (int col, int row)> at, bool isRow)
+    /// <summary>Where a line of cells leaks ("on the left", "at the bottom"...), or null when every stretch is closed;
+    /// with the place along the line of the first leaking cell.</summary>
+    private static (string? ends, int first) OpenEnds(LevelFile file, int length, Func<int, (int col, int row)> at, bool isRow)
     {
         var ends = new List<string>();
+        int first = 0;
         Line previous = Line.Open; // before the first cell: off the board
         bool stretchFromOpen = false, inStretch = false;
         for (int i = 1; i <= length + 1; i++)
@@ -39,12 +41,21 @@ public static partial class LevelChecks
             else if (inStretch)
             {
                 inStretch = false;
-                if (stretchFromOpen) Add(ends, isRow ? $"on the left of column {StretchStart(file, at, i)}" : $"above row {StretchStart(file, at, i)}");
-                if (kind == Line.Open) Add(ends, isRow ? $"on the right of column {i - 1}" : $"below row {i - 1}");
+                if (stretchFromOpen)
+                {
+                    int start = StretchStart(file, at, i);
+                    if (first == 0) first = start;
+                    Add(ends, isRow ? $"on the left of column {start}" : $"above row {start}");
+                }
+                if (kind == Line.Open)
+                {
+                    if (first == 0) first = i - 1;
+                    Add(ends, isRow ? $"on the right of column {i - 1}" : $"below row {i - 1}");
+                }
             }
             previous = kind;
         }
-        return ends.Count == 0 ? null : string.Join(" and ", ends);
+        return ends.Count == 0 ? (null, 0) : (string.Join(" and ", ends), first);
     }
 
     private static int StretchStart(LevelFile file, Func<int, (int col, int row)> at, int end)

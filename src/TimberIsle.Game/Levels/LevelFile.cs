@@ -59,6 +59,15 @@ public sealed class LevelFile
     public List<LevelPiece> MixedHints { get; } = new();
     public bool IsMixTutorial { get; set; }
 
+    /// <summary>The file's line of each map row, top row first, and how far the rows are indented; where a
+    /// problem with a cell is reported.</summary>
+    public int[] MapLines { get; init; } = [];
+    public int MapIndent { get; init; }
+
+    /// <summary>"file:line:column" of a map cell (column and row counted from 1), for a problem found there.</summary>
+    public string Where(int column, int row) =>
+        $"{Source}:{(row >= 1 && row <= MapLines.Length ? MapLines[row - 1] : 1)}:{MapIndent + column}";
+
     public LevelPiece Player => Pieces.First(p => p.Kind == PieceKind.Player);
 
     /// <summary>World cell of a map position: x from the left, y up from the bottom row.</summary>

@@ -31,10 +31,32 @@ public static class LevelParser
         ['f'] = "a flame, on land",
     };
 
-    public static LevelFile ParseFile(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>The largest level file read: a level is a few hundred bytes, so anything near this is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The largest board, in cells across and down.</summary>
+    public const int MaxMapSize = 64;
+
+    /// <summary>Reads a level file, refusing one above <see cref="MaxFileBytes"/> before reading it whole (a
+    /// device such as /dev/zero never ends, so the reading itself is bounded).</summary>
+    public static LevelFile ParseFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096);
+        if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge(path);
+        using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[MaxFileBytes + 1];
+        int count = 0, read;
+        while (count < buffer.Length && (read = reader.Read(buffer, count, buffer.Length - count)) > 0) count += read;
+        if (count > MaxFileBytes) throw TooLarge(path);
+        return Parse(new string(buffer, 0, count), path);
+    }
+
+    private static LevelFormatException TooLarge(string path) =>
+        new(path, 1, 1, $"the file is larger than {MaxFileBytes / (1 << 20)} MB: not a level file");
 
     public static LevelFile Parse(string text, string source)
     {
+        if (text.Length > MaxFileBytes) throw TooLarge(source);
         var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         var state = new ParseState(source);
         bool sawHeader = false;
@@ -135,6 +157,10 @@ public static class LevelParser
             else if (indent < state.MapIndent)
                 throw state.Error(i + 1, indent + 1, $"expected map rows to start in column {state.MapIndent + 1}, like the first row");
             var row = raw[state.MapIndent..];
+            if (state.MapRows.Count == MaxMapSize)
+                throw state.Error(i + 1, indent + 1, $"a map of more than {MaxMapSize} rows: boards are at most {MaxMapSize} by {MaxMapSize} cells");
+            if (row.Length > MaxMapSize)
+                throw state.Error(i + 1, state.MapIndent + MaxMapSize + 1, $"a map row of more than {MaxMapSize} cells: boards are at most {MaxMapSize} by {MaxMapSize} cells");
             for (int c = 0; c < row.Length; c++)
             {
                 if (!Legend.ContainsKey(row[c]))
@@ -225,6 +251,7 @@ public static class LevelParser
             {
                 Source = Source, Width = width, Height = height, Terrain = terrain, Blockers = blockers,
                 Title = Title, Steps = Steps, RaftHint = RaftHint, Needs = Needs,
+                MapLines = MapRows.Select(r => r.line).ToArray(), MapIndent = MapIndent,
             };
             (int line, int col) playerAt = default, flagAt = default;
             for (int r = 0; r < height; r++)

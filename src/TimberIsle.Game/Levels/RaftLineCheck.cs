@@ -25,7 +25,7 @@ public static partial class LevelChecks
                 // One report per open end of a line.
                 if (!reported.Add((offCol, offRow, dc, dr))) continue;
                 string line = dr == 0 ? $"row {row}" : $"column {col}";
-                problems.Add($"{file.Source}: a raft pushed off the blocking object at {bc},{br} slides {name} along {line} " +
+                problems.Add($"{file.Where(bc, br)}: a raft pushed off the blocking object at {bc},{br} slides {name} along {line} " +
                     $"and leaves the board at {offCol},{offRow} without meeting land; close that water with land");
             }
         }

@@ -166,19 +166,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         var load = id is < 1 or > LevelCount && levelOverride == null
             ? LevelLoad.Failed($"There is no level '{resource}': each island has levels 1 to {LevelCount}.")
             : levels.Load(resource);
+        // A file the loader refused is the player's message; a level it read builds, and a fault while building
+        // is ours to see, not a message.
         if (!load.Ok) error = load.Error;
-        else
-        {
-            try
-            {
-                currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException or NullReferenceException)
-            {
-                error = $"The level '{resource}' could not be built: {e.Message}";
-                currentLevel = null;
-            }
-        }
+        else currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
 
         loadError = error == null ? null : $"Level {id} cannot be played. {error}";
         var ui = UIManager.Instance;

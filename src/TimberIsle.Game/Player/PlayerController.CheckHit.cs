@@ -44,6 +44,19 @@ public sealed partial class PlayerController
 
         if (shapes.Length == 2)
         {
+            // A log the character stands on, lying over a stump or the flag: never pushed from under its feet. The
+            // character climbs along it, and reaches the flag under it.
+            foreach (var s in shapes)
+            {
+                var piece = s.GetComponent<WoodController>() is { } one ? new Piece(one)
+                    : s.GetComponent<Wood2Controller>() is { } two ? new Piece(two) : (Piece?)null;
+                if (piece is { } under && under.deep == deep && under.Covers(p))
+                {
+                    HitPiece(direction, p, under);
+                    if (canMove && shapes.Any(x => x.Tag == Board.TagFlag)) ReachFlag();
+                    return;
+                }
+            }
             // A standing tree on its stump: push it; the character stays.
             foreach (var s in shapes)
             {
@@ -103,6 +116,12 @@ public sealed partial class PlayerController
             else two!.SetMove(direction, callback);
         }
 
+        /// <summary>Whether one of the piece's cells is the cell at <paramref name="point"/>.</summary>
+        public bool Covers(Vec2 point) =>
+            one != null ? Near((Vec2)one.Position, point) : two!.CellCentres.Any(c => Near((Vec2)c, point));
+
+        private static bool Near(Vec2 a, Vec2 b) => MathF.Abs(a.x - b.x) < 0.5f && MathF.Abs(a.y - b.y) < 0.5f;
+
         public bool CheckCanMoveOnWater(Vec2 direction) =>
             one?.CheckCanMoveOnWater(new Vec3(direction.x, direction.y, 0), WoodDirection.none)
             ?? two!.CheckCanMoveOnWater(new Vec3(direction.x, direction.y, 0));
@@ -110,7 +129,17 @@ public sealed partial class PlayerController
 
     private void HitPiece(Vec2 direction, Vec2 p, Piece w)
     {
-        if (deep == w.deep)
+        // A log the character stands on (on its water cell, at the log's height) is never pushed away from under
+        // its feet: towards its land cell the character climbs onto it, as onto a stump.
+        bool underFeet = deep == w.deep && w.Covers(p);
+        if (underFeet && !IsHitWater(direction))
+        {
+            isJumpUp = true;
+            jumpAnim = true;
+            isDeep2 = true;
+            return;
+        }
+        if (deep == w.deep && !underFeet)
         {
             PlayPushTreeAnim();
             w.SetMove(direction, ok => canMove = ok);

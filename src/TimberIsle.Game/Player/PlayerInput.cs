@@ -65,10 +65,18 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
         if (HasCharacter && canInput) Move();
     }
 
+    /// <summary>
+    /// Whether a press is played now: not before the level's first frame (its start-up still sets the screen up),
+    /// not once the input is switched off (the flag reached: arrows, keys and swipes alike), and only with the board
+    /// at rest: a press while the raft carrying the character glides would pull it off the cell centre and spend
+    /// a step. Presses that come meanwhile are kept (see <see cref="Submit"/>).
+    /// </summary>
+    public bool IsReady => HasCharacter && Enabled && LevelManager.Instance is { IsStarted: true } && BoardAtRest;
+
     private void Move()
     {
         // A swipe held down waits for the whole board to come to rest, as a pressed arrow does.
-        if (!HasCharacter || !isDoneLastMove || !BoardAtRest) return;
+        if (!IsReady || !isDoneLastMove) return;
         if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
@@ -100,7 +108,7 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
 
     private void PlayArrow(Vec2 move)
     {
-        if (!HasCharacter) return;
+        if (!IsReady) return;
         // A press of an arrow is a first touch too: without this, level 1 would stand still (time scale 0)
         // for a player who only uses the arrows or the keys.
         if (GamePlayManager.Instance?.ChosenLevel == 1 && UIManager.Instance?.dragToMove is { ActiveSelf: true })

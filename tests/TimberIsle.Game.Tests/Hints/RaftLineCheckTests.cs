@@ -23,25 +23,25 @@ public class RaftLineCheckTests
         .......
         #~~~~~~
         .P.t.F.
-        """, "row 2")]
+        """, "row 2", "5:1")]
     // The same with a hole in the board at the end of the line.
     [InlineData("""
         .......
         #~~~~~_
         .P.t.F.
-        """, "row 2")]
+        """, "row 2", "5:1")]
     // Pushed up off the rock below, along column 2 off the top.
     [InlineData("""
         .~.....
         .~.....
         .#.tPF.
-        """, "column 2")]
-    public void A_line_of_water_a_raft_can_slide_off_the_board_is_reported(string map, string line)
+        """, "column 2", "6:2")]
+    public void A_line_of_water_a_raft_can_slide_off_the_board_is_reported_at_the_rock(string map, string line, string where)
     {
         var problems = Check(map);
         var problem = Assert.Single(problems);
         Assert.Contains(line, problem);
-        Assert.StartsWith("test.txt: ", problem);
+        Assert.StartsWith($"test.txt:{where}: ", problem);
     }
 
     [Fact]

@@ -31,29 +31,29 @@ public class EnclosureCheckTests
         ~P..F~
         ~.....
         ~~~~~~
-        """, "row 3 is not closed on the right of column 6")]
+        """, "row 3 is not closed on the right of column 6", "5:6")]
     [InlineData("""
         ~~~~~~
         ~P..F~
         .....~
         ~~~~~~
-        """, "row 3 is not closed on the left of column 1")]
+        """, "row 3 is not closed on the left of column 1", "5:1")]
     [InlineData("""
         ~~_~~~
         ~P.F.~
         ~~~~~~
-        """, "column 3 is not closed above row 2")]
+        """, "column 3 is not closed above row 2", "4:3")]
     [InlineData("""
         ~~~~~~
         ~P.F.~
         ~..~~~
         ~_~
-        """, "column 2 is not closed below row 3")]
-    public void Open_lines_are_named(string map, string problem)
+        """, "column 2 is not closed below row 3", "5:2")]
+    public void Open_lines_are_named_at_the_line_and_column_of_their_open_end(string map, string problem, string where)
     {
         var problems = Check(map);
         var line = Assert.Single(problems);
         Assert.Contains(problem, line);
-        Assert.StartsWith("lvl.txt: ", line);
+        Assert.StartsWith($"lvl.txt:{where}: ", line);
     }
 }

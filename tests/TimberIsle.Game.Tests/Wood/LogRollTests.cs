@@ -135,7 +135,7 @@ public class LogRollTests
     }
 
     [Fact]
-    public void Two_logs_started_in_one_frame_share_the_one_move_target()
+    public void Two_logs_started_in_one_frame_each_reach_their_own_cell()
     {
         var play = Woods.Map("""
             ~~~~~~~~
@@ -147,8 +147,10 @@ public class LogRollTests
         var first = play.Wood(3, 3);
         var second = play.Wood(3, 4);
         first.Push(Vec2.right); // stands up on 4,3
-        second.Push(Vec2.right); // rolls towards 6,4 and takes the marker along
+        second.Push(Vec2.right); // rolls on along row 4 meanwhile, to the water
         play.Settle();
-        Assert.Equal(play.Cell(second.SceneObject), play.Cell(first.SceneObject));
+        Assert.Equal((4, 3), play.Cell(first.SceneObject));
+        Assert.Equal(WoodStatus.straight, first.woodStatus);
+        Assert.Equal((6, 4), play.Cell(second.SceneObject)); // over the flag, against the shore
     }
 }

@@ -30,6 +30,7 @@ public class TallTreeTests
     [InlineData('-', '.', "a log right in front")]
     [InlineData('.', 't', "a tree standing two cells ahead")]
     [InlineData('.', 'T', "a tall tree standing two cells ahead")]
+    [InlineData('.', '|', "a log lying two cells ahead")]
     public void A_tall_tree_that_cannot_fall_stays_standing(char first, char second, string what)
     {
         var play = Field(first, second);

@@ -21,6 +21,8 @@ public class TreePushTests
     [InlineData('|', '#', 2, "a log across its length against a rock")]
     [InlineData('t', '-', 2, "a tree against a log lying along the push")]
     [InlineData('t', 't', 2, "a tree against a standing tree")]
+    [InlineData('t', '|', 2, "a tree falling onto a log lying across the push")]
+    [InlineData('-', '|', 2, "a log tipping up onto a log lying across the push")]
     [InlineData('t', 'T', 2, "a tree against a tall tree still standing")]
     [InlineData('-', 'T', 2, "a log along its length against a tall tree still standing")]
     [InlineData('-', '-', 2, "a log against a log in line with it")]
@@ -41,7 +43,6 @@ public class TreePushTests
     [Theory]
     [InlineData('.', 0, -0.2f)]
     [InlineData('s', 0, 0f)] // lying on a stump, drawn raised
-    [InlineData('|', 1, -0.2f)] // a log lying across the push does not stop the fall, but the character is told to stay
     public void A_standing_tree_falls_into_the_target_cell_lying_along_the_push(char target, int answers, float animY)
     {
         var play = Row('t', target);

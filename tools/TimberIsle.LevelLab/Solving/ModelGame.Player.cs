@@ -66,6 +66,15 @@ public sealed partial class ModelGame
 
         if (n == 2)
         {
+            // A log the character stands on, over a stump or the flag: climbed along, never pushed from under it.
+            for (int i = 0; i < s.Count; i++)
+            {
+                ref var o = ref s.Pieces[i];
+                if (!o.Live || !o.IsWood || !o.Covers(tx, ty) || o.Deep != s.Deep || !o.Covers(px, py)) continue;
+                HitPiece(dx, dy, i);
+                if (canMove && FlagAt(tx, ty)) reachedFlag = true;
+                return;
+            }
             // A standing tree on its stump (or anything else sharing a cell): every tree or log there is pushed.
             Span<int> both = stackalloc int[2];
             int k = 0;
@@ -103,6 +112,12 @@ public sealed partial class ModelGame
         }
     }
 
+    private bool FlagAt(int x, int y)
+    {
+        for (int i = 0; i < s.Count; i++) if (s.Pieces[i].Live && s.Pieces[i].Kind == ModelKind.Flag && s.Pieces[i].Covers(x, y)) return true;
+        return false;
+    }
+
     /// <summary>Whether the character may step along the floating log in this direction.</summary>
     private bool CanStepAlong(int piece, int dx, int dy)
     {
@@ -113,7 +128,16 @@ public sealed partial class ModelGame
     private void HitPiece(int dx, int dy, int w)
     {
         int px = s.X, py = s.Y;
-        if (s.Deep == s.Pieces[w].Deep)
+        // The log under the character's feet: towards its land cell the character climbs onto it.
+        bool underFeet = s.Deep == s.Pieces[w].Deep && s.Pieces[w].Covers(px, py);
+        if (underFeet && !Board.Water(px + dx, py + dy))
+        {
+            s.IsJumpUp = true;
+            s.JumpAnim = true;
+            s.IsDeep2 = true;
+            return;
+        }
+        if (s.Deep == s.Pieces[w].Deep && !underFeet)
         {
             s.IsPushTree = true;
             PushByPlayer(w, dx, dy, () => canMove = false);

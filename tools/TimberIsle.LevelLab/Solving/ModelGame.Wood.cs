@@ -59,8 +59,8 @@ public sealed partial class ModelGame
                 && !(dx != 0 && o.Dir == WoodDirection.horizontal)
                 && !(dy != 0 && o.Dir == WoodDirection.vertical);
         }
-        // Over water the piece found is a floating log: it does not decide.
-        if (found >= 0 && !Board.Water(tx, ty)) return verdict;
+        // Over water the piece found is a floating log: it does not decide. On land only a roll goes on against it.
+        if (found >= 0 && !Board.Water(tx, ty)) return verdict && p.Status == WoodStatus.fallen && Crosses(p, dx, dy);
         if (!RootAt(tx, ty)) return true;
         // A stump stops a roll only.
         return (dx != 0 && p.Dir == WoodDirection.horizontal)

@@ -60,13 +60,17 @@ public sealed partial class ModelGame
     }
 
     /// <summary>A fall or slide whose cells would not all be on the board, or a tall tree's fall onto a tree still
-    /// standing in either cell.</summary>
+    /// standing in either cell or a log lying on land at its height in the second.</summary>
     private bool OffBoardOrOntoStanding(int w, int dx, int dy)
     {
         var p = s.Pieces[w];
         if (p.FirstTime)
-            return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(p.X + 2 * dx, p.Y + 2 * dy)
-                || StandingAt(w, p.X + dx, p.Y + dy) || StandingAt(w, p.X + 2 * dx, p.Y + 2 * dy);
+        {
+            int fx = p.X + 2 * dx, fy = p.Y + 2 * dy;
+            return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(fx, fy)
+                || StandingAt(w, p.X + dx, p.Y + dy) || StandingAt(w, fx, fy)
+                || (WoodOnLane(w, fx, fy) >= 0 && !Board.Water(fx, fy));
+        }
         var (x2, y2) = Second(p);
         return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(x2 + dx, y2 + dy);
     }
@@ -76,7 +80,7 @@ public sealed partial class ModelGame
         for (int i = 0; i < s.Count; i++)
         {
             ref var o = ref s.Pieces[i];
-            if (i != self && o.Live && o.IsWood && o.Status == TimberIsle.Game.WoodStatus.straight && o.Covers(x, y)) return true;
+            if (i != self && o.Live && o.IsWood && o.Status == WoodStatus.straight && o.Covers(x, y)) return true;
         }
         return false;
     }
