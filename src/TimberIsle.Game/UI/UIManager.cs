@@ -158,7 +158,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         if (selectLevelIcon != null) selectLevelIcon.Sprite = mode1 ? spIslandName : spSnowyName;
         if (selectLevelLabel != null) selectLevelLabel.Text = mode1 ? "Island" : "Snowy";
         // The in-level display takes the mode's look before the mode's first level shows.
-        if (mode1) UIGameplay.Instance?.SetUIMode1(); else UIGameplay.Instance?.SetUIMode2();
+        if (mode1) Display?.SetUIMode1(); else Display?.SetUIMode2();
         HomeToSelectLevel();
     }
 
@@ -185,8 +185,13 @@ public sealed partial class UIManager : Singleton<UIManager>
         Invoke(DelayGoToLevel, ControlDelay);
     }
 
+    // The display is switched off on the menus, where the lookup by class cannot see it: reach it through its object.
+    private UIGameplay? Display => uiGameplay?.GetComponent<UIGameplay>() ?? UIGameplay.Instance;
+
     private void DelayGoToLevel()
     {
+        // A level chosen from the list is the island's own, even after one opened from a file.
+        if (gamePlay != null) gamePlay.levelOverride = null;
         uiGameplay?.SetActive(true);
         LevelArea?.SetActive(true);
         BGcamera?.SetActive(false);
@@ -307,7 +312,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         BGcamera?.SetActive(false);
         LevelArea?.SetActive(true);
         uiGameplay?.SetActive(true);
-        if (gamePlay?.isMode1 != false) UIGameplay.Instance?.SetUIMode1(); else UIGameplay.Instance?.SetUIMode2();
+        if (gamePlay?.isMode1 != false) Display?.SetUIMode1(); else Display?.SetUIMode2();
     }
 
     // ---- stored progress ----

@@ -73,4 +73,35 @@ public sealed class MendTests : IDisposable
         Assert.True(m.Manager.IsDragHintShown); // the new level 1 waits for its first touch again
         Assert.Equal(0f, m.World.Clock.TimeScale);
     }
+    [Theory]
+    [InlineData(1, "hint_summer", "restart_summer", "clock_summer")]
+    [InlineData(2, "hint_winter", "restart_winter", "clock_winter")]
+    public void A_level_shows_the_in_level_display_in_its_mode_s_look(int mode, string hint, string restart, string clock)
+    {
+        islands.Add(mode, 1, Islands.Corridor);
+        var m = Menus.Open(islands);
+        m.PlayLevel(mode, 1);
+        var display = UIGameplay.Instance!;
+        Assert.Equal((hint, restart, clock), (display.hint!.Sprite, display.reset!.Sprite, display.clock!.Sprite));
+    }
+
+    [Fact]
+    public void A_level_chosen_from_the_list_after_a_file_is_the_island_s_own()
+    {
+        islands.Add(1, 1, Islands.Corridor);
+        var file = Path.Combine(islands.Dir, "own.txt");
+        File.WriteAllText(file, "timber-isle-level 1\nmap\n~~~~~~~~~\n~P.....F~\n~~~~~~~~~\nend\n");
+        var app = GameApp.Start(new GameOptions(file, 1, islands.Dir), new MemoryPreferenceStore(), new NullAudio());
+        app.Tick(Islands.Frame);
+        Assert.Equal(9, app.BoardSize.width);
+        Assert.True(app.Gameplay.IsFromFile);
+        app.UI.Click("Gameplay/Settings");
+        Islands.Run(app, 1f);
+        app.UI.Click("Setting/Level");
+        Islands.Run(app, 1f);
+        app.UI.Click("SelectLevel/Level1");
+        Islands.Run(app, 1.2f);
+        Assert.False(app.Gameplay.IsFromFile);
+        Assert.NotEqual(9, app.BoardSize.width);
+    }
 }
