@@ -29,7 +29,8 @@ public sealed partial class PlayerInput
     {
         StopWalk();
         if (!HasCharacter) return false;
-        if (!BoardAtRest)
+        // Kept while the input is not ready (the board moving, the level not started yet), played when it is.
+        if (!IsReady)
         {
             pending = press;
             return false;
@@ -52,7 +53,7 @@ public sealed partial class PlayerInput
     /// <summary>The kept press, or the next step of a walk, once the board is at rest.</summary>
     private void PlayKept()
     {
-        if (!BoardAtRest) return;
+        if (!IsReady) return;
         if (pending is { } press)
         {
             pending = null;
@@ -79,7 +80,7 @@ public sealed partial class PlayerInput
         var path = ClickWalk.Path(level, player, to);
         if (path == null || path.Count == 0) return false;
         walk.AddRange(path);
-        if (BoardAtRest) StepWalk();
+        if (IsReady) StepWalk();
         return true;
     }
 
