@@ -1,13 +1,16 @@
+using System.Collections.Concurrent;
+
 namespace TimberIsle.Game;
 
 /// <summary>
 /// Finds level files by resource path ("Mode 1/Level 7" is content/levels/Mode 1/Level 7.txt) or by file path,
-/// and turns them into templates. Results are kept, so a restart does not read the disk again.
+/// and turns them into templates. Results are kept, so a restart does not read the disk again. One library may
+/// serve several threads at once (the level tool and its tests load levels in parallel).
 /// </summary>
 public sealed class LevelLibrary
 {
     public const string Extension = ".txt";
-    private readonly Dictionary<string, LevelLoad> cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, LevelLoad> cache = new(StringComparer.Ordinal);
 
     public LevelLibrary(string? root = null)
     {

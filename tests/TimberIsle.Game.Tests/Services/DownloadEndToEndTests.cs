@@ -8,13 +8,14 @@ namespace TimberIsle.Game.Tests.Services;
 /// The remote configuration and the cross-promotion picture fetched from a real HTTP server on this machine's
 /// loopback address: a good answer, a slow server, a huge picture, nonsense. Every case ends within a few seconds.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class DownloadEndToEndTests : IDisposable
 {
     private readonly LoopbackServer server = new();
 
     public void Dispose() => server.Dispose();
 
-    private ServicesWorld Game(string configPath, double timeout = 3, int maxImageBytes = 64 * 1024)
+    private ServicesWorld Game(string configPath, double timeout = 3, int maxImageBytes = 64 * 1024, double? imageTimeout = null)
     {
         var log = new ServiceLog();
         var settings = new ServiceSettings();
@@ -22,7 +23,7 @@ public sealed class DownloadEndToEndTests : IDisposable
         {
             Settings = g.Settings, Ads = g.Ads, Analytics = g.Analytics, Links = g.Links, Log = log,
             RemoteConfig = new HttpRemoteConfig(server.Url(configPath), TimeSpan.FromSeconds(timeout), 64 * 1024, log),
-            Images = new HttpImageDownloader(maxImageBytes, 512, TimeSpan.FromSeconds(timeout), log),
+            Images = new HttpImageDownloader(maxImageBytes, 512, TimeSpan.FromSeconds(imageTimeout ?? timeout), log),
         });
         s.World.Screen.Width = 540;
         s.World.Screen.Height = 960;
@@ -123,7 +124,7 @@ public sealed class DownloadEndToEndTests : IDisposable
             for (int i = 0; i < 1000; i++) { await stream.WriteAsync(new byte[1], ct); await Task.Delay(100, ct); }
         });
         server.Answer("/garbage", "image/png", Encoding.ASCII.GetBytes("<html>not a picture</html>"));
-        var s = Game("/config.json", timeout: 1);
+        var s = Game("/config.json", imageTimeout: 1);
         var watch = Stopwatch.StartNew();
         Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Cross promotion picture")), "no word about the picture");
         Assert.True(watch.Elapsed.TotalSeconds < 6);

@@ -2,6 +2,7 @@ using TimberIsle.Engine;
 
 namespace TimberIsle.Game.Tests.Services;
 
+[Collection(RealTimeCollection.Name)]
 public class RemoteConfigTests
 {
     private static ServicesWorld WithRemote(IRemoteConfigClient remote, RecordingAnalytics? analytics = null)
