@@ -41,6 +41,8 @@ public sealed partial class GameApp
         if (store is FilePreferenceStore file) file.AttachLog(world.Log);
         // The services exist before any scene and outlive every scene change.
         ServicesRoot.Build(world, services ?? GameServices.Quiet());
+        // The player's own keys hold from the first screen on.
+        KeyPreferences.Apply(world);
         var levels = new LevelLibrary(options.ContentDir);
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
         world.RegisterScene(TitleScene.Name, TitleScene.Build);

@@ -73,4 +73,17 @@ public class PlayWindowTests(ITestOutputHelper output)
         // One undo takes back one step of the walk.
         Assert.Equal(1f, MathF.Abs(shots["walked"].x - shots["undone"].x) + MathF.Abs(shots["walked"].y - shots["undone"].y), 2);
     }
+
+    [SkippableFact]
+    public void A_key_rebound_in_the_settings_moves_the_character_and_the_old_one_no_longer_does()
+    {
+        // Right is the fourth action of the keys row; L becomes its key, so D no longer walks right.
+        var (shots, log) = Run("wait:20,down,wait:40,press:Gameplay/Settings,wait:30,press:Setting/KeyAction,press:Setting/KeyAction,"
+            + "press:Setting/KeyAction,press:Setting/Key,wait:2,key:l,wait:2,press:Setting/Close,wait:30,shot:start,key:d,wait:40,shot:old,"
+            + "key:l,wait:40,shot:new,quit");
+        Assert.True(shots.Count == 3, log);
+        Assert.Equal(shots["start"].x, shots["old"].x, 2);
+        Assert.Equal(shots["start"].x + 1, shots["new"].x, 2);
+        Assert.Equal(shots["start"].y, shots["new"].y, 2);
+    }
 }

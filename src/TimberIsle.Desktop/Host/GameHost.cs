@@ -274,13 +274,14 @@ public sealed class GameHost
     public int ExitCode { get; private set; }
 
     // The keys the game knows by name; raylib names them after the US layout, whatever layout is in use.
+    // Every letter and digit is reported, so any of them can be bound to an action in the settings.
     private static readonly (KeyboardKey key, string name)[] GameKeys =
     [
         (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
-        (KeyboardKey.W, "W"), (KeyboardKey.A, "A"), (KeyboardKey.S, "S"), (KeyboardKey.D, "D"),
         (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
-        (KeyboardKey.Escape, "Escape"), (KeyboardKey.R, "R"), (KeyboardKey.H, "H"),
-        (KeyboardKey.Z, "Z"), (KeyboardKey.U, "U"), (KeyboardKey.Y, "Y"), (KeyboardKey.Backspace, "Backspace"), (KeyboardKey.P, "P"),
+        (KeyboardKey.Escape, "Escape"), (KeyboardKey.Backspace, "Backspace"),
+        .. Enumerable.Range('A', 26).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
+        .. Enumerable.Range('0', 10).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
     ];
 
     // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.

@@ -21,6 +21,10 @@ public sealed class UIRouter
 
     public KeyBindings Keys { get; set; } = KeyBindings.Default();
 
+    /// <summary>While set, every key goes here instead of to the screens (a setting waiting for the key to bind);
+    /// it answers whether it took the key.</summary>
+    public Func<string, bool>? KeyCapture { get; set; }
+
     /// <summary>Any control was selected (by the mouse, a key or a test), just before its own handlers run:
     /// what every press shares, such as its click.</summary>
     public event Action<Control>? ControlSelected;
@@ -76,7 +80,11 @@ public sealed class UIRouter
     }
 
     /// <summary>A key from the host, by name; true when it gave a command that something took.</summary>
-    public bool Key(string key) => Keys.CommandFor(key) is { } command && Send(command);
+    public bool Key(string key)
+    {
+        if (KeyCapture is { } capture) return capture(key);
+        return Keys.CommandFor(key) is { } command && Send(command);
+    }
 
     /// <summary>Hands <paramref name="command"/> to the top screen; true when it was taken.</summary>
     public bool Send(UICommand command)

@@ -52,6 +52,7 @@ internal static class GameplayScreen
             ("Left", "arrow_left", Vec2.left, new Vec2(160, 845)),
             ("Right", "arrow_right", Vec2.right, new Vec2(380, 845)),
         ];
+        UICommand[] moves = [UICommand.Up, UICommand.Down, UICommand.Left, UICommand.Right];
         for (int i = 0; i < arrows.Length; i++)
         {
             var (name, sprite, dir, at) = arrows[i];
@@ -61,6 +62,8 @@ internal static class GameplayScreen
             button.SelectOnPress = true;
             button.Focusable = false;
             display.moveButtons[i] = button;
+            // Bound only so the button shows the key in use: the display's own command handler takes the key first.
+            screen.Bind(moves[i], button);
         }
 
         var drag = world.CreateObject("DragToMove", root);

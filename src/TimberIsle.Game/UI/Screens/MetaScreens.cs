@@ -28,6 +28,7 @@ internal static class MetaScreens
         setting.tVibrate = setting.AddSwitch("Setting/Vibrate", "set_vibrate", "Vibration", setting.ButtonVibrate);
         setting.tShowGrid = setting.AddSwitch("Setting/Grid", "set_grid", "Grid", setting.ButtonShowGrid);
         UIPlaySpeed.AddTo(setting);
+        UIKeyBindings.AddTo(setting);
     }
 
     private static void BuildSkin(World world, SceneObject screen)

@@ -1,0 +1,144 @@
+using TimberIsle.Engine;
+
+namespace TimberIsle.Game.Tests;
+
+/// <summary>The player's own keys: chosen in the settings, stored, and what the level answers to.</summary>
+public sealed class KeyRebindingTests
+{
+    private const string Field = "~~~~~~~\n~.....~\n~..P..~\n~....F~\n~~~~~~~";
+
+    // Opens the settings over the level, shows the action's key button and binds the next key pressed.
+    private static void RebindInSettings(Play play, UICommand action, string key)
+    {
+        var ui = play.App.UI;
+        ui.Click("Gameplay/Settings");
+        play.Step(24);
+        var row = UIKeyBindingsOf(play);
+        while (row.Action != action) ui.Click("Setting/KeyAction");
+        ui.Click("Setting/Key");
+        Assert.Equal("Press a key...", row.keyLabel!.Text);
+        Assert.True(ui.Key(key));
+        Assert.False(row.Waiting);
+        Assert.Equal(key, row.keyLabel!.Text);
+        ui.Click("Setting/Close");
+        play.Step(24);
+    }
+
+    private static UIKeyBindings UIKeyBindingsOf(Play play) =>
+        play.App.UI.Find("Setting/Key")!.SceneObject.Parent!.GetComponent<UIKeyBindings>()!;
+
+    // Presses a key in the level and lets the move (if any) finish.
+    private static void Press(Play play, string key)
+    {
+        play.App.UI.Key(key);
+        for (int i = 0; i < 120 && (i == 0 || play.Player.IsMoving); i++) play.Step();
+        play.Step(2);
+    }
+
+    [Fact]
+    public void A_rebound_key_moves_the_character_the_old_one_no_longer_does_and_the_button_shows_it()
+    {
+        var store = new MemoryPreferenceStore();
+        var play = Play.Map(Field, store: store).Dismissed();
+        play.Step(10);
+        var start = play.PlayerCell;
+        RebindInSettings(play, UICommand.Right, "L");
+        Assert.Equal("L", store.GetString(KeyPreferences.StoreKey(UICommand.Right)));
+        Assert.Equal("L", play.App.UI.Find("Gameplay/Right")!.KeyHint);
+
+        Press(play, "D");
+        Press(play, "Right");
+        Assert.Equal(start, play.PlayerCell);
+        Press(play, "L");
+        Assert.Equal((start.column + 1, start.row), play.PlayerCell);
+        // Left kept its own keys.
+        Press(play, "A");
+        Assert.Equal(start, play.PlayerCell);
+    }
+
+    [Fact]
+    public void A_binding_survives_a_restart_of_the_game_over_the_same_store()
+    {
+        var store = new MemoryPreferenceStore();
+        var first = Play.Map(Field, store: store).Dismissed();
+        RebindInSettings(first, UICommand.Up, "I");
+
+        var again = Play.Map(Field, store: store).Dismissed();
+        again.Step(10);
+        var start = again.PlayerCell;
+        Assert.Equal("I", again.App.UI.Find("Gameplay/Up")!.KeyHint);
+        Press(again, "W");
+        Assert.Equal(start, again.PlayerCell);
+        Press(again, "I");
+        Assert.Equal((start.column, start.row - 1), again.PlayerCell);
+    }
+
+    [Theory]
+    [InlineData("Key_Up", "Banana")]
+    [InlineData("Key_Up", "")]
+    [InlineData("Key_Up", "Escape")]
+    [InlineData("Key_Restart", "Ctrl+Z")]
+    [InlineData("Key_Hint", "Enter")]
+    public void A_bad_stored_key_falls_back_to_the_default_keys_and_is_logged(string stored, string value)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(stored, value);
+        var world = new World { Preferences = store };
+        KeyPreferences.Apply(world);
+        var action = Enum.Parse<UICommand>(stored["Key_".Length..]);
+        Assert.Equal(KeyBindings.Default().KeysFor(action), world.UI.Keys.KeysFor(action));
+        Assert.Contains(world.Log.Entries, e => e.Level == DebugLog.Level.Warning && e.Text.Contains(action.ToString()));
+        Assert.Equal(UICommand.Back, world.UI.Keys.CommandFor("Escape"));
+        Assert.Equal(UICommand.Confirm, world.UI.Keys.CommandFor("Enter"));
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("Tab")]
+    public void Escape_Enter_and_Tab_cannot_be_rebound(string key)
+    {
+        var world = new World { Preferences = new MemoryPreferenceStore() };
+        KeyPreferences.Apply(world);
+        var before = world.UI.Keys.CommandFor(key);
+        Assert.False(KeyPreferences.Rebind(world, UICommand.Undo, key));
+        Assert.Equal(before, world.UI.Keys.CommandFor(key));
+        Assert.False(world.Preferences.HasKey(KeyPreferences.StoreKey(UICommand.Undo)));
+    }
+
+    [Fact]
+    public void Escape_while_waiting_gives_up_and_leaves_the_settings_open()
+    {
+        var play = Play.Map(Field).Dismissed();
+        var ui = play.App.UI;
+        ui.Click("Gameplay/Settings");
+        play.Step(24);
+        var row = UIKeyBindingsOf(play);
+        ui.Click("Setting/Key");
+        ui.Key("Enter"); // no key to bind, and it presses nothing either: still waiting
+        Assert.True(row.Waiting);
+        Assert.True(ui.Key("Escape"));
+        Assert.False(row.Waiting);
+        Assert.Equal("Up", row.keyLabel!.Text);
+        Assert.True(ui.Find("Setting/Key")!.Screen!.IsOpen);
+        Assert.Equal(KeyBindings.Default().KeysFor(UICommand.Up), ui.Keys.KeysFor(UICommand.Up));
+    }
+
+    [Fact]
+    public void A_key_taken_from_another_action_leaves_it_its_other_keys_or_its_defaults()
+    {
+        var store = new MemoryPreferenceStore();
+        var world = new World { Preferences = store };
+        KeyPreferences.Apply(world);
+        Assert.True(KeyPreferences.Rebind(world, UICommand.Hint, "J"));
+        Assert.True(KeyPreferences.Rebind(world, UICommand.Restart, "J")); // J moves from Hint to Restart
+        Assert.Equal(UICommand.Restart, world.UI.Keys.CommandFor("J"));
+        Assert.False(store.HasKey(KeyPreferences.StoreKey(UICommand.Hint)));
+        Assert.Equal(["H"], world.UI.Keys.KeysFor(UICommand.Hint));
+        Assert.Null(world.UI.Keys.CommandFor("R"));
+
+        Assert.True(KeyPreferences.Rebind(world, UICommand.Undo, "W")); // W leaves Up, which keeps its arrow
+        Assert.Equal(["Up"], world.UI.Keys.KeysFor(UICommand.Up));
+        Assert.Equal(["W"], world.UI.Keys.KeysFor(UICommand.Undo));
+    }
+}
