@@ -20,7 +20,6 @@ public sealed class GameLoaderStart : Behaviour
             var slot = World.Current?.GetSingletonSlot(typeof(GameLoaderStart)) as GameLoaderStart;
             return slot == null || slot.IsDestroyed ? null : slot;
         }
-        private set => World.Current?.SetSingletonSlot(typeof(GameLoaderStart), value);
     }
 
     /// <summary>The title screen's bar; it fills over the wait.</summary>
@@ -36,13 +35,7 @@ public sealed class GameLoaderStart : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.SurviveSceneChange();
+        if (!SurvivingInstance.Claim(this)) return;
         startedAt = Time.Time;
         StartRoutine(ToMenuSceneGame());
     }

@@ -39,13 +39,7 @@ public sealed class ApplovinBridge : Behaviour
 
     protected override void Awake()
     {
-        if (World.GetSingletonSlot(GetType()) is Behaviour { IsDestroyed: false } live && live != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        World.SetSingletonSlot(typeof(ApplovinBridge), this);
-        SceneObject.SurviveSceneChange();
+        if (!SurvivingInstance.Claim(this)) return;
     }
 
     /// <summary>Starts the ad network; the consent step calls it once it has finished.</summary>

@@ -26,13 +26,7 @@ public sealed class CheckNetwork : Behaviour
 
     protected override void Awake()
     {
-        if (World.GetSingletonSlot(typeof(CheckNetwork)) is CheckNetwork { IsDestroyed: false } live && live != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        World.SetSingletonSlot(typeof(CheckNetwork), this);
-        SceneObject.SurviveSceneChange();
+        if (!SurvivingInstance.Claim(this)) return;
     }
 
     public bool IsConnected()

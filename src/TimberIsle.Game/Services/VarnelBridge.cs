@@ -55,13 +55,7 @@ public sealed class VarnelBridge : Behaviour
 
     protected override void Awake()
     {
-        if (World.GetSingletonSlot(GetType()) is Behaviour { IsDestroyed: false } live && live != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-        World.SetSingletonSlot(typeof(VarnelBridge), this);
-        SceneObject.SurviveSceneChange();
+        if (!SurvivingInstance.Claim(this)) return;
     }
 
     protected override void Start()
