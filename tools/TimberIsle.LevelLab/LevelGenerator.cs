@@ -86,7 +86,10 @@ public sealed class LevelGenerator
         var best = Solver.Solve(file, options);
         if (!best.Solved || best.Pushes < goal.MinPushes || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;
         var needs = LevelNeeds.None;
-        foreach (var (need, o) in new[] { (LevelNeeds.Push, options with { NoPush = true }), (LevelNeeds.Flame, options with { NoFlame = true }), (LevelNeeds.Raft, options with { NoRaft = true }) })
+        // Proving that no win exists without a piece may look at more states than finding the shortest win: the cap
+        // on boards does not cut those proofs short.
+        var proof = options with { MaxStates = Math.Max(MaxStates, new SearchOptions().MaxStates) };
+        foreach (var (need, o) in new[] { (LevelNeeds.Push, proof with { NoPush = true }), (LevelNeeds.Flame, proof with { NoFlame = true }), (LevelNeeds.Raft, proof with { NoRaft = true }) })
         {
             if (!goal.Needs.HasFlag(need)) continue;
             // A flame is needed for the budget's sake: proven below, once the budget is set.
@@ -106,7 +109,7 @@ public sealed class LevelGenerator
             if (goal.Needs.HasFlag(LevelNeeds.Flame))
             {
                 // A flame level's budget is only met through a flame.
-                var without = Solver.Solve(file, options with { NoFlame = true });
+                var without = Solver.Solve(file, proof with { NoFlame = true });
                 if (without.Solved || without.GaveUp) return null;
             }
         }
