@@ -15,7 +15,7 @@ public static class LevelImprover
         + r.Presses * 0.002;
 
     public static LevelGenerator.Made? Improve(LevelGenerator generator, string[] start, LevelGenerator.Goal goal, int rounds, int seed,
-        TextWriter log)
+        bool keepShore, TextWriter log)
     {
         var loose = goal with { MinPresses = 0, MinPushes = 0, MinStates = 0, MaxPresses = 999 };
         var best = generator.Evaluate(start, loose);
@@ -28,7 +28,7 @@ public static class LevelImprover
             var current = best;
             var tried = seeds.AsParallel().Select(s =>
             {
-                var map = Mutate(current.Map, new Random(s));
+                var map = Mutate(current.Map, new Random(s), keepShore);
                 return map == null ? null : generator.Evaluate(map, loose);
             }).Where(m => m != null).Select(m => m!).ToList();
             var pick = tried.OrderByDescending(m => Score(m.Best, goal)).FirstOrDefault();
@@ -48,7 +48,8 @@ public static class LevelImprover
 
     private static readonly char[] Pieces = ['t', 't', 'T', 's', '-', '|', '#'];
 
-    private static string[]? Mutate(string[] map, Random rnd)
+    /// <param name="keepShore">Only pieces change: a drawn island keeps its shape while its puzzle gets harder.</param>
+    private static string[]? Mutate(string[] map, Random rnd, bool keepShore)
     {
         var g = map.Select(r => r.ToCharArray()).ToArray();
         int h = g.Length;
@@ -69,6 +70,7 @@ public static class LevelImprover
             switch (rnd.Next(4))
             {
                 case 0:
+                    if (keepShore) return null;
                     if (here == '.') g[y][x] = '~';
                     else if (here == '~') g[y][x] = '.';
                     else return null;
@@ -78,7 +80,7 @@ public static class LevelImprover
                     g[y][x] = Pieces[rnd.Next(Pieces.Length)];
                     break;
                 case 2:
-                    if (here is '.' or '~' or 'f') return null;
+                    if (here is '.' or '~' or 'f' or '_') return null;
                     g[y][x] = here is '=' or '!' ? '~' : '.';
                     break;
                 default:
@@ -86,10 +88,13 @@ public static class LevelImprover
                     var (dx, dy) = ModelGame.Directions[rnd.Next(4)];
                     int nx = x + dx, ny = y - dy;
                     if (ny <= 0 || ny >= h - 1 || nx <= 0 || nx >= g[ny].Length - 1) return null;
+                    if (keepShore && IsWater(g[y][x]) != IsWater(g[ny][nx])) return null;
                     (g[y][x], g[ny][nx]) = (g[ny][nx], g[y][x]);
                     break;
             }
         }
         return g.Select(r => new string(r)).ToArray();
     }
+
+    private static bool IsWater(char c) => c is '~' or '=' or '!' or '_';
 }
