@@ -30,7 +30,7 @@ public class LevelImproverTests
         var generator = new LevelGenerator(Parse(map), []) { Strict = false };
         var goal = new LevelGenerator.Goal { Needs = LevelNeeds.None, MinPushes = 6, MinPresses = 30 };
 
-        var made = LevelImprover.Improve(generator, start, goal, rounds: 12, seed: 3, keepShore: true, TextWriter.Null);
+        var made = LevelImprover.Improve(generator, start, goal, rounds: 12, seed: 3, TextWriter.Null, keepShore: true);
 
         Assert.NotNull(made);
         for (int y = 0; y < start.Length; y++)
