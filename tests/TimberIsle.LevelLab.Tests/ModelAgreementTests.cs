@@ -42,6 +42,34 @@ public class ModelAgreementTests
         "map\n~~~~~~~~\n~P-..s.~\n~.s|...~\n~....T.~\n~.....#~\n~~~~~~~~\n~..F...~\n~~~~~~~~\nend",
     };
 
+    public static TheoryData<string, string> WaysIn => new()
+    {
+        // Down pushes a log standing in the stream and the tall tree lying beside it at once: two single logs
+        // glide at the same time, each to its own cell.
+        {
+            "needs push\nmap\n~~~~~~~\n~.t...~\n~~~~~~~\n~..#~.~\n~.....~\n~-.~T.~\n~P.t.-~\n~...t.~\n~~~~~~~\n~.FtT.~\n~~~~~~~\nend",
+            "D R R U U R R U L D L L U R U U L L L L U L D"
+        },
+    };
+
+    /// <summary>Boards played into a corner of the rules by a known way in, then at random from there.</summary>
+    [Theory]
+    [MemberData(nameof(WaysIn))]
+    public void Boards_agree_after_a_way_into_a_corner_of_the_rules(string body, string lead)
+    {
+        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
+        var file = new LevelLibrary().Load(path).Level!;
+        var game = new ModelGame(file);
+        var state = game.Start();
+        foreach (var move in Replay.ParseMoves(lead))
+        {
+            state = game.Press(state, (int)move.Direction.x, (int)move.Direction.y, out _);
+            Assert.False(state.Unsupported, $"the compact board does not follow {lead} ({state.Gap})");
+        }
+        var fault = ModelAgreement.Check(path, file, walks: 8, length: 12, seed: 3, lead);
+        Assert.True(fault == null, fault?.ToString());
+    }
+
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void Small_boards_agree_press_by_press(string body)

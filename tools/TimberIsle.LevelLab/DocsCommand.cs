@@ -24,7 +24,7 @@ public static class DocsCommand
         var benchmark = clock.Elapsed;
 
         var reviews = new LevelReview?[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        LevelSet.ForEach(levels, jobs, i =>
         {
             if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i]);
         });

@@ -21,7 +21,7 @@ public static class TraceCommand
             state = game.Press(state, dx, dy, out var info);
             var pushed = info.PushedPieces == null ? "" : string.Join(", ", info.PushedPieces.Select(p =>
                 $"{state.Pieces[p.piece].Kind} #{p.piece} {(p.dx, p.dy)}"));
-            stdout.WriteLine($"{move}: {(info.Pushed ? "moved pieces " : "")}{pushed}{(info.Stepped ? " step" : "")}{(info.TookFlame ? " flame" : "")}{(info.Boarded ? " boarded" : "")}{(state.Unsupported ? " UNSUPPORTED" : "")}");
+            stdout.WriteLine($"{move}: {(info.Pushed ? "moved pieces " : "")}{pushed}{(info.Stepped ? " step" : "")}{(info.TookFlame ? " flame" : "")}{(info.Boarded ? " boarded" : "")}{(state.Unsupported ? $" not followed: {state.Gap}" : "")}");
         }
         stdout.WriteLine(state.Describe(game.Board, game.FlameCells));
         return 0;

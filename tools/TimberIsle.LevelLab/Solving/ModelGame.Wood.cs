@@ -8,18 +8,18 @@ public sealed partial class ModelGame
 
     /// <summary>A push of a single-cell tree or log; true when it sets off. <paramref name="stopPlay"/> tells the
     /// character to stay.</summary>
-    private bool WoodSetMove(int w, int dx, int dy, Action? stopPlay)
+    private bool WoodSetMove(int w, int dx, int dy, bool stopPlay)
     {
         ref var p = ref s.Pieces[w];
         if (!p.CanMove)
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             return false;
         }
         p.CanMove = false;
         if (!WoodCanFirstMove(w, dx, dy, stopPlay))
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             s.Pieces[w].CanMove = true;
             return false;
         }
@@ -39,21 +39,21 @@ public sealed partial class ModelGame
     private static bool Crosses(in ModelPiece p, int dx, int dy) =>
         (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir != WoodDirection.horizontal && dx != 0);
 
-    private bool WoodCanFirstMove(int w, int dx, int dy, Action? stopPlay)
+    private bool WoodCanFirstMove(int w, int dx, int dy, bool stopPlay)
     {
         var p = s.Pieces[w];
         int tx = p.X + dx, ty = p.Y + dy;
         // A fall, tip or roll never leaves the board.
         if (Board.Block(tx, ty) || !Board.AnyTile(tx, ty))
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             return false;
         }
         int found = FirstWoodAt(tx, ty);
         bool verdict = false;
         if (found >= 0)
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             var o = s.Pieces[found];
             verdict = o.Status == WoodStatus.fallen
                 && !(dx != 0 && o.Dir == WoodDirection.horizontal)

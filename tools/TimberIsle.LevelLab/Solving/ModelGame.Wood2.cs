@@ -22,7 +22,7 @@ public sealed partial class ModelGame
     private static (int x, int y) Second(in ModelPiece p) => (p.X + p.UX, p.Y + p.UY);
 
     /// <summary>A push of a tall tree or two-cell log; true when it sets off.</summary>
-    private bool Wood2SetMove(int w, int dx, int dy, Action? refuse)
+    private bool Wood2SetMove(int w, int dx, int dy, bool refuse)
     {
         if (!s.Pieces[w].DoneLastMove) return false;
         s.Pieces[w].DoneLastMove = false;
@@ -40,7 +40,7 @@ public sealed partial class ModelGame
             || (WoodOnLane(w, x2 + dx, y2 + dy) >= 0 && !Board.Water(p.X + dx, p.Y + dy) && !first);
         if (refused)
         {
-            refuse?.Invoke();
+            Stop(refuse);
             s.Pieces[w].DoneLastMove = true;
             return false;
         }
@@ -217,8 +217,6 @@ public sealed partial class ModelGame
             var (rx, ry) = a ? (p.X, p.Y) : (x2, y2);
             var (fx, fy) = a ? (x2, y2) : (p.X, p.Y);
             s.Add(new ModelPiece { Kind = ModelKind.Raft, X = rx, Y = ry, Active = true, BoxOn = true, PassTo = -1, Dir = WoodDirection.none });
-            // The lone log left on the free cell: its own move target is the one all single logs share.
-            foreach (var g in arrivals) Guard(s.Pieces[g.piece].Kind != ModelKind.Wood);
             s.Add(new ModelPiece
             {
                 Kind = ModelKind.Wood, X = fx, Y = fy, Active = true, BoxOn = true, PassTo = -1, SingleWood = true,

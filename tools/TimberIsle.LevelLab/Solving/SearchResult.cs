@@ -19,4 +19,12 @@ public sealed record SearchResult
     public bool TakesFlame { get; init; }
     public bool BoardsRaft { get; init; }
     public TimeSpan Time { get; init; }
+
+    /// <summary>How many presses the compact board could not follow, by <see cref="ModelGap"/>.</summary>
+    public int[] Gaps { get; init; } = [];
+
+    /// <summary>For each <see cref="ModelGap"/>, the presses to the first press of that kind (null: none met).</summary>
+    public string?[] GapPaths { get; init; } = [];
+
+    public int GapCount => Gaps.Sum();
 }
