@@ -46,12 +46,16 @@ public static class CheckCommand
             if (list.Count > 0) bad++;
             else if (reviews[i] is { } r)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)})"));
+                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)}{Proof(r)})"));
         }
         if (bad > 0) stderr.WriteLine($"{bad} of {levels.Count} level files have mistakes.");
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count - bad} of {levels.Count} levels ok; {clock.Elapsed.TotalSeconds:0.0} s"));
         return bad > 0 ? 1 : 0;
     }
+
+    /// <summary>Whether the shortest solution is proven so: every press of the search played, on the compact
+    /// board or in the game.</summary>
+    private static string Proof(LevelReview r) => r.Best.GapCount == 0 ? "; proven shortest" : $"; not proven shortest: {LevelReview.Unplayed(r.Best)}";
 
     private static string Needs(LevelReview r) => r.Needed == LevelNeeds.None ? "" : "; needs " + LevelReview.Words(r.Needed);
 }

@@ -20,7 +20,9 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
         var best = Solver.Solve(file, options);
         if (!best.Solved)
         {
-            string why = best.GaveUp ? $"the search gave up after {best.States:N0} states" : $"no win{(file.Steps > 0 ? $" within its step budget of {file.Steps}" : "")}";
+            string why = best.GaveUp ? $"the search gave up after {best.States:N0} states"
+                : best.GapCount > 0 ? $"no win found, but {Unplayed(best)}: not proven unwinnable"
+                : $"no win{(file.Steps > 0 ? $" within its step budget of {file.Steps}" : "")}";
             problems.Add($"{source}: {why}");
             return new LevelReview(level, best, null, LevelNeeds.None, problems);
         }
@@ -33,7 +35,7 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
         {
             hints = Solver.Solve(file, options with { FollowHints = true });
             if (!hints.Solved)
-                problems.Add($"{source}: the hints followed push by push do not win ({(hints.GaveUp ? "the search gave up" : "no win")} after {hints.States:N0} states)");
+                problems.Add($"{source}: the hints followed push by push do not win ({(hints.GaveUp ? "the search gave up" : hints.GapCount > 0 ? $"no win found; {Unplayed(hints)}" : "no win")} after {hints.States:N0} states)");
             else if (!SolveCommand.ReplayWins(level.Name, hints.Moves))
                 problems.Add($"{source}: the hints followed push by push win on the search's board but not in the game: {hints.Moves}");
         }
@@ -54,15 +56,22 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
                 _ => best.BoardsRaft,
             };
             var without = used ? Solver.Solve(file, restricted) : best;
-            if (!without.Solved && !without.GaveUp) needed |= need;
+            bool proven = !without.Solved && !without.GaveUp && without.GapCount == 0;
+            if (proven) needed |= need;
             if (!file.Needs.HasFlag(need)) continue;
             if (without.Solved)
                 problems.Add($"{source}: declares it needs {Word(need)}, but it is won without: {without.Moves}");
             else if (without.GaveUp)
                 problems.Add($"{source}: declares it needs {Word(need)}; the search gave up before proving it");
+            else if (!proven)
+                problems.Add($"{source}: declares it needs {Word(need)}; not proven: {Unplayed(without)}");
         }
         return new LevelReview(level, best, hints, needed, problems);
     }
+
+    /// <summary>"3 presses could not be played (HeightOffset 3)".</summary>
+    public static string Unplayed(SearchResult r) =>
+        $"{r.GapCount} presses could not be played ({string.Join(", ", Enum.GetValues<ModelGap>().Where(g => r.Gaps[(int)g] > 0).Select(g => $"{g} {r.Gaps[(int)g]}"))})";
 
     public static string Word(LevelNeeds need) => need switch
     {

@@ -87,8 +87,10 @@ public static class SolveCommand
     /// <summary>What the search could not play, or nothing.</summary>
     private static string Gaps(SearchResult s)
     {
-        if (s.GapCount == 0) return "";
-        var kinds = Enum.GetValues<ModelGap>().Where(g => s.Gaps[(int)g] > 0).Select(g => $"{g} {s.Gaps[(int)g]}");
-        return $"not proven shortest: {s.GapCount} presses the compact board does not follow ({string.Join(", ", kinds)}), ";
+        int played = s.GapsPlayed.Sum();
+        string inGame = played == 0 ? "" : $"{played} presses the compact board cannot follow played in the game ({s.GamePresses:N0} presses there in all), ";
+        if (s.GapCount == 0) return inGame;
+        var kinds = Enum.GetValues<ModelGap>().Where(g => s.Gaps[(int)g] > 0).Select(g => $"{g} {s.Gaps[(int)g]}, first after \"{s.GapPaths[(int)g]}\"");
+        return $"{inGame}not proven shortest: {s.GapCount} presses the compact board does not follow ({string.Join(", ", kinds)}), ";
     }
 }

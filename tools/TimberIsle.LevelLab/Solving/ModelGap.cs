@@ -20,4 +20,8 @@ public enum ModelGap : byte
 
     /// <summary>A push of a piece already handed over to raft forming.</summary>
     HandedOver,
+
+    /// <summary>A press from a state of the game's own (reached by one of the above), when the presses played
+    /// in the game have run out.</summary>
+    FromGameState,
 }

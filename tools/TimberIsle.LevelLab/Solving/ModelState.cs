@@ -31,6 +31,10 @@ public sealed class ModelState
 
     public bool Unsupported => Gap != ModelGap.None;
 
+    /// <summary>Set when this is a state of the game itself (a press the compact board cannot follow led here):
+    /// then only it, <see cref="Won"/>, <see cref="Lost"/> and <see cref="StepsLeft"/> mean anything.</summary>
+    public RealState? Real;
+
     public ModelPiece[] Pieces = [];
     public int Count;
 
@@ -49,6 +53,7 @@ public sealed class ModelState
         (into.CacheWoodStrange, into.IsJumpUp, into.JumpAnim, into.IsDeep2, into.IsDeep1, into.IsPushTree) =
             (CacheWoodStrange, IsJumpUp, JumpAnim, IsDeep2, IsDeep1, IsPushTree);
         (into.StepsLeft, into.Flames, into.Won, into.Lost, into.Gap, into.Count) = (StepsLeft, Flames, Won, Lost, Gap, Count);
+        into.Real = Real;
         if (into.Pieces.Length < Count) into.Pieces = new ModelPiece[Count + 2];
         Array.Copy(Pieces, into.Pieces, Count);
     }
@@ -63,6 +68,7 @@ public sealed class ModelState
     /// <summary>A 128-bit key of everything that decides what later presses do; the steps left are kept apart.</summary>
     public UInt128 Key()
     {
+        if (Real != null) return Real.Key;
         ulong a = 0x9E3779B97F4A7C15, b = 0xC2B2AE3D27D4EB4F;
         void Mix(long v)
         {

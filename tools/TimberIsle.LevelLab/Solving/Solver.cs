@@ -26,10 +26,15 @@ public static class Solver
         private readonly Dictionary<UInt128, int> best = new();
         private readonly int[] gaps = new int[Enum.GetValues<ModelGap>().Length];
         private readonly string?[] gapPaths = new string?[Enum.GetValues<ModelGap>().Length];
+        private readonly int[] played = new int[Enum.GetValues<ModelGap>().Length];
 
         // With a step budget a state met again with more steps left is worth playing again.
         private readonly bool keepMoreSteps = options.Goal == SearchGoal.Presses && file.Steps > 0;
         private ModelState scratch = new();
+
+        // The presses the compact board cannot follow are played in the game (not while following hints: a
+        // hinted win found is proof enough, and the game keeps its hints its own way).
+        private readonly RealBranch? real = !options.FollowHints && RealBranch.Possible(file) ? new RealBranch(file, new ModelGame(file)) : null;
 
         public SearchResult Run()
         {
@@ -88,12 +93,20 @@ public static class Solver
             for (int d = 0; d < 4; d++)
             {
                 var (dx, dy) = ModelGame.Directions[d];
-                game.PressInto(node.State, scratch, dx, dy, out var info);
-                if (scratch.Unsupported)
+                PressInfo info = default;
+                if (node.State.Real == null) game.PressInto(node.State, scratch, dx, dy, out info);
+                if (node.State.Real != null || scratch.Unsupported)
                 {
-                    int g = (int)scratch.Gap;
-                    if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
-                    continue;
+                    if (real == null || real.Presses >= options.MaxGamePresses)
+                    {
+                        int g = node.State.Real != null ? (int)ModelGap.FromGameState : (int)scratch.Gap;
+                        if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
+                        continue;
+                    }
+                    if (scratch.Unsupported) played[(int)scratch.Gap]++;
+                    var (state, seen) = real.Press(Ids(node.Id), node.State, d);
+                    scratch = state;
+                    info = new PressInfo { Pushed = seen.Pushed, Stepped = seen.Stepped, TookFlame = seen.TookFlame, Boarded = seen.Boarded };
                 }
                 if (scratch.Lost) continue;
                 if (options.NoPush && info.Pushed) continue;
@@ -112,6 +125,7 @@ public static class Solver
                     if (best.TryGetValue(key, out int left) && (!keepMoreSteps || left >= scratch.StepsLeft)) continue;
                     best[key] = scratch.StepsLeft;
                 }
+                if (scratch.Real != null && !scratch.Won) real!.Keep(scratch);
                 into[n++] = new Node(scratch, Add(node.Id, d, info), progress);
                 bool won = scratch.Won;
                 scratch = new ModelState();
@@ -136,6 +150,15 @@ public static class Solver
             return key ^ new UInt128(h, h * 31);
         }
 
+        /// <summary>The ids of the states from the start to <paramref name="id"/>, each with the press that led there.</summary>
+        private List<(int id, int move)> Ids(int id)
+        {
+            var list = new List<(int, int)>();
+            for (int at = id; at >= 0; at = trail[at].Parent) list.Add((at, trail[at].Move));
+            list.Reverse();
+            return list;
+        }
+
         private string Path(int id, int last)
         {
             var moves = new List<char> { ModelGame.Letters[last] };
@@ -147,6 +170,7 @@ public static class Solver
         private SearchResult Fail(bool gaveUp) => new()
         {
             Solved = false, GaveUp = gaveUp, States = best.Count, Time = clock.Elapsed, Gaps = gaps, GapPaths = gapPaths,
+            GapsPlayed = played, GamePresses = real?.Presses ?? 0,
         };
 
         private SearchResult Finish(int id)
@@ -168,6 +192,7 @@ public static class Solver
             {
                 Solved = true, Moves = string.Join(' ', moves), Presses = moves.Count, Pushes = pushes, Steps = steps,
                 States = best.Count, Time = clock.Elapsed, TakesFlame = flame, BoardsRaft = raft, Gaps = gaps, GapPaths = gapPaths,
+                GapsPlayed = played, GamePresses = real?.Presses ?? 0,
             };
         }
     }
