@@ -1,5 +1,4 @@
 using System.Text.Json;
-using TimberIsle.Game;
 
 namespace TimberIsle.LevelLab.Tests;
 
@@ -70,33 +69,6 @@ public class LevelLabTests
 
         var steps = Tool.Run("solve", "--steps", path);
         Assert.Contains(": 4 presses, 1 pushes, 3 steps,", steps.stdout);
-    }
-
-    // A log meets one end of a floating tall log: climbing about on the raft and the lone log lifts the character's
-    // drawn height half a cell off the grid, where the compact board cannot follow.
-    private const string HalfAFloe = "timber-isle-level 1\nraft-hint yes\nmap\n~~~~~~~~~\n~..P....~\n~..~#~.T~\n~..~~.t.~\n~..~...~~\n~.~~~~~~~\n~..~...F~\n~~~~~~~~~\nend\n";
-
-    [Fact]
-    public void Solve_plays_in_the_game_the_presses_the_compact_board_cannot_follow_and_says_when_it_may_not()
-    {
-        var path = Tool.Write(HalfAFloe);
-        var file = new LevelLibrary().Load(path).Level!;
-
-        var played = Solver.Solve(file, new SearchOptions());
-        Assert.True(played.Solved);
-        Assert.Equal(0, played.GapCount);
-        Assert.True(played.GapsPlayed[(int)ModelGap.HeightOffset] > 0);
-        Assert.True(SolveCommand.ReplayWins(path, played.Moves));
-
-        // Without presses in the game the same search is no proof, and says which presses it left.
-        var unplayed = Solver.Solve(file, new SearchOptions { MaxGamePresses = 0 });
-        Assert.True(unplayed.Gaps[(int)ModelGap.HeightOffset] > 0);
-        Assert.NotNull(unplayed.GapPaths[(int)ModelGap.HeightOffset]);
-
-        var (code, stdout, _) = Tool.Run("solve", path);
-        Assert.Equal(0, code);
-        Assert.Contains("presses the compact board cannot follow played in the game", stdout);
-        Assert.Contains("1 of 1 levels solved and won in the game, 1 proven to the fewest presses", stdout);
     }
 
     [Fact]

@@ -50,6 +50,13 @@ public class ModelAgreementTests
             "needs push\nmap\n~~~~~~~\n~.t...~\n~~~~~~~\n~..#~.~\n~.....~\n~-.~T.~\n~P.t.-~\n~...t.~\n~~~~~~~\n~.FtT.~\n~~~~~~~\nend",
             "D R R U U R R U L D L L U R U U L L L L U L D"
         },
+        // Climbs and drops on the raft and the lone log a floating tall log leaves, which do not pair up: the
+        // character's drawn height stays within a quarter cell of its row (it used to drift half a cell off the
+        // grid, then walked over water and onto the flag with no end).
+        {
+            "map\n~~~~~~~~~\n~..P....~\n~..~#~.T~\n~..~~.t.~\n~..~...~~\n~.~~~~~~~\n~..~...F~\n~~~~~~~~~\nend",
+            "R R R R D D L D D D L R R R U D U D D"
+        },
     };
 
     /// <summary>Boards played into a corner of the rules by a known way in, then at random from there.</summary>
@@ -68,6 +75,28 @@ public class ModelAgreementTests
         }
         var fault = ModelAgreement.Check(path, file, walks: 8, length: 12, seed: 3, lead);
         Assert.True(fault == null, fault?.ToString());
+    }
+
+    /// <summary>The search played in the game itself from the first press on (as it plays the presses the compact
+    /// board cannot follow) must come to the same shortest solution and leave no press unplayed.</summary>
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_search_played_in_the_game_finds_what_the_compact_board_finds(string body)
+    {
+        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
+        var file = new LevelLibrary().Load(path).Level!;
+        var board = Solver.Solve(file, new SearchOptions());
+        var game = Solver.Solve(file, new SearchOptions { PlayInGame = _ => true });
+        Assert.True(game.Solved);
+        Assert.Equal(0, game.GapCount);
+        Assert.True(game.GamePresses > 0);
+        Assert.Equal(board.Presses, game.Presses);
+        Assert.Equal(board.Steps, game.Steps);
+        Assert.True(SolveCommand.ReplayWins(path, game.Moves), game.Moves);
+
+        // With no presses allowed in the game the same search says it proved nothing.
+        var none = Solver.Solve(file, new SearchOptions { PlayInGame = _ => true, MaxGamePresses = 0 });
+        Assert.True(none.GapCount > 0);
     }
 
     [Theory]

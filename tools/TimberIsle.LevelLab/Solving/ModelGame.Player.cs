@@ -220,8 +220,9 @@ public sealed partial class ModelGame
         {
             if (s.IsJumpUp && s.Deep == 1) s.YOff += 1;
             else if (s.Deep == 2 && !s.IsJumpUp) s.YOff -= 1;
+            // The game keeps the drawn height within a quarter cell of the row's centre.
+            s.YOff = Math.Clamp(s.YOff, -1, 1);
         }
-        Guard(s.YOff is >= -1 and <= 1, ModelGap.HeightOffset);
 
         RunArrivals();
         if (s.Unsupported) return;

@@ -9,9 +9,6 @@ public enum ModelGap : byte
     /// <summary>A raft sliding through another raft.</summary>
     RaftThroughRaft,
 
-    /// <summary>The character's height offset beyond a quarter cell.</summary>
-    HeightOffset,
-
     /// <summary>The flag reached by a move the character was then refused.</summary>
     FlagRefused,
 

@@ -95,15 +95,16 @@ public static class Solver
                 var (dx, dy) = ModelGame.Directions[d];
                 PressInfo info = default;
                 if (node.State.Real == null) game.PressInto(node.State, scratch, dx, dy, out info);
-                if (node.State.Real != null || scratch.Unsupported)
+                bool forced = node.State.Real == null && !scratch.Unsupported && options.PlayInGame?.Invoke(node.State) == true;
+                if (node.State.Real != null || scratch.Unsupported || forced)
                 {
                     if (real == null || real.Presses >= options.MaxGamePresses)
                     {
-                        int g = node.State.Real != null ? (int)ModelGap.FromGameState : (int)scratch.Gap;
+                        int g = node.State.Real != null || forced ? (int)ModelGap.FromGameState : (int)scratch.Gap;
                         if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
                         continue;
                     }
-                    if (scratch.Unsupported) played[(int)scratch.Gap]++;
+                    if (node.State.Real == null) played[(int)scratch.Gap]++;
                     var (state, seen) = real.Press(Ids(node.Id), node.State, d);
                     scratch = state;
                     info = new PressInfo { Pushed = seen.Pushed, Stepped = seen.Stepped, TookFlame = seen.TookFlame, Boarded = seen.Boarded };
