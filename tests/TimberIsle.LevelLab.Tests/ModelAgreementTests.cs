@@ -32,6 +32,12 @@ public class ModelAgreementTests
         Assert.True(faults.IsEmpty, string.Join("\n\n", faults));
     }
 
+    private static (string path, LevelFile file) Load(string body)
+    {
+        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
+        return (path, new LevelLibrary().Load(path).Level!);
+    }
+
     public static TheoryData<string> Fixtures => new()
     {
         // A tall tree falls half into the water and is slid in after.
@@ -64,8 +70,7 @@ public class ModelAgreementTests
     [MemberData(nameof(WaysIn))]
     public void Boards_agree_after_a_way_into_a_corner_of_the_rules(string body, string lead)
     {
-        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
-        var file = new LevelLibrary().Load(path).Level!;
+        var (path, file) = Load(body);
         var game = new ModelGame(file);
         var state = game.Start();
         foreach (var move in Replay.ParseMoves(lead))
@@ -83,8 +88,7 @@ public class ModelAgreementTests
     [MemberData(nameof(Fixtures))]
     public void The_search_played_in_the_game_finds_what_the_compact_board_finds(string body)
     {
-        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
-        var file = new LevelLibrary().Load(path).Level!;
+        var (path, file) = Load(body);
         var board = Solver.Solve(file, new SearchOptions());
         var game = Solver.Solve(file, new SearchOptions { PlayInGame = _ => true });
         Assert.True(game.Solved);
@@ -103,8 +107,7 @@ public class ModelAgreementTests
     [MemberData(nameof(Fixtures))]
     public void Small_boards_agree_press_by_press(string body)
     {
-        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
-        var file = new LevelLibrary().Load(path).Level!;
+        var (path, file) = Load(body);
         var solution = Solver.Solve(file, new SearchOptions());
         Assert.True(solution.Solved);
         var moves = solution.Moves.Split(' ');

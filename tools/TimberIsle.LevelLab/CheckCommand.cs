@@ -32,10 +32,10 @@ public static class CheckCommand
         var loaded = levels.Where(l => l.File != null).Select(l => (l.Name, l.File!)).ToList();
         foreach (var (a, b, cells) in BoardSimilarity.Pairs(loaded))
         {
-            var fileB = levels.First(l => l.Name == b).File!.Source;
+            var at = LevelPlace.Map(levels.First(l => l.Name == b).File!);
             problems[b].Add(cells == 0
-                ? $"{fileB}: the same board as {a} (or a mirror image or turn of it)"
-                : $"{fileB}: differs from {a} (or a mirror image or turn of it) in only {cells} cells");
+                ? $"{at}: the same board as {a} (or a mirror image or turn of it): expected a board of its own"
+                : $"{at}: differs from {a} (or a mirror image or turn of it) in only {cells} cells: expected at least {BoardSimilarity.Handful}");
         }
 
         int bad = 0;

@@ -65,7 +65,9 @@ public static class SolveCommand
             var s = r.Result;
             if (!s.Solved)
             {
-                stderr.WriteLine($"{r.Level.Name}: {(s.GaveUp ? "gave up" : "no solution")} after {s.States:N0} states");
+                var file = r.Level.File!;
+                string expected = file.Steps > 0 ? $"expected a win in at most {file.Steps} steps" : "expected a way to the flag";
+                stderr.WriteLine($"{LevelPlace.Player(file)}: {(s.GaveUp ? "gave up" : "no solution")} after {s.States:N0} states{(s.GapCount > 0 ? $", {LevelReview.Unplayed(s)}" : "")}: {expected}");
                 bad++;
                 continue;
             }
@@ -73,7 +75,7 @@ public static class SolveCommand
                 $"{r.Level.Name}: {s.Presses} presses, {s.Pushes} pushes, {s.Steps} steps, {s.States:N0} states, {Gaps(s)}{s.Time.TotalSeconds:0.00} s: {s.Moves}"));
             if (r.Fault != null)
             {
-                stderr.WriteLine($"{r.Level.Name}: {r.Fault}: {s.Moves}");
+                stderr.WriteLine($"{LevelPlace.Map(r.Level.File!)}: {r.Fault} (expected it to): {s.Moves}");
                 bad++;
             }
         }

@@ -110,37 +110,40 @@ public sealed partial class ModelGame
             // The board's edge: a log never rolls off it.
             if (!Board.AnyTile(cx, cy)) break;
         }
-        int cells;
-        if (Board.Water(cx, cy))
-        {
-            cells = k;
-            s.Pieces[w].Deep -= 1;
-        }
-        else
-        {
-            int hit = FirstWoodAt(cx, cy);
-            if (hit >= 0)
-            {
-                s.Pieces[w].PassTo = hit;
-                s.Pieces[w].PassDX = dx;
-                s.Pieces[w].PassDY = dy;
-            }
-            cells = k - 1;
-        }
+        // A single log sinks to the water's height as it rolls in; a two-cell log only once it is at rest.
+        bool water = Board.Water(cx, cy);
+        if (water) s.Pieces[w].Deep -= 1;
+        EndRoll(w, p.X, p.Y, dx, dy, k, water, water ? -1 : FirstWoodAt(cx, cy));
+    }
+
+    /// <summary>A roll from (x, y) stopped by what it found <paramref name="k"/> cells on: the water, which it
+    /// rolls into, or anything else, which it stops short of, passing the push on to the log it ran into.</summary>
+    private void EndRoll(int w, int x, int y, int dx, int dy, int k, bool water, int hit)
+    {
+        int cells = water ? k : k - 1;
         ref var q = ref s.Pieces[w];
-        q.X = p.X + dx * cells;
-        q.Y = p.Y + dy * cells;
+        if (!water && hit >= 0)
+        {
+            q.PassTo = hit;
+            q.PassDX = dx;
+            q.PassDY = dy;
+        }
+        q.X = x + dx * cells;
+        q.Y = y + dy * cells;
         q.RollMove = true;
         Glide(w, cells);
     }
 
-    /// <summary>A log that ran into this one passes its roll on.</summary>
-    private void WoodFromAnother(int w, int dx, int dy)
+    /// <summary>A log that ran into this one (single or two-cell) passes its roll on: only a lying log pushed
+    /// across its length rolls.</summary>
+    private void FromAnother(int w, int dx, int dy)
     {
         ref var p = ref s.Pieces[w];
         if (p.Status != WoodStatus.fallen) return;
         bool crosses = (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir == WoodDirection.vertical && dx != 0);
-        if (crosses) WoodRoll(w, dx, dy);
+        if (!crosses) return;
+        if (p.Kind == ModelKind.Wood) WoodRoll(w, dx, dy);
+        else Wood2Roll(w, dx, dy);
     }
 
     private void PassOn(int w)
@@ -150,8 +153,7 @@ public sealed partial class ModelGame
         int dx = s.Pieces[w].PassDX, dy = s.Pieces[w].PassDY;
         s.Pieces[w].PassTo = -1;
         s.Pieces[w].PassDX = s.Pieces[w].PassDY = 0;
-        if (s.Pieces[next].Kind == ModelKind.Wood) WoodFromAnother(next, dx, dy);
-        else Wood2FromAnother(next, dx, dy);
+        FromAnother(next, dx, dy);
     }
 
     /// <summary>A single log comes to rest: passes the push on, then on water makes a raft or floats.</summary>
