@@ -37,14 +37,13 @@ public sealed class GameHost
     {
         if (options.BenchCase == "empty") return RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
-        // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = ArtPieces();
+        // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
-            var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
+            var baked = ArtCache.LoadOrBake(ArtPieces(), artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
             PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
             Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;

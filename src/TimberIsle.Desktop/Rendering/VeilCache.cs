@@ -24,7 +24,7 @@ public sealed class VeilCache : IDisposable
             Raylib.UnloadRenderTexture(old);
             picture = null;
         }
-        picture ??= Raylib.LoadRenderTexture(w, h);
+        picture ??= RenderTarget.Load(w, h); // no depth buffer: a copied picture never tests depth
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, picture.Value.Id);
