@@ -50,18 +50,36 @@ public static class KeyPreferences
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>, stores it and applies it at once; the key
-    /// leaves any other action it gave. False (and nothing changes) for a fixed key or one the game does not know.</summary>
+    /// leaves any other action it gave. An action left with no key at all (its only key taken) gets the key
+    /// <paramref name="action"/> had, so the two swap and nothing becomes unreachable. False (and nothing changes)
+    /// for a fixed key or one the game does not know.</summary>
     public static bool Rebind(World world, UICommand action, string key)
     {
         if (!Actions.Contains(action) || KeyNames.Canonical(key) is not { } name) return false;
         var store = world.Preferences;
+        var given = world.UI.Keys.KeysFor(action).FirstOrDefault(k => KeyNames.Canonical(k) != null);
+        var taker = world.UI.Keys.CommandFor(name);
         foreach (var other in Actions)
             if (other != action && string.Equals(store.GetString(StoreKey(other), ""), name, StringComparison.OrdinalIgnoreCase))
                 store.DeleteKey(StoreKey(other));
         store.SetString(StoreKey(action), name);
-        store.Save();
         Apply(world);
+        if (taker is { } other2 && other2 != action && Actions.Contains(other2) && !world.UI.Keys.KeysFor(other2).Any()
+            && given != null && !string.Equals(given, name, StringComparison.OrdinalIgnoreCase))
+        {
+            store.SetString(StoreKey(other2), KeyNames.Canonical(given)!);
+            Apply(world);
+        }
+        store.Save();
         return true;
+    }
+
+    /// <summary>Forgets every chosen key: each action answers to its default keys again.</summary>
+    public static void ResetAll(World world)
+    {
+        foreach (var action in Actions) world.Preferences.DeleteKey(StoreKey(action));
+        world.Preferences.Save();
+        Apply(world);
     }
 
     /// <summary>The key an action shows: its first key, as a control writes it; "-" when it has none.</summary>

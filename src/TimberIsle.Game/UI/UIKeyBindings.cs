@@ -5,7 +5,8 @@ namespace TimberIsle.Game;
 /// <summary>
 /// The settings row of the keys: the left button goes through the rebindable actions (Up → Down → … → Hint → Up),
 /// the right one shows the action's key; pressed, it reads "Press a key..." and the next key pressed becomes the
-/// action's key. Escape gives up waiting; a key that cannot be bound (Enter, Tab) leaves it waiting.
+/// action's key. Escape gives up waiting; a key that cannot be bound (Enter, Tab) leaves it waiting. After Hint the
+/// left button reads "All keys" and the right one "Defaults", which gives every action its default keys back.
 /// </summary>
 public sealed class UIKeyBindings : Behaviour
 {
@@ -15,7 +16,8 @@ public sealed class UIKeyBindings : Behaviour
     /// <summary>Whether the next key pressed will be bound.</summary>
     public bool Waiting { get; private set; }
 
-    public UICommand Action => KeyPreferences.Actions[index];
+    /// <summary>The action the row shows; null on the last entry, which resets every key.</summary>
+    public UICommand? Action => index < KeyPreferences.Actions.Count ? KeyPreferences.Actions[index] : null;
 
     /// <summary>Adds the row to the settings screen.</summary>
     public static UIKeyBindings AddTo(UISetting setting)
@@ -41,12 +43,18 @@ public sealed class UIKeyBindings : Behaviour
     public void NextAction()
     {
         Stop();
-        index = (index + 1) % KeyPreferences.Actions.Count;
+        index = (index + 1) % (KeyPreferences.Actions.Count + 1);
         Show();
     }
 
     public void Listen()
     {
+        if (Action == null)
+        {
+            KeyPreferences.ResetAll(World);
+            Show();
+            return;
+        }
         Waiting = true;
         World.UI.KeyCapture = Take;
         Show();
@@ -55,7 +63,7 @@ public sealed class UIKeyBindings : Behaviour
     private bool Take(string key)
     {
         if (key == "Escape") { Stop(); return true; }
-        if (!KeyPreferences.Rebind(World, Action, key)) return false;
+        if (Action is not { } action || !KeyPreferences.Rebind(World, action, key)) return false;
         Stop();
         return true;
     }
@@ -70,7 +78,8 @@ public sealed class UIKeyBindings : Behaviour
 
     private void Show()
     {
-        if (actionLabel != null) actionLabel.Text = Action.ToString();
-        if (keyLabel != null) keyLabel.Text = Waiting ? "Press a key..." : KeyPreferences.Shown(World, Action);
+        if (actionLabel != null) actionLabel.Text = Action?.ToString() ?? "All keys";
+        if (keyLabel != null)
+            keyLabel.Text = Action is not { } action ? "Defaults" : Waiting ? "Press a key..." : KeyPreferences.Shown(World, action);
     }
 }

@@ -141,4 +141,43 @@ public sealed class KeyRebindingTests
         Assert.Equal(["Up"], world.UI.Keys.KeysFor(UICommand.Up));
         Assert.Equal(["W"], world.UI.Keys.KeysFor(UICommand.Undo));
     }
+
+    [Theory]
+    [InlineData(UICommand.Up, "R", UICommand.Restart, true)]   // R was Restart's only key: Restart gets Up's arrow
+    [InlineData(UICommand.Hint, "Z", UICommand.Undo, false)]   // Undo keeps U and Backspace
+    public void A_key_taken_from_an_action_never_leaves_it_without_a_key(UICommand action, string key, UICommand from, bool swapped)
+    {
+        var world = new World { Preferences = new MemoryPreferenceStore() };
+        KeyPreferences.Apply(world);
+        var before = world.UI.Keys.KeysFor(action).First();
+        Assert.True(KeyPreferences.Rebind(world, action, key));
+        Assert.Equal(action, world.UI.Keys.CommandFor(key));
+        foreach (var each in KeyPreferences.Actions) Assert.NotEmpty(world.UI.Keys.KeysFor(each));
+        Assert.Equal(swapped, world.UI.Keys.CommandFor(before) == from);
+    }
+
+    [Fact]
+    public void Defaults_in_the_keys_row_gives_every_action_its_default_keys_back_and_survives_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        var play = Play.Map(Field, store: store).Dismissed();
+        RebindInSettings(play, UICommand.Up, "I");
+        RebindInSettings(play, UICommand.Restart, "J");
+        var ui = play.App.UI;
+        ui.Click("Gameplay/Settings");
+        play.Step(24);
+        var row = UIKeyBindingsOf(play);
+        while (row.Action != null) ui.Click("Setting/KeyAction");
+        Assert.Equal("Defaults", row.keyLabel!.Text);
+        ui.Click("Setting/Key");
+        Assert.False(row.Waiting);
+        var defaults = KeyBindings.Default();
+        foreach (var action in KeyPreferences.Actions)
+        {
+            Assert.Equal(defaults.KeysFor(action), ui.Keys.KeysFor(action));
+            Assert.False(store.HasKey(KeyPreferences.StoreKey(action)));
+        }
+        var again = Play.Map(Field, store: store).Dismissed();
+        Assert.Equal(defaults.KeysFor(UICommand.Up), again.App.UI.Keys.KeysFor(UICommand.Up));
+    }
 }
