@@ -64,11 +64,11 @@ public static class GenerateCommand
     }
 
     /// <summary>`improve`: the level made harder a cell at a time towards the goals given.</summary>
-    public static int Improve(string level, int rounds, int seed, int minPushes, int minPresses, int minStates, TextWriter stdout, TextWriter stderr)
+    public static int Improve(string level, int rounds, int seed, int minPushes, int minPresses, int minStates, bool keepShore, bool keepEnds, int maxStates, TextWriter stdout, TextWriter stderr)
     {
         if (Prepare(level, stderr) is not var (template, review, others, slack)) return 1;
         var goal = new LevelGenerator.Goal { Needs = review.Needed, MinPushes = minPushes, MinPresses = minPresses, MinStates = minStates, Slack = slack };
-        var generator = new LevelGenerator(template, others) { Strict = false };
+        var generator = new LevelGenerator(template, others) { Strict = false, MaxStates = maxStates };
         var map = Enumerable.Range(0, template.Height).Select(r => new string(Enumerable.Range(0, template.Width)
             .Select(c => BoardSimilarity.RawGridOf(template)[c, r]).ToArray())).ToArray();
         if (template.Pieces.Any(p => p.Kind == PieceKind.Raft))
@@ -81,7 +81,7 @@ public static class GenerateCommand
             stdout.WriteLine($"{level}: meets the goals already");
             return 0;
         }
-        var made = LevelImprover.Improve(generator, map, goal, rounds, seed, stdout);
+        var made = LevelImprover.Improve(generator, map, goal, rounds, seed, stdout, keepShore, keepEnds);
         if (made == null)
         {
             stderr.WriteLine($"{level}: the level as it stands cannot be improved (is it valid?)");

@@ -29,6 +29,10 @@ public sealed class LevelGenerator
     public bool Strict { get; init; } = true;
     private readonly List<char[,]> others;
 
+    /// <summary>Boards whose search explores more states than this are left out: every level must stay quick to
+    /// solve, all of them together within the benchmark's time.</summary>
+    public int MaxStates { get; init; } = 400_000;
+
     public LevelGenerator(LevelFile template, IEnumerable<LevelFile> others)
     {
         this.template = template;
@@ -78,7 +82,7 @@ public sealed class LevelGenerator
         int apart = Strict ? BoardSimilarity.Handful * 2 : BoardSimilarity.Handful;
         if (others.Any(o => BoardSimilarity.Difference(grid, o) is { } d && d < apart)) return null;
         if (Strict && !EveryLandUsed(BoardSimilarity.RawGridOf(file), file.Width, file.Height)) return null;
-        var options = new SearchOptions { MaxStates = 400_000 };
+        var options = new SearchOptions { MaxStates = MaxStates };
         var best = Solver.Solve(file, options);
         if (!best.Solved || best.Pushes < goal.MinPushes || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;
         var needs = LevelNeeds.None;

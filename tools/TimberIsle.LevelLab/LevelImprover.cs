@@ -1,3 +1,5 @@
+using TimberIsle.Game;
+
 namespace TimberIsle.LevelLab;
 
 /// <summary>
@@ -14,26 +16,37 @@ public static class LevelImprover
         + Math.Min(1, Math.Log(Math.Max(1, r.States)) / Math.Log(Math.Max(2, goal.MinStates)))
         + r.Presses * 0.002;
 
+    /// <summary>The score of a board, a little lower for every piece on it: of two boards about as hard, the one with
+    /// fewer pieces reads better.</summary>
+    private static double Score(LevelGenerator.Made m, LevelGenerator.Goal goal) =>
+        Score(m.Best, goal) - 0.03 * m.Map.Sum(row => row.Count(c => c is 't' or 'T' or 's' or '-' or '|' or '#' or '%' or 'f' or '=' or '!'));
+
+    /// <param name="keepShore">Land and water stay as they are: the island's outline was drawn by hand.</param>
+    /// <param name="keepEnds">The character and the flag stay where they are.</param>
     public static LevelGenerator.Made? Improve(LevelGenerator generator, string[] start, LevelGenerator.Goal goal, int rounds, int seed,
-        TextWriter log)
+        TextWriter log, bool keepShore = false, bool keepEnds = false)
     {
         var loose = goal with { MinPresses = 0, MinPushes = 0, MinStates = 0, MaxPresses = 999 };
         var best = generator.Evaluate(start, loose);
         if (best == null) return null;
-        double bestScore = Score(best.Best, goal);
+        double bestScore = Score(best, goal);
         var rnd = new Random(seed);
         for (int round = 0; round < rounds; round++)
         {
             var seeds = Enumerable.Range(0, Environment.ProcessorCount * 2).Select(_ => rnd.Next()).ToArray();
             var current = best;
+            // Each change is first only solved; what it needs is proven for the best ones alone, since that proof
+            // (a search with no win to find) costs most.
+            var unproven = loose with { Needs = LevelNeeds.None };
             var tried = seeds.AsParallel().Select(s =>
             {
-                var map = Mutate(current.Map, new Random(s));
-                return map == null ? null : generator.Evaluate(map, loose);
-            }).Where(m => m != null).Select(m => m!).ToList();
-            var pick = tried.OrderByDescending(m => Score(m.Best, goal)).FirstOrDefault();
+                var map = Mutate(current.Map, new Random(s), keepShore, keepEnds);
+                return map == null ? null : generator.Evaluate(map, unproven);
+            }).Where(m => m != null).Select(m => m!).OrderByDescending(m => Score(m, goal)).ToList();
+            var pick = tried.Take(Environment.ProcessorCount).AsParallel().AsOrdered()
+                .Select(m => generator.Evaluate(m.Map, loose)).FirstOrDefault(m => m != null);
             if (pick == null) continue;
-            double score = Score(pick.Best, goal);
+            double score = Score(pick, goal);
             // Sideways moves are taken now and then, so the search for a harder board does not stall.
             if (score > bestScore || (score >= bestScore - 0.05 && rnd.Next(4) == 0))
             {
@@ -46,9 +59,11 @@ public static class LevelImprover
         return best;
     }
 
+    private static bool IsWater(char c) => c is '~' or '=' or '!' or '_';
+
     private static readonly char[] Pieces = ['t', 't', 'T', 's', '-', '|', '#'];
 
-    private static string[]? Mutate(string[] map, Random rnd)
+    private static string[]? Mutate(string[] map, Random rnd, bool keepShore, bool keepEnds)
     {
         var g = map.Select(r => r.ToCharArray()).ToArray();
         int h = g.Length;
@@ -59,6 +74,7 @@ public static class LevelImprover
             char here = g[y][x];
             if (here is 'P' or 'F')
             {
+                if (keepEnds) return null;
                 // Move the character or the flag to another land cell.
                 int y2 = rnd.Next(1, h - 1), x2 = rnd.Next(1, g[y2].Length - 1);
                 if (g[y2][x2] != '.') return null;
@@ -69,6 +85,7 @@ public static class LevelImprover
             switch (rnd.Next(4))
             {
                 case 0:
+                    if (keepShore) return null;
                     if (here == '.') g[y][x] = '~';
                     else if (here == '~') g[y][x] = '.';
                     else return null;
@@ -86,6 +103,8 @@ public static class LevelImprover
                     var (dx, dy) = ModelGame.Directions[rnd.Next(4)];
                     int nx = x + dx, ny = y - dy;
                     if (ny <= 0 || ny >= h - 1 || nx <= 0 || nx >= g[ny].Length - 1) return null;
+                    if (keepShore && (IsWater(here) || IsWater(g[ny][nx]))) return null;
+                    if (keepEnds && g[ny][nx] is 'P' or 'F') return null;
                     (g[y][x], g[ny][nx]) = (g[ny][nx], g[y][x]);
                     break;
             }

@@ -58,11 +58,14 @@ public static class Program
 
         var improveLevel = new Argument<string>("level") { Description = "The shipped level to make harder." };
         var rounds = new Option<int>("--rounds") { DefaultValueFactory = _ => 150 };
+        var keepShore = new Option<bool>("--keep-shore") { Description = "Land and water stay as drawn; only pieces, the character and the flag move." };
+        var keepEnds = new Option<bool>("--keep-ends") { Description = "The character and the flag stay where they are." };
+        var maxStates = new Option<int>("--max-states") { Description = "Leave out boards whose search explores more states than this.", DefaultValueFactory = _ => 400_000 };
         var improve = new Command("improve", "Make a level harder a cell at a time towards the goals given, and write it over its file.");
         improve.Arguments.Add(improveLevel);
-        foreach (var o in new Option[] { rounds, seed, minPushes, minPresses, minStates }) improve.Options.Add(o);
+        foreach (var o in new Option[] { rounds, seed, minPushes, minPresses, minStates, keepShore, keepEnds, maxStates }) improve.Options.Add(o);
         improve.SetAction(parse => GenerateCommand.Improve(parse.GetValue(improveLevel)!, parse.GetValue(rounds), parse.GetValue(seed),
-            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(minStates), stdout, stderr));
+            parse.GetValue(minPushes), parse.GetValue(minPresses), parse.GetValue(minStates), parse.GetValue(keepShore), parse.GetValue(keepEnds), parse.GetValue(maxStates), stdout, stderr));
         root.Subcommands.Add(improve);
 
         var storeJobs = new Option<int>("--jobs") { DefaultValueFactory = _ => 0 };
