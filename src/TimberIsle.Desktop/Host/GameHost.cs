@@ -375,7 +375,7 @@ public sealed class GameHost
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
-        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
+        Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
         Report(name, frames, ready, idle);
     }
 
