@@ -19,6 +19,10 @@ public sealed class GameHost
     private IGameSession session = null!;
     private GameRenderer renderer = null!;
     private HudRenderer hud = null!;
+    private readonly FrameCache frames = new();
+
+    // raylib's plain white texel, which its untextured shapes are drawn with
+    private static Texture2D WhitePixel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private bool pointerDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
@@ -77,6 +81,7 @@ public sealed class GameHost
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
             promotion.Dispose();
+            frames.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
@@ -164,20 +169,29 @@ public sealed class GameHost
         bool covered = hud.CoversScreen(session.World);
         if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
         hud.Prepare(session.World, map);
+        // the frame is written down, then drawn only where it differs from the last one (FrameCache)
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        var painter = renderer.Painter;
+        painter.Into = frames.Begin(ww, wh);
         // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
         // a menu's background when the window has no bars
         bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();
-        if (!filled) Raylib.ClearBackground(new Color(18, 28, 44, 255));
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        if (!filled) painter.Quad(WhitePixel, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, ww, wh), System.Numerics.Vector2.Zero, 0, new Color(18, 28, 44, 255), opaque: true);
+        var inside = new PixelBox((int)box.X, (int)box.Y, (int)box.X + (int)MathF.Ceiling(box.Width), (int)box.Y + (int)MathF.Ceiling(box.Height));
+        painter.Clip(inside);
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
         var shake = Game.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         if (!covered)
         {
             renderer.Draw(session.World, shown, !session.IsMode1, clock);
-            WalkPathDrawer.Draw(session.World, shown);
+            WalkPathDrawer.Draw(painter, session.World, shown);
         }
         hud.Draw(session.World, shown);
+        painter.Clip(null);
+        painter.Into = null;
+        frames.Present();
+        Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
         promotion.Pass(session.World, shown.Box);
         Raylib.EndScissorMode();
         if (pendingShot != null)
@@ -361,22 +375,54 @@ public sealed class GameHost
         artSaved.Wait(); // a new bake being written would count as idle work
         // a menu case keeps its screen busy while it is timed: pages turning, coins counting
         var busy = BenchScreens.BusyOf(name, session);
+        var idleDrawn = new DrawnAgain();
         double idle = IdleCpu(() =>
         {
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
+            idleDrawn.Add(this.frames);
         });
+        Debug($"idle frames: {idleDrawn}");
         Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
         bool moving = name == "level";
+        var timedDrawn = new DrawnAgain();
+        var threads0 = options.Verbose ? ThreadCpu.Now() : null;
+        long timed0 = Stopwatch.GetTimestamp();
         var frames = TimeFrames(i =>
         {
+            timedDrawn.Add(this.frames);
             busy?.Invoke(i);
             if (moving && i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
         Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
+        if (threads0 != null)
+        {
+            log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");
+            log($"timed frames: {timedDrawn}");
+        }
         Report(name, frames, ready, idle);
+    }
+
+    // How much of the window the frames drew again, on average.
+    private sealed class DrawnAgain
+    {
+        private long pixels, boxes, scissored, frames;
+
+        public void Add(FrameCache cache)
+        {
+            pixels += cache.LastPixels;
+            boxes += cache.LastBoxes;
+            scissored += cache.LastScissored;
+            frames++;
+        }
+
+        public override string ToString()
+        {
+            double n = Math.Max(1, frames);
+            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame");
+        }
     }
 
     // The benchmark's floor: a window of the same size that only clears itself each frame.
@@ -411,17 +457,29 @@ public sealed class GameHost
         }.ToLine());
     }
 
-    /// <summary>Processor time per second over two seconds at 60 frames a second, after two seconds to settle
-    /// (the runtime's compiler finishes its work on the code that runs every frame).</summary>
-    private static double IdleCpu(Action frame)
+    /// <summary>Processor time per second over two seconds at 60 frames a second, once the screen has settled: two
+    /// seconds at least, then until the runtime's compiler has had nothing to compile for a second (it recompiles
+    /// the code that runs every frame in the background for a while), ten seconds at most.</summary>
+    private double IdleCpu(Action frame)
     {
         Raylib.SetTargetFPS(60);
-        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int quiet = 0, settle = 0;
+        for (; settle < 600 && (settle < 120 || quiet < 60) && !Raylib.WindowShouldClose(); settle++)
+        {
+            frame();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
+        Debug($"idle: settled after {settle} frames");
         var cpu0 = CpuTime();
+        var threads0 = options.Verbose ? ThreadCpu.Now() : null;
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         var cpu = (CpuTime() - cpu0).TotalSeconds;
+        if (threads0 != null) log($"idle cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), wall)}");
         Raylib.SetTargetFPS(0);
         return cpu / Math.Max(wall, 1e-3);
     }

@@ -51,22 +51,18 @@ public sealed class BackdropCache(Painter painter) : IDisposable
     {
         if (!pictures.TryGetValue(sprite, out var rt)) return false;
         var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
-        if (alpha >= 0.999f)
-        {
-            // opaque: copied without blending, which software rendering pays for on every pixel
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(rt.Texture, src, dest, Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        else Raylib.DrawTexturePro(rt.Texture, src, dest, Vector2.Zero, 0, new Color(255, 255, 255, (int)(255 * Math.Clamp(alpha, 0, 1))));
-        painter.Quads++;
+        // opaque: put down without blending, which software rendering pays for on every pixel
+        bool opaque = alpha >= 0.999f;
+        painter.Quad(rt.Texture, src, dest, Vector2.Zero, 0, opaque ? Color.White : new Color(255, 255, 255, (int)(255 * Math.Clamp(alpha, 0, 1))), opaque, generation);
         return true;
     }
 
+    // Counts the paintings, so a picture painted again in a texture of the same name is not taken for the old one.
+    private long generation;
+
     private void Clear()
     {
+        generation++;
         foreach (var rt in pictures.Values) Raylib.UnloadRenderTexture(rt);
         pictures.Clear();
     }

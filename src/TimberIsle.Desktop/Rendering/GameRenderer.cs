@@ -60,9 +60,11 @@ public sealed class GameRenderer : IDisposable
         Raylib.EndTextureMode();
         backdropKey = key;
         lastRepaints = tiles.Repaints;
+        backdropPaintings++;
     }
 
     private int lastRepaints = -1;
+    private long backdropPaintings;
 
     // Which layers the picture holds, and how each looked when it was painted.
     private static long StillKey(List<TileLayer> still)
@@ -73,21 +75,16 @@ public sealed class GameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Puts the cached picture on the whole window, in place of clearing it: a straight copy of its pixels
-    /// (no texture sampling, no blending), the cheapest way to fill the window with it. False when there is
-    /// no picture of the window's size yet; the caller then clears the window.
+    /// Puts the cached picture on the whole window, in place of clearing it: its pixels put down as they are (no
+    /// blending). False when there is no picture of the window's size yet; the caller then clears the window.
     /// </summary>
     public bool DrawBackdrop()
     {
         if (backdrop is not { } bd) return false;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (bd.Texture.Width != w || bd.Texture.Height != h) return false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, bd.Id);
-        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
-        // the picture was drawn with the window's own projection, so its rows are in the window's order
-        FramebufferBlit.Copy(0, 0, w, h);
-        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+        // the picture was drawn with the window's own projection: turned over, as raylib's render textures are
+        painter.Quad(bd.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White, opaque: true, key: backdropPaintings);
         return true;
     }
 
@@ -133,6 +130,16 @@ public sealed class GameRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps a crest's life (0 to 1) is counted in: 64 over a life of about three seconds, some twenty a second,
+    /// each moving it a fraction of a pixel and its fade a few levels, which the eye takes for smooth. A crest then
+    /// changes in one frame of three instead of every frame, and the frames between draw nothing of it again.
+    /// </summary>
+    public const int CrestSteps = 64;
+
+    /// <summary>A crest's life <paramref name="k"/> (0 to 1) on its steps.</summary>
+    public static float Stepped(float k) => MathF.Floor(k * CrestSteps) / CrestSteps;
+
     // The open sea's movement: crests scattered over the picture that drift and fade in and out.
     private void DrawSeaCrests(ScreenMap map, double time)
     {
@@ -143,12 +150,14 @@ public sealed class GameRenderer : IDisposable
             uint h = (uint)(i * 2654435761u);
             float phase = (h & 1023) / 1023f;
             float t = (float)time / 3.2f + phase;
-            float k = t - MathF.Floor(t);
+            float k = Stepped(t - MathF.Floor(t));
             int cycle = (int)MathF.Floor(t);
             uint h2 = h ^ (uint)(cycle * 40503);
+            int alpha = (int)(MathF.Sin(k * MathF.PI) * 120);
+            if (alpha <= 0) continue;
             float x = b.X + ((h2 >> 4) & 1023) / 1023f * b.Width + k * 14 * b.Scale;
             float y = b.Y + ((h2 >> 14) & 1023) / 1023f * b.Height;
-            painter.Draw("wave", new Vector2(x, y), ppu, 0, 0.7f + 0.3f * k, 1, new Color(255, 255, 255, (int)(MathF.Sin(k * MathF.PI) * 120)));
+            painter.Draw("wave", new Vector2(x, y), ppu, 0, 0.7f + 0.3f * k, 1, new Color(255, 255, 255, alpha));
         }
     }
 
@@ -161,11 +170,12 @@ public sealed class GameRenderer : IDisposable
             uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
             float phase = (h & 1023) / 1023f;
             float t = (float)time / 2.6f + phase;
-            float k = t - MathF.Floor(t);
-            float alpha = MathF.Sin(k * MathF.PI);
+            float k = Stepped(t - MathF.Floor(t));
+            int alpha = (int)(MathF.Sin(k * MathF.PI) * 170);
+            if (alpha <= 0) continue;
             float x = o.x + cell.x + 0.25f + ((h >> 10) & 255) / 255f * 0.5f + k * 0.12f;
             float y = o.y + cell.y + 0.3f + ((h >> 18) & 255) / 255f * 0.4f;
-            painter.Draw("wave", map.ToWindow(x, y), map.Ppu, 0, 0.6f + 0.4f * k, 1, new Color(255, 255, 255, (int)(alpha * 170)));
+            painter.Draw("wave", map.ToWindow(x, y), map.Ppu, 0, 0.6f + 0.4f * k, 1, new Color(255, 255, 255, alpha));
         }
     }
 

@@ -36,6 +36,42 @@ public sealed class HudRenderer : IDisposable
         font.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear); // from the nearest mipmap level
+        glyphs = GlyphsOf(font);
+    }
+
+    // Where each character's picture is in the font's texture, and how it sits on the line, read once.
+    private readonly record struct GlyphPlace(Rectangle Source, float OffsetX, float OffsetY, float Advance);
+
+    private readonly Dictionary<int, GlyphPlace> glyphs;
+
+    private static unsafe Dictionary<int, GlyphPlace> GlyphsOf(Font font)
+    {
+        var places = new Dictionary<int, GlyphPlace>();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            places[g.Value] = new GlyphPlace(r, g.OffsetX, g.OffsetY, g.AdvanceX == 0 ? r.Width : g.AdvanceX);
+        }
+        return places;
+    }
+
+    // One line as raylib writes it (DrawTextEx with no spacing), each glyph a quad through the painter.
+    private void Line(string line, Vector2 at, float size, Color colour)
+    {
+        float k = size / font.BaseSize, pad = font.GlyphPadding, x = at.X;
+        foreach (char ch in line)
+        {
+            if (!glyphs.TryGetValue(ch, out var g) && !glyphs.TryGetValue('?', out g)) continue;
+            if (ch != ' ' && ch != '\t')
+            {
+                var r = g.Source;
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dest = new Rectangle(x + (g.OffsetX - pad) * k, at.Y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
+                painter.Quad(font.Texture, src, dest, Vector2.Zero, 0, colour);
+            }
+            x += g.Advance * k;
+        }
     }
 
     /// <summary>Paints the backdrops this frame shows that are not painted yet; call outside any scissor.</summary>
@@ -119,7 +155,7 @@ public sealed class HudRenderer : IDisposable
         if (kept)
         {
             // everything up to the veil is the kept picture: the board was not drawn this frame
-            veil.Restore();
+            veil.Restore(painter);
             start = veilIndex + 1;
         }
         for (int i = start; i < items.Count; i++)
@@ -133,7 +169,7 @@ public sealed class HudRenderer : IDisposable
                 clip = wc;
             }
             DrawWidget(it.Widget, it.Alpha, map);
-            if (i == veilIndex && !kept && map.Box.X == 0 && map.Box.Y == 0) veil.Capture(veilSignature);
+            if (i == veilIndex && !kept && map.Box.X == 0 && map.Box.Y == 0) veil.Capture(veilSignature, painter);
         }
         if (clip != null) SetClip(null, map);
         if (veilIndex < 0) veil.Forget();
@@ -143,7 +179,7 @@ public sealed class HudRenderer : IDisposable
     private static bool Overlaps(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     // The letterbox's scissor, narrowed to a scroll view's window while its pages are drawn.
-    private static void SetClip(Rect? clip, ScreenMap map)
+    private void SetClip(Rect? clip, ScreenMap map)
     {
         var box = map.Box;
         float x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
@@ -154,8 +190,7 @@ public sealed class HudRenderer : IDisposable
             x1 = MathF.Min(x1, box.X + (c.x + c.width) * box.Scale);
             y1 = MathF.Min(y1, box.Y + (c.y + c.height) * box.Scale);
         }
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)x0, (int)y0, Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+        painter.Clip(new PixelBox((int)x0, (int)y0, (int)x0 + Math.Max(0, (int)MathF.Ceiling(x1 - x0)), (int)y0 + Math.Max(0, (int)MathF.Ceiling(y1 - y0))));
     }
 
     private void DrawWidget(Widget w, float alpha, ScreenMap map)
@@ -429,8 +464,7 @@ public sealed class HudRenderer : IDisposable
         foreach (var line in lines)
         {
             var m = Raylib.MeasureTextEx(font, line, size, 0);
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(centre.X - m.X / 2), MathF.Round(y + (lineH - m.Y) / 2)), size, 0, colour);
-            painter.Quads += line.Length;
+            Line(line, new Vector2(MathF.Round(centre.X - m.X / 2), MathF.Round(y + (lineH - m.Y) / 2)), size, colour);
             y += lineH;
         }
     }

@@ -4,11 +4,58 @@ using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop.Rendering;
 
-/// <summary>Draws atlas art as textured quads: one quad per piece, placed by its pivot.</summary>
+/// <summary>
+/// Draws atlas art as textured quads: one quad per piece, placed by its pivot. While a frame is written down
+/// (<see cref="Into"/>) the quads go to its list instead of the window.
+/// </summary>
 public sealed class Painter(Atlas atlas)
 {
     public Atlas Atlas { get; } = atlas;
     public int Quads { get; set; }
+
+    /// <summary>The frame being written down, or null to draw at once.</summary>
+    public DrawList? Into { get; set; }
+
+    /// <summary>A quad as <see cref="Raylib.DrawTexturePro"/> takes it; <paramref name="opaque"/> puts its pixels
+    /// down without blending; <paramref name="key"/> tells versions of a picture painted again in one texture apart.</summary>
+    public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, bool opaque = false, long key = 0)
+    {
+        Quads++;
+        if (Into is { } list)
+        {
+            list.Quad(texture, source, dest, origin, rotation, tint, opaque, key);
+            return;
+        }
+        if (!opaque)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A drawing that is not a quad, within <paramref name="area"/> (window pixels); <paramref name="key"/> says what it draws.</summary>
+    public void Custom(PixelBox area, long key, Action draw)
+    {
+        if (Into is { } list) list.Custom(area, key, draw);
+        else draw();
+    }
+
+    /// <summary>Cuts what follows to <paramref name="box"/> (window pixels); null lifts the cut.</summary>
+    public void Clip(PixelBox? box)
+    {
+        if (Into is { } list)
+        {
+            list.SetClip(box);
+            return;
+        }
+        Raylib.EndScissorMode();
+        if (box is { } b) Raylib.BeginScissorMode(b.X0, b.Y0, Math.Max(0, b.Width), Math.Max(0, b.Height));
+    }
 
     public static Color ToColor(Rgba c) => new((byte)(Math.Clamp(c.r, 0, 1) * 255), (byte)(Math.Clamp(c.g, 0, 1) * 255), (byte)(Math.Clamp(c.b, 0, 1) * 255), (byte)(Math.Clamp(c.a, 0, 1) * 255));
 
@@ -27,8 +74,7 @@ public sealed class Painter(Atlas atlas)
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         var dest = new Rectangle(at.X, at.Y, b.width * sx, b.height * sy);
-        Raylib.DrawTexturePro(e.Texture, src, dest, origin, -degrees, tint ?? Color.White);
-        Quads++;
+        Quad(e.Texture, src, dest, origin, -degrees, tint ?? Color.White);
     }
 
     /// <summary>
@@ -54,8 +100,7 @@ public sealed class Painter(Atlas atlas)
             if (dx[i + 1] - dx[i] < 0.01f || dy[j + 1] - dy[j] < 0.01f) continue;
             var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
             var d = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-            Raylib.DrawTexturePro(e.Texture, s, d, Vector2.Zero, 0, tint);
-            Quads++;
+            Quad(e.Texture, s, d, Vector2.Zero, 0, tint);
         }
     }
 

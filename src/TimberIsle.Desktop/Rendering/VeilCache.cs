@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace TimberIsle.Desktop.Rendering;
@@ -15,33 +16,37 @@ public sealed class VeilCache : IDisposable
 
     public bool Holds(long sig) => picture != null && signature == sig;
 
-    /// <summary>Copies the window as drawn so far and keeps it under <paramref name="sig"/>.</summary>
-    public void Capture(long sig)
+    /// <summary>Keeps the frame as drawn so far under <paramref name="sig"/>: at once, or where the frame being
+    /// written down is drawn.</summary>
+    public void Capture(long sig, Painter painter)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (painter.Into is { } list) list.Capture(sig, fbo => Copy(fbo, sig, w, h));
+        else Copy(0, sig, w, h);
+    }
+
+    private void Copy(uint from, long sig, int w, int h)
+    {
         if (picture is { } old && (old.Texture.Width != w || old.Texture.Height != h))
         {
             Raylib.UnloadRenderTexture(old);
             picture = null;
         }
-        picture ??= RenderTarget.Load(w, h); // no depth buffer: a copied picture never tests depth
+        picture ??= RenderTarget.Load(w, h);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, from);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, picture.Value.Id);
         FramebufferBlit.Copy(0, 0, w, h);
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
         signature = sig;
     }
 
-    /// <summary>Puts the kept picture back onto the window, rows in the window's own order.</summary>
-    public void Restore()
+    /// <summary>Puts the kept picture back over the whole window, without blending.</summary>
+    public void Restore(Painter painter)
     {
         if (picture is not { } p) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, p.Id);
-        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
-        FramebufferBlit.Copy(0, 0, p.Texture.Width, p.Texture.Height);
-        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+        var t = p.Texture;
+        painter.Quad(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, Color.White, opaque: true, key: signature);
     }
 
     /// <summary>Forgets the picture, so the next veil is drawn afresh.</summary>

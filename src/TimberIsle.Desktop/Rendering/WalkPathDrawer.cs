@@ -10,7 +10,7 @@ public static class WalkPathDrawer
     private static readonly Color Dot = new(255, 246, 214, 210);
     private static readonly Color Edge = new(60, 44, 24, 150);
 
-    public static void Draw(World world, ScreenMap map)
+    public static void Draw(Painter painter, World world, ScreenMap map)
     {
         var path = world.FindObjectOfType<PlayerInput>()?.WalkPath;
         if (path == null || path.Count == 0) return;
@@ -19,8 +19,13 @@ public static class WalkPathDrawer
             var c = PlayerInput.CellCentre(path[i]);
             var at = map.ToWindow(c.x, c.y);
             float r = map.Ppu * (i == path.Count - 1 ? 0.16f : 0.09f);
-            Raylib.DrawCircleV(at, r + MathF.Max(1f, map.Ppu * 0.02f), Edge);
-            Raylib.DrawCircleV(at, r, Dot);
+            float edge = r + MathF.Max(1f, map.Ppu * 0.02f);
+            var area = PixelBox.Around(at.X - edge, at.Y - edge, at.X + edge, at.Y + edge);
+            painter.Custom(area, HashCode.Combine(at, r, edge), () =>
+            {
+                Raylib.DrawCircleV(at, edge, Edge);
+                Raylib.DrawCircleV(at, r, Dot);
+            });
         }
     }
 }

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TimberIsle.Desktop.Rendering;
+
+/// <summary>
+/// The window's picture kept from frame to frame. A frame is written down (<see cref="Begin"/>), compared with the
+/// one before, and drawn into the kept picture only where the two differ (<see cref="DirtyRegion"/>); the picture
+/// is then copied onto the window. When only the water moves, a frame costs that copy and the little crests'
+/// squares instead of every layer of the board and its buttons again.
+/// </summary>
+public sealed class FrameCache : IDisposable
+{
+    private RenderTexture2D? frame;
+    private DrawList before = new(), now = new();
+    private readonly DirtyRegion region = new();
+    private bool opaque;
+    private int height;
+
+    /// <summary>Window pixels drawn again in the last frame.</summary>
+    public long LastPixels => region.Pixels;
+
+    /// <summary>Rectangles drawn again in the last frame, and the steps among them that had to be cut by a
+    /// scissor (turned quads, drawings that are not quads).</summary>
+    public int LastBoxes { get; private set; }
+    public int LastScissored { get; private set; }
+
+    /// <summary>The list the frame's drawing goes to; the last frame's is kept to compare with.</summary>
+    public DrawList Begin(int width, int height)
+    {
+        (before, now) = (now, before);
+        now.Reset(width, height);
+        return now;
+    }
+
+    /// <summary>Brings the kept picture up to date and copies it onto the window; call outside any scissor.</summary>
+    public void Present()
+    {
+        int w = now.Width, h = now.Height;
+        if (w <= 0 || h <= 0) return;
+        if (frame is not { } f || f.Texture.Width != w || f.Texture.Height != h)
+        {
+            if (frame is { } old) Raylib.UnloadRenderTexture(old);
+            f = RenderTarget.Load(w, h);
+            frame = f;
+            Raylib.BeginTextureMode(f);
+            Raylib.ClearBackground(Color.Black); // once: the first frame is drawn in full over it
+            Raylib.EndTextureMode();
+            before.Reset(0, 0); // nothing to compare with: all of it is drawn
+        }
+        var boxes = region.Between(before, now);
+        LastBoxes = boxes.Count;
+        LastScissored = 0;
+        if (boxes.Count > 0) Redraw(f, boxes);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, f.Id);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
+        // drawn with the window's own projection, its rows are in the window's order
+        FramebufferBlit.Copy(0, 0, w, h);
+        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+    }
+
+    private void Redraw(RenderTexture2D f, IReadOnlyList<PixelBox> boxes)
+    {
+        height = f.Texture.Height;
+        Raylib.BeginTextureMode(f);
+        opaque = false;
+        // every pixel's first step first, then the rest box by box: each pixel still gets its steps in order
+        foreach (var box in boxes) Step(now[0], box, f);
+        foreach (var box in boxes)
+            for (int i = 1; i < now.Count; i++)
+            {
+                ref readonly var op = ref now[i];
+                if (op.Bounds.Overlaps(box)) Step(op, box, f);
+            }
+        SetOpaque(false);
+        Raylib.EndTextureMode();
+    }
+
+    private void Step(in DrawOp op, PixelBox box, RenderTexture2D f)
+    {
+        var c = op.Clip.Intersect(box);
+        if (c.IsEmpty) return;
+        switch (op.Kind)
+        {
+            case DrawKind.Quad when op.Rotation == 0:
+                if (!Cut(op.Source, op.Dest, op.Origin, c, out var src, out var dst)) return;
+                SetOpaque(op.Opaque);
+                Raylib.DrawTexturePro(op.Texture, src, dst, Vector2.Zero, 0, op.Tint);
+                break;
+            case DrawKind.Quad:
+                {
+                    SetOpaque(op.Opaque);
+                    var o = op;
+                    Scissored(c, () => Raylib.DrawTexturePro(o.Texture, o.Source, o.Dest, o.Origin, o.Rotation, o.Tint));
+                    break;
+                }
+            case DrawKind.Custom:
+                SetOpaque(false);
+                if (op.Draw != null) Scissored(c, op.Draw);
+                break;
+            case DrawKind.Capture:
+                Rlgl.DrawRenderBatchActive();
+                op.Capture?.Invoke(f.Id);
+                Rlgl.EnableFramebuffer(f.Id);
+                break;
+        }
+    }
+
+    private void Scissored(PixelBox c, Action draw)
+    {
+        LastScissored++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(c.X0, height - c.Y1, c.Width, c.Height); // from the bottom row, as the picture's rows go
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetOpaque(bool value)
+    {
+        if (value == opaque) return;
+        Rlgl.DrawRenderBatchActive();
+        if (value) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        opaque = value;
+    }
+
+    /// <summary>
+    /// The part of an unturned quad (as <see cref="Raylib.DrawTexturePro"/> takes it) inside <paramref name="box"/>:
+    /// its destination and the source that puts the same texels on the same pixels as the whole quad does, flips
+    /// kept. False when nothing of it is inside.
+    /// </summary>
+    public static bool Cut(Rectangle source, Rectangle dest, Vector2 origin, PixelBox box, out Rectangle src, out Rectangle dst)
+    {
+        src = dst = default;
+        float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
+        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y, x1 = x0 + w, y1 = y0 + h;
+        float cx0 = MathF.Max(x0, box.X0), cy0 = MathF.Max(y0, box.Y0), cx1 = MathF.Min(x1, box.X1), cy1 = MathF.Min(y1, box.Y1);
+        if (cx1 <= cx0 || cy1 <= cy0 || w <= 0 || h <= 0) return false;
+        // the texel edges raylib puts on the quad's left, right, top and bottom (a negative size flips)
+        float uL = source.Width >= 0 ? source.X : source.X - source.Width, uR = source.Width >= 0 ? source.X + source.Width : source.X;
+        float vT = source.Height >= 0 ? source.Y : source.Y - source.Height, vB = source.Height >= 0 ? source.Y + source.Height : source.Y;
+        float u0 = uL + (cx0 - x0) / w * (uR - uL), u1 = uL + (cx1 - x0) / w * (uR - uL);
+        float v0 = vT + (cy0 - y0) / h * (vB - vT), v1 = vT + (cy1 - y0) / h * (vB - vT);
+        src = new Rectangle(u1 >= u0 ? u0 : u1, v1 >= v0 ? v0 : v1, u1 >= u0 ? u1 - u0 : u1 - u0, v1 - v0);
+        dst = new Rectangle(cx0, cy0, cx1 - cx0, cy1 - cy0);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (frame is { } f) Raylib.UnloadRenderTexture(f);
+        frame = null;
+    }
+}
