@@ -25,6 +25,9 @@ public sealed class FrameCache : IDisposable
     public int LastBoxes { get; private set; }
     public int LastScissored { get; private set; }
 
+    /// <summary>Draw every frame in full, as if nothing were kept.</summary>
+    public bool Whole { get; set; }
+
     /// <summary>The list the frame's drawing goes to; the last frame's is kept to compare with.</summary>
     public DrawList Begin(int width, int height)
     {
@@ -48,6 +51,7 @@ public sealed class FrameCache : IDisposable
             Raylib.EndTextureMode();
             before.Reset(0, 0); // nothing to compare with: all of it is drawn
         }
+        if (Whole) before.Reset(0, 0);
         var boxes = region.Between(before, now);
         LastBoxes = boxes.Count;
         LastScissored = 0;
