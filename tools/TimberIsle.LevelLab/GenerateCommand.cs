@@ -33,8 +33,8 @@ public static class GenerateCommand
     }
 
     /// <summary>The level to rework, what the search finds of it now, the other levels, and the steps its budget
-    /// leaves to spare (-1: no budget); null (with the reason written) when it cannot be read.</summary>
-    private static (LevelFile template, LevelReview review, List<LevelFile> others, int slack)? Prepare(string level, TextWriter stderr)
+    /// leaves to spare (null: no budget); null (with the reason written) when it cannot be read.</summary>
+    private static (LevelFile template, LevelReview review, List<LevelFile> others, int? slack)? Prepare(string level, TextWriter stderr)
     {
         LevelSet.UseSourceTree();
         var set = LevelSet.Resolve(LevelSet.All());
@@ -46,9 +46,24 @@ public static class GenerateCommand
         }
         var template = entry.File;
         var review = LevelReview.Of(entry);
-        int slack = template.Steps > 0 && review.Best.Solved ? Math.Max(2, template.Steps - review.Best.Steps) : -1;
+        int? slack = template.Steps > 0 && review.Best.Solved ? BudgetSlack(template, review) : null;
         var others = set.Where(e => e.Name != entry.Name && e.File != null).Select(e => e.File!).ToList();
         return (template, review, others, slack);
+    }
+
+    /// <summary>
+    /// The steps a level's budget leaves over the fewest steps of its board without a budget, which is how new
+    /// boards get theirs. A flame level's budget lies below that (only the flame's steps make it), so its slack is
+    /// kept as it is, negative; other levels keep at least two steps to spare.
+    /// </summary>
+    private static int BudgetSlack(LevelFile template, LevelReview review)
+    {
+        if (!review.Needed.HasFlag(LevelNeeds.Flame)) return Math.Max(2, template.Steps - review.Best.Steps);
+        int budget = template.Steps;
+        template.Steps = 0;
+        var free = Solver.Solve(template, new SearchOptions { MaxStates = 400_000 });
+        template.Steps = budget;
+        return free.Solved ? budget - free.Steps : Math.Max(2, budget - review.Best.Steps);
     }
 
     /// <summary>Writes the new board over the level's file, keeping its title and first comment.</summary>

@@ -17,8 +17,9 @@ public sealed class LevelGenerator
         public int MaxPresses { get; init; } = 999;
         public int TargetPresses { get; init; }
         public int MinStates { get; init; }
-        /// <summary>Steps to spare over the fewest steps, for a level with a budget; -1 for no budget.</summary>
-        public int Slack { get; init; } = -1;
+        /// <summary>Steps to spare over the fewest steps, for a level with a budget; null for no budget. A flame
+        /// level's budget is usually short of the fewest steps (the flame's steps make up the rest): negative.</summary>
+        public int? Slack { get; init; }
     }
 
     public sealed record Made(string[] Map, LevelFile File, SearchResult Best, LevelNeeds Needs, int Budget);
@@ -90,15 +91,16 @@ public sealed class LevelGenerator
         {
             if (!goal.Needs.HasFlag(need)) continue;
             // A flame is needed for the budget's sake: proven below, once the budget is set.
-            if (need == LevelNeeds.Flame && goal.Slack >= 0) { needs |= need; continue; }
+            if (need == LevelNeeds.Flame && goal.Slack != null) { needs |= need; continue; }
             var without = Solver.Solve(file, o);
             if (without.Solved || without.GaveUp) return null;
             needs |= need;
         }
         int budget = 0;
-        if (goal.Slack >= 0)
+        if (goal.Slack is int slack)
         {
-            budget = best.Steps + goal.Slack;
+            budget = best.Steps + slack;
+            if (budget <= 0) return null;
             file.Steps = budget;
             // With a budget the fewest presses may change: solve again under it.
             best = Solver.Solve(file, options);

@@ -95,7 +95,7 @@ public static class LevelImprover
                     g[y][x] = Pieces[rnd.Next(Pieces.Length)];
                     break;
                 case 2:
-                    if (here is '.' or '~' or 'f') return null;
+                    if (here is '.' or '~' or 'f' or '_') return null;
                     g[y][x] = here is '=' or '!' ? '~' : '.';
                     break;
                 default:
