@@ -14,23 +14,25 @@ public class CheckTests
     // A pond between the character and the flag; the tree can bridge it, the way round is longer.
     private const string Pond = "map\n~~~~~~~\n~Pt~F.~\n~..~..~\n~.....~\n~~~~~~~\nend\n";
 
-    public static TheoryData<string, string> Mistakes => new()
+    // Each at the line and column of what it is about: the budget's number, the need's word, the hints line, the
+    // character's cell.
+    public static TheoryData<string, string, string> Mistakes => new()
     {
-        { "steps 2\n" + Pond, "no win within its step budget of 2" },
-        { "needs push\n" + Pond, "declares it needs push, but it is won without: D D R R R U U" },
-        { "needs flame\n" + Pond, "declares it needs flame, but it is won without" },
-        { "hints 3,2 Down\n" + Pond, "the hints followed push by push do not win" },
-        { "map\n~~~~~~\n~P#F.~\n~~~~~~\nend\n", "no win" },
+        { "steps 2\n" + Pond, "2:7", "no win within its step budget of 2: expected a win in at most 2 steps" },
+        { "needs push\n" + Pond, "2:7", "declares it needs push, but it is won without: D D R R R U U (expected no win without it)" },
+        { "needs push flame\n" + Pond, "2:12", "declares it needs flame, but it is won without" },
+        { "hints 3,2 Down\n" + Pond, "2:1", "the hints followed push by push do not win" },
+        { "map\n~~~~~~\n~P#F.~\n~~~~~~\nend\n", "4:2", "no win: expected a way to the flag" },
     };
 
     [Theory]
     [MemberData(nameof(Mistakes))]
-    public void Check_reports_what_the_search_disproves(string body, string expected)
+    public void Check_reports_what_the_search_disproves_where_it_stands_in_the_file(string body, string place, string expected)
     {
         var path = Tool.Write("timber-isle-level 1\n" + body);
         var (code, _, stderr) = Tool.Run("check", path);
         Assert.Equal(1, code);
-        Assert.Contains($"{path}: {expected}", stderr);
+        Assert.Contains($"{path}:{place}: {expected}", stderr);
     }
 
     [Fact]
@@ -55,7 +57,7 @@ public class CheckTests
         var b = Tool.Write($"timber-isle-level 1\nmap\n{other}\nend\n");
         var (code, _, stderr) = Tool.Run("check", a, b);
         Assert.Equal(1, code);
-        Assert.Contains($"{b}: ", stderr);
+        Assert.Contains($"{b}:3:1: ", stderr);
         Assert.Contains(expected, stderr);
     }
 

@@ -77,6 +77,6 @@ public class LevelLabTests
         var path = Tool.Write("timber-isle-level 1\nmap\n~~~~~~\n~P#F.~\n~~~~~~\nend\n");
         var (code, _, stderr) = Tool.Run("solve", path);
         Assert.Equal(1, code);
-        Assert.Contains($"{path}: no solution after 1 states", stderr);
+        Assert.Contains($"{path}:4:2: no solution after 1 states: expected a way to the flag", stderr);
     }
 }

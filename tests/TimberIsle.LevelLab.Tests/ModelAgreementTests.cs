@@ -32,6 +32,12 @@ public class ModelAgreementTests
         Assert.True(faults.IsEmpty, string.Join("\n\n", faults));
     }
 
+    private static (string path, LevelFile file) Load(string body)
+    {
+        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
+        return (path, new LevelLibrary().Load(path).Level!);
+    }
+
     public static TheoryData<string> Fixtures => new()
     {
         // A tall tree falls half into the water and is slid in after.
@@ -42,12 +48,66 @@ public class ModelAgreementTests
         "map\n~~~~~~~~\n~P-..s.~\n~.s|...~\n~....T.~\n~.....#~\n~~~~~~~~\n~..F...~\n~~~~~~~~\nend",
     };
 
+    public static TheoryData<string, string> WaysIn => new()
+    {
+        // Down pushes a log standing in the stream and the tall tree lying beside it at once: two single logs
+        // glide at the same time, each to its own cell.
+        {
+            "needs push\nmap\n~~~~~~~\n~.t...~\n~~~~~~~\n~..#~.~\n~.....~\n~-.~T.~\n~P.t.-~\n~...t.~\n~~~~~~~\n~.FtT.~\n~~~~~~~\nend",
+            "D R R U U R R U L D L L U R U U L L L L U L D"
+        },
+        // Climbs and drops on the raft and the lone log a floating tall log leaves, which do not pair up: the
+        // character's drawn height stays within a quarter cell of its row (it used to drift half a cell off the
+        // grid, then walked over water and onto the flag with no end).
+        {
+            "map\n~~~~~~~~~\n~..P....~\n~..~#~.T~\n~..~~.t.~\n~..~...~~\n~.~~~~~~~\n~..~...F~\n~~~~~~~~~\nend",
+            "R R R R D D L D D D L R R R U D U D D"
+        },
+    };
+
+    /// <summary>Boards played into a corner of the rules by a known way in, then at random from there.</summary>
+    [Theory]
+    [MemberData(nameof(WaysIn))]
+    public void Boards_agree_after_a_way_into_a_corner_of_the_rules(string body, string lead)
+    {
+        var (path, file) = Load(body);
+        var game = new ModelGame(file);
+        var state = game.Start();
+        foreach (var move in Replay.ParseMoves(lead))
+        {
+            state = game.Press(state, (int)move.Direction.x, (int)move.Direction.y, out _);
+            Assert.False(state.Unsupported, $"the compact board does not follow {lead} ({state.Gap})");
+        }
+        var fault = ModelAgreement.Check(path, file, walks: 8, length: 12, seed: 3, lead);
+        Assert.True(fault == null, fault?.ToString());
+    }
+
+    /// <summary>The search played in the game itself from the first press on (as it plays the presses the compact
+    /// board cannot follow) must come to the same shortest solution and leave no press unplayed.</summary>
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_search_played_in_the_game_finds_what_the_compact_board_finds(string body)
+    {
+        var (path, file) = Load(body);
+        var board = Solver.Solve(file, new SearchOptions());
+        var game = Solver.Solve(file, new SearchOptions { PlayInGame = _ => true });
+        Assert.True(game.Solved);
+        Assert.Equal(0, game.GapCount);
+        Assert.True(game.GamePresses > 0);
+        Assert.Equal(board.Presses, game.Presses);
+        Assert.Equal(board.Steps, game.Steps);
+        Assert.True(SolveCommand.ReplayWins(path, game.Moves), game.Moves);
+
+        // With no presses allowed in the game the same search says it proved nothing.
+        var none = Solver.Solve(file, new SearchOptions { PlayInGame = _ => true, MaxGamePresses = 0 });
+        Assert.True(none.GapCount > 0);
+    }
+
     [Theory]
     [MemberData(nameof(Fixtures))]
     public void Small_boards_agree_press_by_press(string body)
     {
-        var path = Tool.Write($"timber-isle-level 1\n{body}\n");
-        var file = new LevelLibrary().Load(path).Level!;
+        var (path, file) = Load(body);
         var solution = Solver.Solve(file, new SearchOptions());
         Assert.True(solution.Solved);
         var moves = solution.Moves.Split(' ');

@@ -17,7 +17,7 @@ public static class CheckCommand
         var levels = LevelSet.Resolve(names);
         jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
         var reviews = new LevelReview?[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        LevelSet.ForEach(levels, jobs, i =>
         {
             if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i]);
         });
@@ -32,10 +32,10 @@ public static class CheckCommand
         var loaded = levels.Where(l => l.File != null).Select(l => (l.Name, l.File!)).ToList();
         foreach (var (a, b, cells) in BoardSimilarity.Pairs(loaded))
         {
-            var fileB = levels.First(l => l.Name == b).File!.Source;
+            var at = LevelPlace.Map(levels.First(l => l.Name == b).File!);
             problems[b].Add(cells == 0
-                ? $"{fileB}: the same board as {a} (or a mirror image or turn of it)"
-                : $"{fileB}: differs from {a} (or a mirror image or turn of it) in only {cells} cells");
+                ? $"{at}: the same board as {a} (or a mirror image or turn of it): expected a board of its own"
+                : $"{at}: differs from {a} (or a mirror image or turn of it) in only {cells} cells: expected at least {BoardSimilarity.Handful}");
         }
 
         int bad = 0;
@@ -46,12 +46,16 @@ public static class CheckCommand
             if (list.Count > 0) bad++;
             else if (reviews[i] is { } r)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)})"));
+                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)}{Proof(r)})"));
         }
         if (bad > 0) stderr.WriteLine($"{bad} of {levels.Count} level files have mistakes.");
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count - bad} of {levels.Count} levels ok; {clock.Elapsed.TotalSeconds:0.0} s"));
         return bad > 0 ? 1 : 0;
     }
+
+    /// <summary>Whether the shortest solution is proven so: every press of the search played, on the compact
+    /// board or in the game.</summary>
+    private static string Proof(LevelReview r) => r.Best.GapCount == 0 ? "; proven shortest" : $"; not proven shortest: {LevelReview.Unplayed(r.Best)}";
 
     private static string Needs(LevelReview r) => r.Needed == LevelNeeds.None ? "" : "; needs " + LevelReview.Words(r.Needed);
 }

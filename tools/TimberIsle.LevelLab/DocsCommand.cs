@@ -24,7 +24,7 @@ public static class DocsCommand
         var benchmark = clock.Elapsed;
 
         var reviews = new LevelReview?[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        LevelSet.ForEach(levels, jobs, i =>
         {
             if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i]);
         });
@@ -62,9 +62,15 @@ public static class DocsCommand
         w.WriteLine("# The levels");
         w.WriteLine();
         w.WriteLine("Written by the level tool (`dotnet run -c Release --project tools/TimberIsle.LevelLab -- docs [--pictures]`) from");
-        w.WriteLine("its search: every figure is the shortest solution the search found and proved (fewest arrow presses), played");
+        w.WriteLine("its search: every figure is the shortest solution the search found (fewest arrow presses), played");
         w.WriteLine("through the game headless, where it won. Do not edit by hand. The solutions themselves are in");
         w.WriteLine("[content/levels/solutions.txt](../content/levels/solutions.txt); the file format in [level-format.md](level-format.md).");
+        w.WriteLine();
+        w.WriteLine("What is proven: the search plays every press from every state it reaches, breadth first, on a compact copy of");
+        w.WriteLine("the board (checked against the game by random play, `agree`). Where the compact board cannot follow the game");
+        w.WriteLine("(the character's drawn height drifting half a cell off the grid after climbs), the press is played in the game");
+        w.WriteLine("itself, headless, and the search goes on from the game's own state. A figure is a proof when every press was");
+        w.WriteLine("played one way or the other; a level where the search ran out of presses it may play in the game says so below.");
         w.WriteLine();
         w.WriteLine("## Goals");
         w.WriteLine();
@@ -103,7 +109,7 @@ public static class DocsCommand
         w.WriteLine($"| Every level from 16 on needs at least three pushes | {Verdict(late)} |");
         w.WriteLine($"| From level 16 on, each level's shortest solution is at least 70 % of the mean of its five predecessors | {Verdict(dips)} |");
         w.WriteLine($"| The last ten levels of each mode need at least 25 presses and 8 pushes and their search explores at least 20,000 states (presses/pushes/states) | {Verdict(lastTen)} |");
-        w.WriteLine(Inv($"| All 100 levels solved to proven optimality in at most 60 s on 8 cores | {solved.Count(s => s.Result.Solved && s.Replayed)} of {n} solved and won in the game in {benchmark.TotalSeconds:0.0} s on 8 threads ({Environment.ProcessorCount} cores here) |"));
+        w.WriteLine(Inv($"| All 100 levels solved to proven optimality in at most 60 s on 8 cores | {solved.Count(s => s.Result.Solved && s.Replayed && s.Result.GapCount == 0)} of {n} proven shortest (every press of the search played, on the compact board or, where it cannot follow the game, in the game itself) and won in the game, in {benchmark.TotalSeconds:0.0} s on 8 threads ({Environment.ProcessorCount} cores here) |"));
         w.WriteLine();
         w.WriteLine("## The curve");
         w.WriteLine();
@@ -138,7 +144,7 @@ public static class DocsCommand
                 continue;
             }
             var needs = LevelReview.Words(r.Needed);
-            w.WriteLine(Inv($"| {levels[i].Name} | {file.Title} | {(needs.Length == 0 ? "-" : needs)} | {r.Best.Presses} | {r.Best.Pushes} | {r.Best.Steps} | {(file.Steps > 0 ? file.Steps.ToString(CultureInfo.InvariantCulture) : "none")} | {r.Best.States:N0} |"));
+            w.WriteLine(Inv($"| {levels[i].Name} | {file.Title} | {(needs.Length == 0 ? "-" : needs)} | {r.Best.Presses}{(r.Best.GapCount > 0 ? " (not proven shortest)" : "")} | {r.Best.Pushes} | {r.Best.Steps} | {(file.Steps > 0 ? file.Steps.ToString(CultureInfo.InvariantCulture) : "none")} | {r.Best.States:N0} |"));
         }
         return w.ToString();
     }

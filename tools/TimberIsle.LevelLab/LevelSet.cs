@@ -49,6 +49,21 @@ public static class LevelSet
         }).ToList();
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> for every level index on up to <paramref name="jobs"/> threads, the levels likely
+    /// to take longest first (most pieces that move, then most cells), each thread taking the next level as it
+    /// finishes one: a long level started last would otherwise keep the others waiting.
+    /// </summary>
+    public static void ForEach(IReadOnlyList<Entry> levels, int jobs, Action<int> body)
+    {
+        var order = Enumerable.Range(0, levels.Count).OrderByDescending(i => Weight(levels[i].File)).ToList();
+        var parts = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = jobs > 0 ? jobs : Environment.ProcessorCount }, body);
+    }
+
+    private static long Weight(LevelFile? file) => file == null ? 0
+        : file.Pieces.Count(p => p.Kind is PieceKind.Tree or PieceKind.TallTree or PieceKind.Log) * 10_000L + file.Width * file.Height;
+
     /// <summary>"Mode 1/Level 3" for a path to a shipped level file, so that results read the same either way.</summary>
     private static string? ShippedName(string name, LevelLibrary library)
     {

@@ -101,7 +101,9 @@ public static class Program
         var trace = new Command("trace", "Play presses on the search's board and print what each one moved, then the state.");
         trace.Arguments.Add(traceLevel);
         trace.Arguments.Add(traceMoves);
-        trace.SetAction(parse => TraceCommand.Execute(parse.GetValue(traceLevel)!, parse.GetValue(traceMoves)!, stdout, stderr));
+        var inGame = new Option<bool>("--game") { Description = "Also play the presses in the game and print its state." };
+        trace.Options.Add(inGame);
+        trace.SetAction(parse => TraceCommand.Execute(parse.GetValue(traceLevel)!, parse.GetValue(traceMoves)!, parse.GetValue(inGame), stdout, stderr));
         root.Subcommands.Add(trace);
 
         var agreeLevel = new Argument<string>("level") { Description = "A level file or resource path." };

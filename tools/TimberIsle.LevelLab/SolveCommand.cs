@@ -17,7 +17,7 @@ public static class SolveCommand
     public static List<Solved> Run(IReadOnlyList<LevelSet.Entry> levels, SearchOptions options, int jobs)
     {
         var results = new Solved?[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        LevelSet.ForEach(levels, jobs, i =>
         {
             var level = levels[i];
             if (level.File == null)
@@ -65,21 +65,34 @@ public static class SolveCommand
             var s = r.Result;
             if (!s.Solved)
             {
-                stderr.WriteLine($"{r.Level.Name}: {(s.GaveUp ? "gave up" : "no solution")} after {s.States:N0} states");
+                var file = r.Level.File!;
+                string expected = file.Steps > 0 ? $"expected a win in at most {file.Steps} steps" : "expected a way to the flag";
+                stderr.WriteLine($"{LevelPlace.Player(file)}: {(s.GaveUp ? "gave up" : "no solution")} after {s.States:N0} states{(s.GapCount > 0 ? $", {LevelReview.Unplayed(s)}" : "")}: {expected}");
                 bad++;
                 continue;
             }
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level.Name}: {s.Presses} presses, {s.Pushes} pushes, {s.Steps} steps, {s.States:N0} states, {s.Time.TotalSeconds:0.00} s: {s.Moves}"));
+                $"{r.Level.Name}: {s.Presses} presses, {s.Pushes} pushes, {s.Steps} steps, {s.States:N0} states, {Gaps(s)}{s.Time.TotalSeconds:0.00} s: {s.Moves}"));
             if (r.Fault != null)
             {
-                stderr.WriteLine($"{r.Level.Name}: {r.Fault}: {s.Moves}");
+                stderr.WriteLine($"{LevelPlace.Map(r.Level.File!)}: {r.Fault} (expected it to): {s.Moves}");
                 bad++;
             }
         }
         int solved = results.Count(r => r.Result.Solved && r.Replayed);
+        int proven = results.Count(r => r.Result.Solved && r.Replayed && r.Result.GapCount == 0);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{solved} of {results.Count} levels solved to the fewest {(steps ? "steps" : "presses")} and won in the game; {results.Sum(r => r.Result.States):N0} states; {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads ({Environment.ProcessorCount} cores here; goal: all 100 levels in 60 s on 8 cores)"));
+            $"{solved} of {results.Count} levels solved and won in the game, {proven} proven to the fewest {(steps ? "steps" : "presses")} (every press played); {results.Sum(r => r.Result.States):N0} states; {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads ({Environment.ProcessorCount} cores here; goal: all 100 levels proven in 60 s on 8 cores)"));
         return bad > 0 ? 1 : 0;
+    }
+
+    /// <summary>What the search could not play, or nothing.</summary>
+    private static string Gaps(SearchResult s)
+    {
+        int played = s.GapsPlayed.Sum();
+        string inGame = played == 0 ? "" : $"{played} presses the compact board cannot follow played in the game ({s.GamePresses:N0} presses there in all), ";
+        if (s.GapCount == 0) return inGame;
+        var kinds = Enum.GetValues<ModelGap>().Where(g => s.Gaps[(int)g] > 0).Select(g => $"{g} {s.Gaps[(int)g]}, first after \"{s.GapPaths[(int)g]}\"");
+        return $"{inGame}not proven shortest: {s.GapCount} presses the compact board does not follow ({string.Join(", ", kinds)}), ";
     }
 }

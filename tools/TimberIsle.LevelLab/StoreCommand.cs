@@ -15,7 +15,7 @@ public static class StoreCommand
         var levels = LevelSet.Resolve(LevelSet.All());
         jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
         var reviews = new LevelReview?[levels.Count];
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        LevelSet.ForEach(levels, jobs, i =>
         {
             if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i]);
         });

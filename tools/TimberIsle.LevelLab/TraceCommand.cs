@@ -2,10 +2,11 @@ using TimberIsle.Game;
 
 namespace TimberIsle.LevelLab;
 
-/// <summary>`trace`: plays presses on the search's board and prints, press by press, what moved and the state.</summary>
+/// <summary>`trace`: plays presses on the search's board and prints, press by press, what moved and the state;
+/// with --game the game's own state after the same presses too.</summary>
 public static class TraceCommand
 {
-    public static int Execute(string level, string moves, TextWriter stdout, TextWriter stderr)
+    public static int Execute(string level, string moves, bool inGame, TextWriter stdout, TextWriter stderr)
     {
         var load = new LevelLibrary().Load(level);
         if (!load.Ok)
@@ -21,9 +22,17 @@ public static class TraceCommand
             state = game.Press(state, dx, dy, out var info);
             var pushed = info.PushedPieces == null ? "" : string.Join(", ", info.PushedPieces.Select(p =>
                 $"{state.Pieces[p.piece].Kind} #{p.piece} {(p.dx, p.dy)}"));
-            stdout.WriteLine($"{move}: {(info.Pushed ? "moved pieces " : "")}{pushed}{(info.Stepped ? " step" : "")}{(info.TookFlame ? " flame" : "")}{(info.Boarded ? " boarded" : "")}{(state.Unsupported ? " UNSUPPORTED" : "")}");
+            stdout.WriteLine($"{move}: {(info.Pushed ? "moved pieces " : "")}{pushed}{(info.Stepped ? " step" : "")}{(info.TookFlame ? " flame" : "")}{(info.Boarded ? " boarded" : "")}{(state.Unsupported ? $" not followed: {state.Gap}" : "")}");
         }
         stdout.WriteLine(state.Describe(game.Board, game.FlameCells));
+        if (inGame)
+        {
+            // The same presses in the game itself, for where the compact board cannot follow.
+            var real = new RealBoard(level, load.Level!);
+            foreach (var move in Replay.ParseMoves(moves)) real.Press((int)move.Direction.x, (int)move.Direction.y);
+            stdout.WriteLine("in the game:");
+            stdout.WriteLine(real.Describe());
+        }
         return 0;
     }
 }

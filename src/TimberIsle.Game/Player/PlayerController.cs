@@ -232,6 +232,12 @@ public sealed partial class PlayerController : Singleton<PlayerController>
             {
                 y -= 0.25f;
             }
+            // Climbs and drops that do not pair up (a drop from a log onto a raft, a climb that was refused) would
+            // add up and carry the character half a cell off its row, where it reads the cells of two rows at
+            // once: across water, or onto the flag with no end. The drawn height stays within a quarter cell of
+            // the row's centre.
+            float centre = MathF.Floor(t.y) + 0.5f;
+            y = Math.Clamp(y, centre - 0.25f, centre + 0.25f);
             moveTarget.Position = new Vec3(t.x, y, 0);
         }
 

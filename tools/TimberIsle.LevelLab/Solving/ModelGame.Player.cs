@@ -20,7 +20,7 @@ public sealed partial class ModelGame
             return;
         }
 
-        var ridingBefore = RaftsCovering(s.X, s.Y);
+        int ridingBefore = RaftCovering(s.X, s.Y);
         CheckHit(dx, dy);
         if (s.Unsupported) return;
 
@@ -31,9 +31,9 @@ public sealed partial class ModelGame
         }
         // Refused: the pushes still play out.
         RunArrivals();
-        var ridingAfter = RaftsCovering(s.X, s.Y);
-        foreach (var r in ridingAfter) if (!ridingBefore.Contains(r)) Board0Raft(r);
-        Guard(!reachedFlag);
+        int ridingAfter = RaftCovering(s.X, s.Y);
+        if (ridingAfter >= 0 && ridingAfter != ridingBefore) Board0Raft(ridingAfter);
+        Guard(!reachedFlag, ModelGap.FlagRefused);
     }
 
     private void CheckHit(int dx, int dy)
@@ -82,9 +82,9 @@ public sealed partial class ModelGame
             foreach (var i in both)
             {
                 if (!s.Pieces[i].IsWood) continue;
-                Guard(s.Pieces[i].Active);
+                Guard(s.Pieces[i].Active, ModelGap.HandedOver);
                 s.IsPushTree = true;
-                PushByPlayer(i, dx, dy, null);
+                PushByPlayer(i, dx, dy, false);
             }
             canMove = false;
             return;
@@ -140,7 +140,7 @@ public sealed partial class ModelGame
         if (s.Deep == s.Pieces[w].Deep && !underFeet)
         {
             s.IsPushTree = true;
-            PushByPlayer(w, dx, dy, () => canMove = false);
+            PushByPlayer(w, dx, dy, true);
             if (s.StayOnWoodWater)
             {
                 int under = FirstAt(px, py);
@@ -173,7 +173,7 @@ public sealed partial class ModelGame
             if (crossing)
             {
                 s.IsPushTree = true;
-                PushByPlayer(w, dx, dy, null);
+                PushByPlayer(w, dx, dy, false);
                 canMove = false;
             }
             else
@@ -185,20 +185,20 @@ public sealed partial class ModelGame
         }
         s.IsPushTree = true;
         bool single = s.Pieces[w].Kind == ModelKind.Wood;
-        PushByPlayer(w, dx, dy, () => canMove = false);
+        PushByPlayer(w, dx, dy, true);
         if (single && canMove) s.CacheWoodStrange = true;
     }
 
     /// <summary>The character pushes a tree or log; the pieces that set off are kept for following the hints.</summary>
-    private void PushByPlayer(int w, int dx, int dy, Action? refuse)
+    private void PushByPlayer(int w, int dx, int dy, bool refuse)
     {
         bool moved = s.Pieces[w].Kind == ModelKind.Wood ? WoodSetMove(w, dx, dy, refuse) : Wood2SetMove(w, dx, dy, refuse);
         if (!moved) return;
-        (info.PushedPieces ??= new()).Add((w, dx, dy));
+        pushed.Add((w, dx, dy));
     }
 
     /// <summary>The character's glide to the next cell and what its arrival sets.</summary>
-    private void OnMove(int dx, int dy, List<int> ridingBefore)
+    private void OnMove(int dx, int dy, int ridingBefore)
     {
         int tx = s.X + dx, ty = s.Y + dy;
         // What the character sees ahead when its glide begins (after the push pause): gliding logs are not there.
@@ -220,18 +220,19 @@ public sealed partial class ModelGame
         {
             if (s.IsJumpUp && s.Deep == 1) s.YOff += 1;
             else if (s.Deep == 2 && !s.IsJumpUp) s.YOff -= 1;
+            // The game keeps the drawn height within a quarter cell of the row's centre.
+            s.YOff = Math.Clamp(s.YOff, -1, 1);
         }
-        Guard(s.YOff is >= -1 and <= 1);
 
         RunArrivals();
         if (s.Unsupported) return;
 
         s.X = tx;
         s.Y = ty;
-        var ridingAfter = RaftsCovering(tx, ty);
-        // Rafts the glide reaches take the character aboard before the ones it leaves let it off.
-        foreach (var r in ridingAfter) if (!ridingBefore.Contains(r)) Board0Raft(r);
-        foreach (var r in ridingBefore) if (!ridingAfter.Contains(r)) { s.ParentRaft = -1; }
+        int ridingAfter = RaftCovering(tx, ty);
+        // The raft the glide reaches takes the character aboard before the one it leaves lets it off.
+        if (ridingAfter >= 0 && ridingAfter != ridingBefore) Board0Raft(ridingAfter);
+        if (ridingBefore >= 0 && ridingBefore != ridingAfter) s.ParentRaft = -1;
         for (int f = 0; f < flameCells.Count; f++)
         {
             if (((s.Flames >> f) & 1) == 0 || flameCells[f].x != tx || flameCells[f].y != ty) continue;
@@ -264,12 +265,17 @@ public sealed partial class ModelGame
         s.IsPushTree = false;
     }
 
-    private List<int> RaftsCovering(int x, int y)
+    /// <summary>The raft covering the cell (-1: none).</summary>
+    private int RaftCovering(int x, int y)
     {
-        var list = new List<int>(1);
-        for (int i = 0; i < s.Count; i++) if (s.Pieces[i].Live && s.Pieces[i].IsRaft && s.Pieces[i].Covers(x, y)) list.Add(i);
-        Guard(list.Count <= 1);
-        return list;
+        int found = -1;
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (!s.Pieces[i].Live || !s.Pieces[i].IsRaft || !s.Pieces[i].Covers(x, y)) continue;
+            Guard(found < 0, ModelGap.TwoRafts);
+            if (found < 0) found = i;
+        }
+        return found;
     }
 
     private void Board0Raft(int raft)

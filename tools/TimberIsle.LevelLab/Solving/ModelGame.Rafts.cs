@@ -27,7 +27,7 @@ public sealed partial class ModelGame
             for (int i = 0; i < s.Count; i++)
             {
                 if (i == raft || !s.Pieces[i].Live || !s.Pieces[i].IsRaft) continue;
-                Guard(!s.Pieces[i].Covers(x, y) && !(two && s.Pieces[i].Covers(x + r.UX, y + r.UY)));
+                Guard(!s.Pieces[i].Covers(x, y) && !(two && s.Pieces[i].Covers(x + r.UX, y + r.UY)), ModelGap.RaftThroughRaft);
             }
         }
         r.X += dx * cells;

@@ -8,18 +8,18 @@ public sealed partial class ModelGame
 
     /// <summary>A push of a single-cell tree or log; true when it sets off. <paramref name="stopPlay"/> tells the
     /// character to stay.</summary>
-    private bool WoodSetMove(int w, int dx, int dy, Action? stopPlay)
+    private bool WoodSetMove(int w, int dx, int dy, bool stopPlay)
     {
         ref var p = ref s.Pieces[w];
         if (!p.CanMove)
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             return false;
         }
         p.CanMove = false;
         if (!WoodCanFirstMove(w, dx, dy, stopPlay))
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             s.Pieces[w].CanMove = true;
             return false;
         }
@@ -39,21 +39,21 @@ public sealed partial class ModelGame
     private static bool Crosses(in ModelPiece p, int dx, int dy) =>
         (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir != WoodDirection.horizontal && dx != 0);
 
-    private bool WoodCanFirstMove(int w, int dx, int dy, Action? stopPlay)
+    private bool WoodCanFirstMove(int w, int dx, int dy, bool stopPlay)
     {
         var p = s.Pieces[w];
         int tx = p.X + dx, ty = p.Y + dy;
         // A fall, tip or roll never leaves the board.
         if (Board.Block(tx, ty) || !Board.AnyTile(tx, ty))
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             return false;
         }
         int found = FirstWoodAt(tx, ty);
         bool verdict = false;
         if (found >= 0)
         {
-            stopPlay?.Invoke();
+            Stop(stopPlay);
             var o = s.Pieces[found];
             verdict = o.Status == WoodStatus.fallen
                 && !(dx != 0 && o.Dir == WoodDirection.horizontal)
@@ -110,37 +110,40 @@ public sealed partial class ModelGame
             // The board's edge: a log never rolls off it.
             if (!Board.AnyTile(cx, cy)) break;
         }
-        int cells;
-        if (Board.Water(cx, cy))
-        {
-            cells = k;
-            s.Pieces[w].Deep -= 1;
-        }
-        else
-        {
-            int hit = FirstWoodAt(cx, cy);
-            if (hit >= 0)
-            {
-                s.Pieces[w].PassTo = hit;
-                s.Pieces[w].PassDX = dx;
-                s.Pieces[w].PassDY = dy;
-            }
-            cells = k - 1;
-        }
+        // A single log sinks to the water's height as it rolls in; a two-cell log only once it is at rest.
+        bool water = Board.Water(cx, cy);
+        if (water) s.Pieces[w].Deep -= 1;
+        EndRoll(w, p.X, p.Y, dx, dy, k, water, water ? -1 : FirstWoodAt(cx, cy));
+    }
+
+    /// <summary>A roll from (x, y) stopped by what it found <paramref name="k"/> cells on: the water, which it
+    /// rolls into, or anything else, which it stops short of, passing the push on to the log it ran into.</summary>
+    private void EndRoll(int w, int x, int y, int dx, int dy, int k, bool water, int hit)
+    {
+        int cells = water ? k : k - 1;
         ref var q = ref s.Pieces[w];
-        q.X = p.X + dx * cells;
-        q.Y = p.Y + dy * cells;
+        if (!water && hit >= 0)
+        {
+            q.PassTo = hit;
+            q.PassDX = dx;
+            q.PassDY = dy;
+        }
+        q.X = x + dx * cells;
+        q.Y = y + dy * cells;
         q.RollMove = true;
         Glide(w, cells);
     }
 
-    /// <summary>A log that ran into this one passes its roll on.</summary>
-    private void WoodFromAnother(int w, int dx, int dy)
+    /// <summary>A log that ran into this one (single or two-cell) passes its roll on: only a lying log pushed
+    /// across its length rolls.</summary>
+    private void FromAnother(int w, int dx, int dy)
     {
         ref var p = ref s.Pieces[w];
         if (p.Status != WoodStatus.fallen) return;
         bool crosses = (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir == WoodDirection.vertical && dx != 0);
-        if (crosses) WoodRoll(w, dx, dy);
+        if (!crosses) return;
+        if (p.Kind == ModelKind.Wood) WoodRoll(w, dx, dy);
+        else Wood2Roll(w, dx, dy);
     }
 
     private void PassOn(int w)
@@ -150,8 +153,7 @@ public sealed partial class ModelGame
         int dx = s.Pieces[w].PassDX, dy = s.Pieces[w].PassDY;
         s.Pieces[w].PassTo = -1;
         s.Pieces[w].PassDX = s.Pieces[w].PassDY = 0;
-        if (s.Pieces[next].Kind == ModelKind.Wood) WoodFromAnother(next, dx, dy);
-        else Wood2FromAnother(next, dx, dy);
+        FromAnother(next, dx, dy);
     }
 
     /// <summary>A single log comes to rest: passes the push on, then on water makes a raft or floats.</summary>

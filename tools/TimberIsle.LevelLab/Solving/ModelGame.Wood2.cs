@@ -22,7 +22,7 @@ public sealed partial class ModelGame
     private static (int x, int y) Second(in ModelPiece p) => (p.X + p.UX, p.Y + p.UY);
 
     /// <summary>A push of a tall tree or two-cell log; true when it sets off.</summary>
-    private bool Wood2SetMove(int w, int dx, int dy, Action? refuse)
+    private bool Wood2SetMove(int w, int dx, int dy, bool refuse)
     {
         if (!s.Pieces[w].DoneLastMove) return false;
         s.Pieces[w].DoneLastMove = false;
@@ -40,7 +40,7 @@ public sealed partial class ModelGame
             || (WoodOnLane(w, x2 + dx, y2 + dy) >= 0 && !Board.Water(p.X + dx, p.Y + dy) && !first);
         if (refused)
         {
-            refuse?.Invoke();
+            Stop(refuse);
             s.Pieces[w].DoneLastMove = true;
             return false;
         }
@@ -94,8 +94,7 @@ public sealed partial class ModelGame
         if (p.Dir == WoodDirection.none || !Crosses(p, dx, dy)) return true;
         if (s.Pieces[o].Dir == p.Dir)
         {
-            if (s.Pieces[o].Kind == ModelKind.Wood) WoodFromAnother(o, dx, dy);
-            else Wood2FromAnother(o, dx, dy);
+            FromAnother(o, dx, dy);
         }
         return true;
     }
@@ -151,33 +150,14 @@ public sealed partial class ModelGame
             if (RollHit(w, p.X + dx * k, p.Y + dy * k, x2 + dx * k, y2 + dy * k)) break;
             if (!Board.AnyTile(p.X + dx * k, p.Y + dy * k) || !Board.AnyTile(x2 + dx * k, y2 + dy * k)) break;
         }
-        int cells;
-        if (Board.Water(p.X + dx * k, p.Y + dy * k) && Board.Water(x2 + dx * k, y2 + dy * k)) cells = k;
-        else
+        bool water = Board.Water(p.X + dx * k, p.Y + dy * k) && Board.Water(x2 + dx * k, y2 + dy * k);
+        int hit = -1;
+        if (!water)
         {
-            int hit = WoodOnLane(w, p.X + dx * k, p.Y + dy * k);
+            hit = WoodOnLane(w, p.X + dx * k, p.Y + dy * k);
             if (hit < 0) hit = WoodOnLane(w, x2 + dx * k, y2 + dy * k);
-            if (hit >= 0)
-            {
-                s.Pieces[w].PassTo = hit;
-                s.Pieces[w].PassDX = dx;
-                s.Pieces[w].PassDY = dy;
-            }
-            cells = k - 1;
         }
-        ref var q = ref s.Pieces[w];
-        q.X = p.X + dx * cells;
-        q.Y = p.Y + dy * cells;
-        q.RollMove = true;
-        Glide(w, cells);
-    }
-
-    private void Wood2FromAnother(int w, int dx, int dy)
-    {
-        ref var p = ref s.Pieces[w];
-        if (p.Status != WoodStatus.fallen) return;
-        bool crosses = (p.Dir == WoodDirection.horizontal && dy != 0) || (p.Dir == WoodDirection.vertical && dx != 0);
-        if (crosses) Wood2Roll(w, dx, dy);
+        EndRoll(w, p.X, p.Y, dx, dy, k, water, hit);
     }
 
     private bool FallenInWater(int w)
@@ -217,8 +197,6 @@ public sealed partial class ModelGame
             var (rx, ry) = a ? (p.X, p.Y) : (x2, y2);
             var (fx, fy) = a ? (x2, y2) : (p.X, p.Y);
             s.Add(new ModelPiece { Kind = ModelKind.Raft, X = rx, Y = ry, Active = true, BoxOn = true, PassTo = -1, Dir = WoodDirection.none });
-            // The lone log left on the free cell: its own move target is the one all single logs share.
-            foreach (var g in arrivals) Guard(s.Pieces[g.piece].Kind != ModelKind.Wood);
             s.Add(new ModelPiece
             {
                 Kind = ModelKind.Wood, X = fx, Y = fy, Active = true, BoxOn = true, PassTo = -1, SingleWood = true,

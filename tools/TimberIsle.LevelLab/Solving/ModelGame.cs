@@ -14,7 +14,8 @@ public struct PressInfo
     public bool TookFlame;
     public bool Boarded;
 
-    /// <summary>The pieces the character set moving, for following the hints: (piece, dx, dy).</summary>
+    /// <summary>The pieces the character set moving, for following the hints: (piece, dx, dy). The game's own
+    /// list, good until its next press.</summary>
     public List<(int piece, int dx, int dy)>? PushedPieces;
 }
 
@@ -96,25 +97,42 @@ public sealed partial class ModelGame
     private readonly List<(int frame, int seq, int piece)> arrivals = new();
     private int frame, seq;
 
+    private readonly List<(int piece, int dx, int dy)> pushed = new();
+
     /// <summary>Plays one press on a copy of <paramref name="from"/>; the copy is returned settled.</summary>
     public ModelState Press(ModelState from, int dx, int dy, out PressInfo pressInfo)
     {
-        s = from.Clone();
+        var into = new ModelState();
+        PressInto(from, into, dx, dy, out pressInfo);
+        return into;
+    }
+
+    /// <summary>Plays one press of <paramref name="from"/> into <paramref name="into"/>, which ends settled.</summary>
+    public void PressInto(ModelState from, ModelState into, int dx, int dy, out PressInfo pressInfo)
+    {
+        from.CopyTo(into);
+        s = into;
         info = default;
+        pushed.Clear();
         arrivals.Clear();
         frame = 0;
         seq = 0;
-        if (s.Won || s.Lost) s.Unsupported = true;
-        else Move(dx, dy);
+        // Once the level is over the game takes no more presses.
+        if (!s.Won && !s.Lost) Move(dx, dy);
+        if (pushed.Count > 0) info.PushedPieces = pushed;
         pressInfo = info;
-        var done = s;
         s = null!;
-        return done;
     }
 
-    private void Guard(bool fine)
+    private void Guard(bool fine, ModelGap gap)
     {
-        if (!fine) s.Unsupported = true;
+        if (!fine && s.Gap == ModelGap.None) s.Gap = gap;
+    }
+
+    /// <summary>A push that tells the character to stay (the game's callback, which only ever says so).</summary>
+    private void Stop(bool tells)
+    {
+        if (tells) canMove = false;
     }
 
     // ---- queries of the piece layer (live shapes, in the order the game made them) ----
@@ -154,11 +172,6 @@ public sealed partial class ModelGame
     {
         s.Pieces[piece].BoxOn = false;
         info.Pushed = true;
-        if (s.Pieces[piece].Kind == ModelKind.Wood)
-        {
-            // The single logs share one move target: two of them gliding at once would both head for it.
-            foreach (var a in arrivals) Guard(s.Pieces[a.piece].Kind != ModelKind.Wood);
-        }
         if (cells == 0)
         {
             Arrive(piece);

@@ -26,19 +26,36 @@ public sealed class ModelState
     public ulong Flames;
     public bool Won, Lost;
 
-    /// <summary>The press led somewhere the compact board does not follow the game (pieces off their cells,
-    /// two glides sharing a target); the search leaves such moves alone.</summary>
-    public bool Unsupported;
+    /// <summary>Why the press led somewhere the compact board does not follow the game (None: it does).</summary>
+    public ModelGap Gap;
+
+    public bool Unsupported => Gap != ModelGap.None;
+
+    /// <summary>Set when this is a state of the game itself (a press the compact board cannot follow led here):
+    /// then only it, <see cref="Won"/>, <see cref="Lost"/> and <see cref="StepsLeft"/> mean anything.</summary>
+    public RealState? Real;
 
     public ModelPiece[] Pieces = [];
     public int Count;
 
     public ModelState Clone()
     {
-        var c = (ModelState)MemberwiseClone();
-        c.Pieces = new ModelPiece[Math.Max(Count + 2, Pieces.Length)];
-        Array.Copy(Pieces, c.Pieces, Count);
+        var c = new ModelState();
+        CopyTo(c);
         return c;
+    }
+
+    /// <summary>Makes <paramref name="into"/> this state, reusing its piece array where it is big enough (the
+    /// search plays every press into one scratch state and keeps only the new ones).</summary>
+    public void CopyTo(ModelState into)
+    {
+        (into.X, into.Y, into.YOff, into.Deep, into.StayOnWoodWater, into.ParentRaft) = (X, Y, YOff, Deep, StayOnWoodWater, ParentRaft);
+        (into.CacheWoodStrange, into.IsJumpUp, into.JumpAnim, into.IsDeep2, into.IsDeep1, into.IsPushTree) =
+            (CacheWoodStrange, IsJumpUp, JumpAnim, IsDeep2, IsDeep1, IsPushTree);
+        (into.StepsLeft, into.Flames, into.Won, into.Lost, into.Gap, into.Count) = (StepsLeft, Flames, Won, Lost, Gap, Count);
+        into.Real = Real;
+        if (into.Pieces.Length < Count) into.Pieces = new ModelPiece[Count + 2];
+        Array.Copy(Pieces, into.Pieces, Count);
     }
 
     public int Add(ModelPiece p)
@@ -51,6 +68,7 @@ public sealed class ModelState
     /// <summary>A 128-bit key of everything that decides what later presses do; the steps left are kept apart.</summary>
     public UInt128 Key()
     {
+        if (Real != null) return Real.Key;
         ulong a = 0x9E3779B97F4A7C15, b = 0xC2B2AE3D27D4EB4F;
         void Mix(long v)
         {

@@ -23,33 +23,124 @@ public sealed class RealBoard
         app.Tick(Frame);
     }
 
-    /// <summary>Presses an arrow once the board is at rest and waits until everything has come to rest again.</summary>
-    public void Press(int dx, int dy)
+    /// <summary>What one press did in the game, in the search's terms.</summary>
+    public readonly record struct Seen(bool Pushed, bool Stepped, bool TookFlame, bool Boarded);
+
+    /// <summary>Presses an arrow once the board is at rest and waits until everything has come to rest again;
+    /// watches every frame for what the search asks of a press.</summary>
+    public Seen Press(int dx, int dy)
     {
+        app.World.MakeCurrent();
         var player = app.Player;
-        if (player == null) return;
+        if (player == null) return default;
+        var level = app.Level!;
+        var root = level.SceneObject;
+        // The pieces that can glide, found once: what forms during the press (a raft, a lone log) starts at rest.
+        var woods = root.GetComponentsInChildren<WoodController>();
+        var woods2 = root.GetComponentsInChildren<Wood2Controller>();
+        var rafts = root.GetComponentsInChildren<RaftController>();
+        var rafts2 = root.GetComponentsInChildren<Raft2Controller>();
+        var woodsBefore = WoodLines(level);
+        var flamesBefore = Flames(level);
+        var raftBefore = RaftOf(player);
+        bool stepped = false, boarded = false, glided = false;
+        bool Busy()
+        {
+            bool woodGlides = false;
+            foreach (var w in woods) woodGlides |= w.IsGliding;
+            foreach (var w in woods2) woodGlides |= w.IsGliding;
+            glided |= woodGlides;
+            bool busy = woodGlides || player.IsMoving;
+            foreach (var r in rafts) busy |= r.IsGliding;
+            foreach (var r in rafts2) busy |= r.IsGliding;
+            return busy;
+        }
+        void Watch()
+        {
+            stepped |= player.IsMoving;
+            Busy();
+            var raft = RaftOf(player);
+            boarded |= raft != null && raft != raftBefore;
+        }
         int done = 0;
         void Count() => done++;
         player.DoneMove.Add(Count);
         app.PressArrow(new Vec2(dx, dy));
-        for (int f = 0; f < 1200 && done == 0; f++) app.Tick(Frame);
+        Watch();
+        for (int f = 0; f < 1200 && done == 0; f++)
+        {
+            app.Tick(Frame);
+            Watch();
+        }
         player.DoneMove.Remove(Count);
-        for (int f = 0; f < 600 && Busy(); f++) app.Tick(Frame);
+        for (int f = 0; f < 600 && Busy(); f++)
+        {
+            app.Tick(Frame);
+            Watch();
+        }
         // One more frame for the triggers of whatever came to rest last.
         app.Tick(Frame);
         app.Tick(Frame);
+        Watch();
+        var at = Cell(level, player.Position);
+        bool flame = stepped && flamesBefore.Any(f => !f.ActiveSelf && Cell(level, f.Position) == at);
+        bool pushed = glided || !woodsBefore.SequenceEqual(WoodLines(level));
+        return new Seen(pushed, stepped, flame, boarded);
     }
 
-    private bool Busy()
+    /// <summary>The level as it stands (take it at rest), to come back to with <see cref="Restore"/>.</summary>
+    public LevelSnapshot Capture()
     {
-        if (app.Player is { IsMoving: true }) return true;
-        if (app.Level is not { } level) return false;
-        var root = level.SceneObject;
-        return root.GetComponentsInChildren<WoodController>().Any(w => w.IsGliding)
-            || root.GetComponentsInChildren<Wood2Controller>().Any(w => w.IsGliding)
-            || root.GetComponentsInChildren<RaftController>().Any(r => r.IsGliding)
-            || root.GetComponentsInChildren<Raft2Controller>().Any(r => r.IsGliding);
+        app.World.MakeCurrent();
+        return LevelSnapshot.Capture(app.Level!);
     }
+
+    private SceneObject? spares;
+
+    /// <summary>Puts the level back as it was at <paramref name="snapshot"/>. What appeared since is kept aside
+    /// rather than destroyed, so that any other snapshot taken of this level can still be put back.</summary>
+    public void Restore(LevelSnapshot snapshot)
+    {
+        app.World.MakeCurrent();
+        if (spares == null)
+        {
+            spares = app.World.CreateObject("SearchSpares", null);
+            spares.SetActive(false);
+        }
+        snapshot.Restore(spares);
+        if (PlayerInput.Instance is { } input)
+        {
+            input.isDoneLastMove = true;
+            input.Enabled = true;
+        }
+        // A snapshot holds the level, not the game around it: an end reached since (the flag, the last step) is
+        // called off, with the end screens it has booked.
+        var gameplay = app.Gameplay;
+        gameplay.isEndGame = false;
+        gameplay.CancelInvoke("DelayCallEndgame");
+        app.Player?.CancelInvoke("CallEndGame");
+    }
+
+    /// <summary>Whether the flag reached leads on to the winning end: the character's move onto it played out
+    /// (its last frame books the end). A flag reached by a move the character was then refused leaves the level
+    /// with the input off and no end at all.</summary>
+    public bool EndsWon => Won && app.Player is { callAnimDig: false, callAnimOpenTreasure: false };
+
+    public bool Lost => !Won && app.Player is { StopInput: true };
+
+    /// <summary>Steps left (0 without a step budget).</summary>
+    public int StepsLeft => app.Gameplay.checkStep ? app.Gameplay.step : 0;
+
+    private static SceneObject? RaftOf(PlayerController player) =>
+        player.SceneObject.Parent is { } p && (p.GetComponent<RaftController>() != null || p.GetComponent<Raft2Controller>() != null) ? p : null;
+
+    private List<string> WoodLines(LevelManager level) =>
+        level.SceneObject.SelfAndDescendants().Where(o => o.ActiveInHierarchy
+                && (o.GetComponent<WoodController>() != null || o.GetComponent<Wood2Controller>() != null || o.GetComponent<RaftController>() != null || o.GetComponent<Raft2Controller>() != null))
+            .Select(o => DescribePiece(level, o) ?? "").ToList();
+
+    private static List<SceneObject> Flames(LevelManager level) =>
+        level.SceneObject.SelfAndDescendants().Where(o => o.ActiveSelf && o.GetComponent<TimberIsle.Game.Flame>() != null).ToList();
 
     public bool Won => app.Gameplay.isEndGame;
 

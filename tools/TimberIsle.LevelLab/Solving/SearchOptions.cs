@@ -18,6 +18,14 @@ public sealed record SearchOptions
     /// must come with every hint used.</summary>
     public bool FollowHints { get; init; }
 
+    /// <summary>The presses the compact board cannot follow are played in the game, up to this many presses
+    /// there; beyond, they are counted as not played and the search's answer is not a proof.</summary>
+    public int MaxGamePresses { get; init; } = 20_000;
+
+    /// <summary>Presses from the states this picks are played in the game even where the compact board follows
+    /// them (tests: the game and the board must come to the same answers).</summary>
+    internal Func<ModelState, bool>? PlayInGame { get; init; }
+
     /// <summary>The search gives up after this many states.</summary>
     public int MaxStates { get; init; } = 3_000_000;
 }

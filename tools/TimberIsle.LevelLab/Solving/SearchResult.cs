@@ -19,4 +19,20 @@ public sealed record SearchResult
     public bool TakesFlame { get; init; }
     public bool BoardsRaft { get; init; }
     public TimeSpan Time { get; init; }
+
+    /// <summary>How many presses were played nowhere, by <see cref="ModelGap"/> (none: every press was played,
+    /// on the compact board or in the game, so what the search found is proven).</summary>
+    public int[] Gaps { get; init; } = [];
+
+    /// <summary>For each <see cref="ModelGap"/>, the presses to the first press of that kind (null: none met).</summary>
+    public string?[] GapPaths { get; init; } = [];
+
+    public int GapCount => Gaps.Sum();
+
+    /// <summary>How many presses the compact board could not follow were played in the game instead, by kind.</summary>
+    public int[] GapsPlayed { get; init; } = [];
+
+    /// <summary>Presses played in the game during the search (the presses above, those that lead on from them,
+    /// and those that set their states up in the game).</summary>
+    public int GamePresses { get; init; }
 }
