@@ -17,10 +17,11 @@ public static class CheckCommand
         var levels = LevelSet.Resolve(names);
         jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
         var reviews = new LevelReview?[levels.Count];
+        var workers = LevelSet.Workers(jobs);
         LevelSet.ForEach(levels, jobs, i =>
         {
-            if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i]);
-        });
+            if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i], new SearchOptions { Workers = workers });
+        }, workers);
 
         var problems = new Dictionary<string, List<string>>();
         for (int i = 0; i < levels.Count; i++)

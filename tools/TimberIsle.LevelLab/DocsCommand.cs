@@ -68,7 +68,7 @@ public static class DocsCommand
         w.WriteLine();
         w.WriteLine("What is proven: the search plays every press from every state it reaches, breadth first, on a compact copy of");
         w.WriteLine("the board (checked against the game by random play, `agree`). Where the compact board cannot follow the game");
-        w.WriteLine("(the character's drawn height drifting half a cell off the grid after climbs), the press is played in the game");
+        w.WriteLine("(a corner of the rules it does not copy), the press is played in the game");
         w.WriteLine("itself, headless, and the search goes on from the game's own state. A figure is a proof when every press was");
         w.WriteLine("played one way or the other; a level where the search ran out of presses it may play in the game says so below.");
         w.WriteLine();

@@ -54,12 +54,20 @@ public static class LevelSet
     /// to take longest first (most pieces that move, then most cells), each thread taking the next level as it
     /// finishes one: a long level started last would otherwise keep the others waiting.
     /// </summary>
-    public static void ForEach(IReadOnlyList<Entry> levels, int jobs, Action<int> body)
+    public static void ForEach(IReadOnlyList<Entry> levels, int jobs, Action<int> body, TaskScheduler? workers = null)
     {
         var order = Enumerable.Range(0, levels.Count).OrderByDescending(i => Weight(levels[i].File)).ToList();
         var parts = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(parts, new ParallelOptions { MaxDegreeOfParallelism = jobs > 0 ? jobs : Environment.ProcessorCount }, body);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = jobs > 0 ? jobs : Environment.ProcessorCount };
+        if (workers != null) options.TaskScheduler = workers;
+        Parallel.ForEach(parts, options, body);
     }
+
+    /// <summary>At most <paramref name="jobs"/> threads, shared by the levels searched at once and the big layers
+    /// of their searches (<see cref="SearchOptions.Workers"/>): when the short levels are done, the long ones
+    /// spread over the threads left free.</summary>
+    public static TaskScheduler Workers(int jobs) =>
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, jobs > 0 ? jobs : Environment.ProcessorCount).ConcurrentScheduler;
 
     private static long Weight(LevelFile? file) => file == null ? 0
         : file.Pieces.Count(p => p.Kind is PieceKind.Tree or PieceKind.TallTree or PieceKind.Log) * 10_000L + file.Width * file.Height;

@@ -17,6 +17,8 @@ public static class SolveCommand
     public static List<Solved> Run(IReadOnlyList<LevelSet.Entry> levels, SearchOptions options, int jobs)
     {
         var results = new Solved?[levels.Count];
+        var workers = LevelSet.Workers(jobs);
+        options = options with { Workers = workers };
         LevelSet.ForEach(levels, jobs, i =>
         {
             var level = levels[i];
@@ -34,7 +36,7 @@ public static class SolveCommand
                 if (!won) fault = "the solution found does not win in the game";
             }
             results[i] = new Solved(level, result, won, fault);
-        });
+        }, workers);
         return results.Select(r => r!).ToList();
     }
 

@@ -26,6 +26,10 @@ public sealed record SearchOptions
     /// them (tests: the game and the board must come to the same answers).</summary>
     internal Func<ModelState, bool>? PlayInGame { get; init; }
 
+    /// <summary>Threads a big layer of the breadth-first search may be spread over (null: the search's own
+    /// thread only). The levels searched in parallel share it, so that all of them together use no more.</summary>
+    public TaskScheduler? Workers { get; init; }
+
     /// <summary>The search gives up after this many states.</summary>
     public int MaxStates { get; init; } = 3_000_000;
 }

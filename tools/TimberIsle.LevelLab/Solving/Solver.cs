@@ -30,7 +30,6 @@ public static class Solver
 
         // With a step budget a state met again with more steps left is worth playing again.
         private readonly bool keepMoreSteps = options.Goal == SearchGoal.Presses && file.Steps > 0;
-        private ModelState scratch = new();
 
         // The presses the compact board cannot follow are played in the game (not while following hints: a
         // hinted win found is proof enough, and the game keeps its hints its own way).
@@ -46,20 +45,19 @@ public static class Solver
         private SearchResult Breadth(Node start)
         {
             var layer = new List<Node> { start };
-            var found = new Node[4];
             while (layer.Count > 0)
             {
                 var coming = new List<Node>(layer.Count * 2);
-                foreach (var node in layer)
-                {
-                    int n = Expand(node, found);
-                    for (int i = 0; i < n; i++)
+                if (options.Workers != null && layer.Count >= 1024)
+                    ExpandLayer(layer, coming, () => best.Count > options.MaxStates);
+                else
+                    foreach (var node in layer)
                     {
-                        if (found[i].State.Won) return Finish(found[i].Id);
-                        coming.Add(found[i]);
+                        Expand(node, coming);
+                        if ((coming.Count > 0 && coming[^1].State.Won) || best.Count > options.MaxStates) break;
                     }
-                    if (best.Count > options.MaxStates) return Fail(true);
-                }
+                if (coming.Count > 0 && coming[^1].State.Won) return Finish(coming[^1].Id);
+                if (best.Count > options.MaxStates) return Fail(true);
                 layer = coming;
             }
             return Fail(false);
@@ -69,71 +67,144 @@ public static class Solver
         {
             var open = new PriorityQueue<(Node node, long cost), long>();
             open.Enqueue((start, 0), 0);
-            var found = new Node[4];
+            var found = new List<Node>(4);
             while (open.TryDequeue(out var item, out _))
             {
                 var (node, cost) = item;
                 if (node.State.Won) return Finish(node.Id);
-                int n = Expand(node, found);
-                for (int i = 0; i < n; i++)
+                found.Clear();
+                Expand(node, found);
+                foreach (var next in found)
                 {
-                    long c = cost + (trail[found[i].Id].Stepped ? 1L << 16 : 0) + 1;
-                    open.Enqueue((found[i], c), c);
+                    long c = cost + (trail[next.Id].Stepped ? 1L << 16 : 0) + 1;
+                    open.Enqueue((next, c), c);
                 }
                 if (best.Count > options.MaxStates) return Fail(true);
             }
             return Fail(false);
         }
 
-        /// <summary>Plays the four presses of a state; the ones that win or lead to a state worth keeping are
-        /// written to <paramref name="into"/>.</summary>
-        private int Expand(in Node node, Node[] into)
+        /// <summary>What a press came to before the search takes it in: nothing to keep, a press to play in the
+        /// game, or a new state (or a win) with its key.</summary>
+        private enum Outcome : byte { Skip, Game, Fresh }
+
+        private struct Candidate
         {
-            int n = 0;
-            for (int d = 0; d < 4; d++)
+            public Outcome Outcome;
+            public ModelGap Gap;
+            public ModelState State;
+            public PressInfo Info;
+            public int[]? Progress;
+            public UInt128 Key;
+        }
+
+        /// <summary>One thread's compact board and scratch state.</summary>
+        private sealed class Worker(LevelFile file)
+        {
+            public readonly ModelGame Game = new(file);
+            public ModelState Scratch = new();
+        }
+
+        private readonly Worker own = new(file);
+
+        /// <summary>Plays press <paramref name="d"/> of a state on the compact board. Reads the states kept so far
+        /// but changes nothing the search shares, so that a layer's presses can be played on several threads.</summary>
+        private Candidate Try(Worker w, in Node node, int d)
+        {
+            if (node.State.Real != null) return new Candidate { Outcome = Outcome.Game, Gap = ModelGap.FromGameState };
+            var (dx, dy) = ModelGame.Directions[d];
+            w.Game.PressInto(node.State, w.Scratch, dx, dy, out var info);
+            if (w.Scratch.Unsupported) return new Candidate { Outcome = Outcome.Game, Gap = w.Scratch.Gap };
+            if (options.PlayInGame?.Invoke(node.State) == true) return new Candidate { Outcome = Outcome.Game, Gap = ModelGap.None };
+            var c = Filter(w.Scratch, info, node);
+            if (c.Outcome == Outcome.Fresh) w.Scratch = new ModelState();
+            return c;
+        }
+
+        /// <summary>Whether a state reached is one to keep: not lost, within the search's restrictions and hints,
+        /// and not met before with as many steps left.</summary>
+        private Candidate Filter(ModelState state, PressInfo info, in Node node)
+        {
+            var skip = new Candidate { Outcome = Outcome.Skip };
+            if (state.Lost) return skip;
+            if (options.NoPush && info.Pushed) return skip;
+            if (options.NoFlame && info.TookFlame) return skip;
+            if (options.NoRaft && info.Boarded) return skip;
+            var progress = node.Progress;
+            if (plan != null)
             {
-                var (dx, dy) = ModelGame.Directions[d];
-                PressInfo info = default;
-                if (node.State.Real == null) game.PressInto(node.State, scratch, dx, dy, out info);
-                bool forced = node.State.Real == null && !scratch.Unsupported && options.PlayInGame?.Invoke(node.State) == true;
-                if (node.State.Real != null || scratch.Unsupported || forced)
-                {
-                    if (real == null || real.Presses >= options.MaxGamePresses)
-                    {
-                        int g = node.State.Real != null || forced ? (int)ModelGap.FromGameState : (int)scratch.Gap;
-                        if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
-                        continue;
-                    }
-                    if (node.State.Real == null) played[(int)scratch.Gap]++;
-                    var (state, seen) = real.Press(Ids(node.Id), node.State, d);
-                    scratch = state;
-                    info = new PressInfo { Pushed = seen.Pushed, Stepped = seen.Stepped, TookFlame = seen.TookFlame, Boarded = seen.Boarded };
-                }
-                if (scratch.Lost) continue;
-                if (options.NoPush && info.Pushed) continue;
-                if (options.NoFlame && info.TookFlame) continue;
-                if (options.NoRaft && info.Boarded) continue;
-                var progress = node.Progress;
-                if (plan != null)
-                {
-                    progress = plan.Follow(node.Progress!, info.PushedPieces);
-                    if (progress == null) continue;
-                    if (scratch.Won && !plan.Done(progress)) continue;
-                }
-                if (!scratch.Won)
-                {
-                    var key = Key(scratch, progress);
-                    if (best.TryGetValue(key, out int left) && (!keepMoreSteps || left >= scratch.StepsLeft)) continue;
-                    best[key] = scratch.StepsLeft;
-                }
-                if (scratch.Real != null && !scratch.Won) real!.Keep(scratch);
-                into[n++] = new Node(scratch, Add(node.Id, d, info), progress);
-                bool won = scratch.Won;
-                scratch = new ModelState();
-                // Breadth first ends at the first win: the presses after it are not played.
-                if (won && options.Goal == SearchGoal.Presses) break;
+                progress = plan.Follow(node.Progress!, info.PushedPieces);
+                if (progress == null) return skip;
+                if (state.Won && !plan.Done(progress)) return skip;
             }
-            return n;
+            UInt128 key = default;
+            if (!state.Won)
+            {
+                key = Key(state, progress);
+                if (best.TryGetValue(key, out int left) && (!keepMoreSteps || left >= state.StepsLeft)) return skip;
+            }
+            info.PushedPieces = null;
+            return new Candidate { Outcome = Outcome.Fresh, State = state, Info = info, Progress = progress, Key = key };
+        }
+
+        /// <summary>Takes in what a press of <paramref name="node"/> came to, in the search's order: plays it in the
+        /// game where it has to, keeps a new state. False when the node's later presses are not to be played (a
+        /// win ends a breadth-first search).</summary>
+        private bool Take(in Node node, int d, Candidate c, List<Node> into)
+        {
+            if (c.Outcome == Outcome.Game)
+            {
+                bool fromGame = node.State.Real != null;
+                if (real == null || real.Presses >= options.MaxGamePresses)
+                {
+                    int g = fromGame || c.Gap == ModelGap.None ? (int)ModelGap.FromGameState : (int)c.Gap;
+                    if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
+                    return true;
+                }
+                if (!fromGame) played[(int)c.Gap]++;
+                var (state, seen) = real.Press(Ids(node.Id), node.State, d);
+                c = Filter(state, new PressInfo { Pushed = seen.Pushed, Stepped = seen.Stepped, TookFlame = seen.TookFlame, Boarded = seen.Boarded }, node);
+            }
+            if (c.Outcome == Outcome.Skip) return true;
+            var s = c.State;
+            if (!s.Won)
+            {
+                // Met again within this layer since the press was played.
+                if (best.TryGetValue(c.Key, out int left) && (!keepMoreSteps || left >= s.StepsLeft)) return true;
+                best[c.Key] = s.StepsLeft;
+                if (s.Real != null) real!.Keep(s);
+            }
+            into.Add(new Node(s, Add(node.Id, d, c.Info), c.Progress));
+            // Breadth first ends at the first win: the presses after it are not played.
+            return !(s.Won && options.Goal == SearchGoal.Presses);
+        }
+
+        /// <summary>Plays the four presses of a state; the ones that win or lead to a state worth keeping are
+        /// added to <paramref name="into"/>.</summary>
+        private void Expand(in Node node, List<Node> into)
+        {
+            for (int d = 0; d < 4; d++)
+                if (!Take(node, d, Try(own, node, d), into)) return;
+        }
+
+        /// <summary>A layer's presses played on several threads, then taken in one by one in the order a single
+        /// thread would have played them: the same states, the same count, the same solution.</summary>
+        private void ExpandLayer(List<Node> layer, List<Node> into, Func<bool> stop)
+        {
+            var found = new Candidate[layer.Count * 4];
+            var parts = System.Collections.Concurrent.Partitioner.Create(0, layer.Count, Math.Max(64, layer.Count / 64));
+            Parallel.ForEach(parts, new ParallelOptions { TaskScheduler = options.Workers! }, () => new Worker(file), (range, _, w) =>
+            {
+                for (int i = range.Item1; i < range.Item2; i++)
+                    for (int d = 0; d < 4; d++) found[i * 4 + d] = Try(w, layer[i], d);
+                return w;
+            }, _ => { });
+            for (int i = 0; i < layer.Count; i++)
+            {
+                for (int d = 0; d < 4; d++)
+                    if (!Take(layer[i], d, found[i * 4 + d], into)) return;
+                if (stop()) return;
+            }
         }
 
         private int Add(int parent, int move, in PressInfo info)
