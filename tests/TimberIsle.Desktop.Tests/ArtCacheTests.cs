@@ -15,6 +15,10 @@ public class ArtCacheTests : IDisposable
         new("bar", new Rect(-1, -0.25f, 2, 0.5f), 16, c => c.Fill(Canvas.RoundRect(0, 0, 1.8f, 0.3f, 0.1f), c.Bounds, new Rgba(0, 0, 1, 0.5f))),
     ];
 
+    // every piece's cut (the piece, its padding and its kept levels), as the window takes them
+    private static List<byte[]> Cuts(BakedAtlas atlas) =>
+        Enumerable.Range(0, atlas.Pieces.Count).Select(i => atlas.ReadPiece(i, n => new byte[n])).ToList();
+
     // the same piece by a painter built into the game rather than into this test
     private static SpriteDef GameBuiltDot() => new("dot", new Rect(-0.5f, -0.5f, 1, 1), 32, SpriteArt.All().First().Paint);
 
@@ -31,7 +35,7 @@ public class ArtCacheTests : IDisposable
         Assert.NotNull(back);
         Assert.Equal(baked.Pages.Select(p => (p.Width, p.Height)), back.Pages.Select(p => (p.Width, p.Height)));
         Assert.Equal(baked.Pieces, back.Pieces);
-        for (int k = 0; k < baked.Pages.Count; k++) Assert.Equal(baked.Pages[k].Pixels, back.Pages[k].Take(n => new byte[n]));
+        Assert.Equal(Cuts(baked), Cuts(back));
         Assert.Empty(dir.GetFiles("*.tmp"));
     }
 
@@ -79,7 +83,7 @@ public class ArtCacheTests : IDisposable
         var lines = new List<string>();
         var atlas = ArtCache.LoadOrBake(defs, 1, [dir.FullName], l => { lock (lines) lines.Add(l); }, out var saved);
         await saved;
-        Assert.Equal(AtlasBaker.Bake(defs, 1).Pages.Select(p => p.Pixels), atlas.Pages.Select(p => p.Pixels)); // the new art, not the kept one
+        Assert.Equal(Cuts(AtlasBaker.Bake(defs, 1)), Cuts(atlas)); // the new art, not the kept one
         Assert.Contains(lines, l => l.StartsWith("art baked and kept", StringComparison.Ordinal));
         using (var kept = cache.TryLoad(1, key)) Assert.NotNull(kept); // kept for the next start...
         Assert.Null(cache.TryLoad(1, ArtCache.Key(old, 1))); // ...in place of the old one
@@ -89,7 +93,7 @@ public class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Kept_pages_read_one_after_another_through_one_buffer_each_come_out_whole()
+    public void Kept_pieces_read_one_after_another_through_one_buffer_each_come_out_whole()
     {
         List<SpriteDef> defs = [.. Defs(), GameBuiltDot() with { Name = "other" }]; // two kinds of art: two pages
         var baked = AtlasBaker.Bake(defs, 1);
@@ -98,18 +102,54 @@ public class ArtCacheTests : IDisposable
         var key = ArtCache.Key(defs, 1);
         cache.Save(1, key, baked);
         using var back = cache.TryLoad(1, key, defs);
-        var scratch = new byte[baked.Pages.Max(p => p.Size) + 100];
-        foreach (int k in new[] { 1, 0 })
+        var fresh = Cuts(baked);
+        var scratch = new byte[fresh.Max(c => c.Length) + 100];
+        foreach (int i in new[] { 2, 0, 1, 0 }) // across the pages, and one again
         {
-            var got = back!.Pages[k].Take(_ => scratch);
+            var got = back!.ReadPiece(i, _ => scratch);
             Assert.Same(scratch, got);
-            Assert.Equal(baked.Pages[k].Pixels, got[..baked.Pages[k].Pixels.Length]);
+            Assert.Equal(fresh[i], got[..fresh[i].Length]);
         }
-        Assert.Throws<InvalidOperationException>(() => back!.Pages[0].Take(_ => scratch)); // handed over once
     }
 
     [Fact]
-    public void A_page_found_damaged_when_it_is_read_is_painted_again()
+    public void A_piece_is_cut_with_its_padding_on_whole_blocks_and_keeps_its_levels()
+    {
+        var defs = Defs();
+        var baked = AtlasBaker.Bake(defs, 1);
+        for (int i = 0; i < baked.Pieces.Count; i++)
+        {
+            var p = baked.Pieces[i];
+            var c = BakedAtlas.CutOf(p);
+            Assert.Equal(0, c.X % BakedAtlas.CutBlock + c.Y % BakedAtlas.CutBlock + c.Width % BakedAtlas.CutBlock + c.Height % BakedAtlas.CutBlock);
+            Assert.True(c.X <= Math.Max(0, p.X - AtlasBaker.Padding) && c.Y <= Math.Max(0, p.Y - AtlasBaker.Padding));
+            Assert.True(c.X + c.Width >= p.X + p.Width + AtlasBaker.Padding && c.Y + c.Height >= p.Y + p.Height + AtlasBaker.Padding);
+            var page = baked.Pages[p.Page];
+            var cut = baked.ReadPiece(i, n => new byte[n]);
+            Assert.Equal(BakedAtlas.CutSize(p), cut.Length);
+            // each kept level holds the page's own pixels of that level, where the page has them, and clear beyond
+            long levelStart = 0, at = 0;
+            int pw = page.Width, ph = page.Height;
+            for (int k = 0; k < BakedAtlas.PieceLevels; k++)
+            {
+                int w = c.Width >> k, h = c.Height >> k;
+                for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int px = (c.X >> k) + x, py = (c.Y >> k) + y;
+                    var want = px < pw && py < ph ? page.Pixels.AsSpan((int)(levelStart + ((long)py * pw + px) * 4), 4).ToArray() : new byte[4];
+                    Assert.Equal(want, cut.AsSpan((int)(at + ((long)y * w + x) * 4), 4).ToArray());
+                }
+                at += (long)w * h * 4;
+                levelStart += (long)pw * ph * 4;
+                pw = Math.Max(1, pw >> 1);
+                ph = Math.Max(1, ph >> 1);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_piece_found_damaged_when_it_is_read_is_painted_again()
     {
         var defs = Defs();
         var cache = new ArtCache(dir.FullName);
@@ -117,12 +157,13 @@ public class ArtCacheTests : IDisposable
         var fresh = AtlasBaker.Bake(defs, 1);
         cache.Save(1, key, fresh);
         var bytes = File.ReadAllBytes(cache.PathFor(1));
-        for (int i = bytes.Length - 200; i < bytes.Length - 100; i++) bytes[i] ^= 0x5a; // inside the last page's data
+        int last = fresh.Packed().BlockOf(fresh.Pieces.Count - 1)!.Length; // the file ends with the last piece's block
+        for (int i = bytes.Length - last + 2; i < bytes.Length - 4; i++) bytes[i] ^= 0x5a;
         File.WriteAllBytes(cache.PathFor(1), bytes);
 
         using var back = cache.TryLoad(1, key, defs);
         Assert.NotNull(back); // the table of pieces reads well...
-        Assert.Equal(fresh.Pages[^1].Pixels, back.Pages[^1].Take(n => new byte[n])); // ...the page does not, and is painted anew
+        Assert.Equal(Cuts(fresh), Cuts(back)); // ...the last piece does not, and is painted anew
     }
 
     [Fact]
@@ -162,6 +203,18 @@ public class AtlasBakerTests
         Assert.Equal((64, 64), (full.Width, full.Height));
         Assert.Equal((32, 32), (half.Width, half.Height));
         Assert.Equal(full.Bounds, half.Bounds);
+    }
+
+    [Fact]
+    public void A_bake_packed_page_by_page_holds_the_same_art_as_one_painted_whole()
+    {
+        var defs = SpriteArt.All().Concat(CharacterArt.All()).Where((_, i) => i % 9 == 0).ToList(); // a few kinds of art, several pages
+        var whole = AtlasBaker.Bake(defs, 0.5f);
+        var packed = AtlasBaker.BakePacked(defs, 0.5f);
+        Assert.True(whole.Pages.Count > 1);
+        Assert.Equal(whole.Pieces, packed.Pieces);
+        Assert.Equal(whole.Pages.Select(p => (p.Width, p.Height)), packed.Pages.Select(p => (p.Width, p.Height)));
+        for (int i = 0; i < whole.Pieces.Count; i++) Assert.Equal(whole.ReadPiece(i, n => new byte[n]), packed.ReadPiece(i, n => new byte[n]));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ namespace TimberIsle.Desktop.Art;
 public sealed class ArtCache(string folder)
 {
     private const string Magic = "timber-isle-art";
-    private const int Format = 2;
+    private const int Format = 3;
 
     public string Folder { get; } = folder;
 
@@ -52,9 +52,9 @@ public sealed class ArtCache(string folder)
     }
 
     /// <summary>
-    /// The bake kept under this key, or null when there is none, it has another key or it is damaged. Its pages
-    /// are read from the file when first asked for (the file stays open until the atlas is disposed); a page that
-    /// turns out damaged then is painted again from <paramref name="defs"/>.
+    /// The bake kept under this key, or null when there is none, it has another key or it is damaged. Its pieces
+    /// are read from the file when first asked for, each on its own (the file stays open until the atlas is
+    /// disposed); a piece that turns out damaged then is painted again, with its page, from <paramref name="defs"/>.
     /// </summary>
     public BakedAtlas? TryLoad(float scale, string key, IReadOnlyList<SpriteDef>? defs = null)
     {
@@ -66,11 +66,12 @@ public sealed class ArtCache(string folder)
             if (r.ReadString() != Magic || r.ReadInt32() != Format || r.ReadString() != key) { file.Dispose(); return null; }
             int pageCount = r.ReadInt32();
             if (pageCount is < 1 or > 1000) { file.Dispose(); return null; }
-            var sizes = new (int width, int height)[pageCount];
+            var pages = new BakedPage[pageCount];
             for (int k = 0; k < pageCount; k++)
             {
-                sizes[k] = (r.ReadInt32(), r.ReadInt32());
-                if (sizes[k].width is <= 0 or > AtlasBaker.MaxSide || sizes[k].height is <= 0 or > AtlasBaker.MaxSide) { file.Dispose(); return null; }
+                int w = r.ReadInt32(), h = r.ReadInt32();
+                if (w is <= 0 or > AtlasBaker.MaxSide || h is <= 0 or > AtlasBaker.MaxSide) { file.Dispose(); return null; }
+                pages[k] = new BakedPage(w, h);
             }
             int count = r.ReadInt32();
             if (count is < 0 or > 100_000) { file.Dispose(); return null; }
@@ -79,34 +80,49 @@ public sealed class ArtCache(string folder)
             {
                 pieces[i] = new BakedPiece(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
                     new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
-                if (pieces[i].Page < 0 || pieces[i].Page >= pageCount) { file.Dispose(); return null; }
+                var p = pieces[i];
+                if (p.Page < 0 || p.Page >= pageCount || p.X < 0 || p.Y < 0 || p.Width <= 0 || p.Height <= 0
+                    || p.X + p.Width > pages[p.Page].Width || p.Y + p.Height > pages[p.Page].Height) { file.Dispose(); return null; }
             }
-            // each page: its compressed length, then its bytes; found now, read when needed
-            var blocks = new (long offset, long length)[pageCount];
-            for (int k = 0; k < pageCount; k++)
+            // each piece's compressed length, then the pieces one after another; found now, read when needed
+            var blocks = new (long offset, long length)[count];
+            long at = 0;
+            for (int i = 0; i < count; i++)
             {
                 long length = r.ReadInt64();
-                if (length <= 0 || file.Position + length > file.Length) { file.Dispose(); return null; }
-                blocks[k] = (file.Position, length);
-                file.Seek(length, SeekOrigin.Current);
+                if (length <= 0 || length > file.Length) { file.Dispose(); return null; }
+                blocks[i] = (at, length);
+                at += length;
             }
+            long first = file.Position;
+            if (first + at != file.Length) { file.Dispose(); return null; }
             var gate = new object();
             var opened = file;
             AtlasBaker.Layout? layout = null;
-            var pages = sizes.Select((size, k) => new BakedPage(size.width, size.height, buffer =>
+            (int page, byte[] pixels)? repainted = null;
+            byte[] Read(int i, Func<long, byte[]> buffer)
             {
-                try
+                lock (gate)
                 {
-                    lock (gate) return ReadPage(opened, blocks[k], size, buffer);
+                    try
+                    {
+                        opened.Seek(first + blocks[i].offset, SeekOrigin.Begin);
+                        return BakedAtlas.Inflate(new SubStream(opened, blocks[i].length), BakedAtlas.CutSize(pieces[i]), buffer);
+                    }
+                    catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
+                    {
+                        if (defs == null) throw;
+                        // the same pieces lay out the same way: its page painted anew, the piece cut from it
+                        layout ??= AtlasBaker.Lay(defs, scale);
+                        var p = pieces[i];
+                        if (repainted?.page != p.Page) repainted = (p.Page, AtlasBaker.BakePage(defs, scale, layout, p.Page));
+                        var cut = buffer(BakedAtlas.CutSize(p));
+                        BakedAtlas.Cut(repainted.Value.pixels, pages[p.Page].Width, pages[p.Page].Height, BakedAtlas.CutOf(p), cut);
+                        return cut;
+                    }
                 }
-                catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
-                {
-                    if (defs == null) throw;
-                    layout ??= AtlasBaker.Lay(defs, scale); // the same pieces lay out the same way
-                    return AtlasBaker.BakePage(defs, scale, layout, k);
-                }
-            })).ToList();
-            return new BakedAtlas(pages, pieces, opened);
+            }
+            return new BakedAtlas(pages, pieces, Read, opened);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -115,20 +131,10 @@ public sealed class ArtCache(string folder)
         }
     }
 
-    private static byte[] ReadPage(FileStream file, (long offset, long length) block, (int width, int height) size, byte[] pixels)
+    /// <summary>Writes a bake under its key (packed first if it is not). A partly written file never takes the real one's place.</summary>
+    public void Save(float scale, string key, BakedAtlas atlas)
     {
-        file.Seek(block.offset, SeekOrigin.Begin);
-        int bytes = (int)BakedAtlas.SizeOf(size.width, size.height, BakedAtlas.FullChain(size.width, size.height));
-        using var z = new ZLibStream(new SubStream(file, block.length), CompressionMode.Decompress);
-        z.ReadExactly(pixels.AsSpan(0, bytes));
-        // reading on to the end has the stream check its checksum: a damaged page is never taken for art
-        if (z.Read(new byte[1]) != 0) throw new InvalidDataException("A kept page is longer than its size.");
-        return pixels;
-    }
-
-    /// <summary>Writes a bake under its key. A partly written file never takes the real one's place.</summary>
-    public void Save(float scale, string key, BakedAtlas atlas, IReadOnlyList<byte[]>? pixels = null)
-    {
+        if (atlas.BlockOf(0) == null && atlas.Pieces.Count > 0) atlas = atlas.Packed();
         Directory.CreateDirectory(Folder);
         var path = PathFor(scale);
         var temp = path + $".{Environment.ProcessId}.tmp";
@@ -148,18 +154,8 @@ public sealed class ArtCache(string folder)
                     w.Write(p.Name); w.Write(p.Page); w.Write(p.X); w.Write(p.Y); w.Write(p.Width); w.Write(p.Height);
                     w.Write(p.Bounds.x); w.Write(p.Bounds.y); w.Write(p.Bounds.width); w.Write(p.Bounds.height);
                 }
-                for (int k = 0; k < atlas.Pages.Count; k++)
-                {
-                    w.Flush();
-                    long at = file.Position;
-                    w.Write(0L); // its length, once known
-                    using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(pixels?[k] ?? atlas.Pages[k].Pixels);
-                    long end = file.Position;
-                    file.Seek(at, SeekOrigin.Begin);
-                    w.Write(end - at - 8);
-                    w.Flush();
-                    file.Seek(end, SeekOrigin.Begin);
-                }
+                for (int i = 0; i < atlas.Pieces.Count; i++) w.Write((long)atlas.BlockOf(i)!.Length);
+                for (int i = 0; i < atlas.Pieces.Count; i++) w.Write(atlas.BlockOf(i)!);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -184,8 +180,7 @@ public sealed class ArtCache(string folder)
                 saved = Task.CompletedTask;
                 return kept;
             }
-        var baked = AtlasBaker.Bake(defs, scale);
-        var pixels = baked.Pages.Select(p => p.Pixels).ToList(); // the window may take the pages while they are written
+        var baked = AtlasBaker.BakePacked(defs, scale);
         saved = Task.Run(() =>
         {
             foreach (var folder in folders)
@@ -193,7 +188,7 @@ public sealed class ArtCache(string folder)
                 try
                 {
                     var cache = new ArtCache(folder);
-                    cache.Save(scale, key, baked, pixels);
+                    cache.Save(scale, key, baked);
                     cache.DropStale(defs, scale);
                     log($"art baked and kept in {folder}");
                     return;

@@ -28,6 +28,34 @@ public static class AtlasBaker
         return new BakedAtlas(pages, Pieces(defs, layout));
     }
 
+    /// <summary>
+    /// The same bake, packed as it goes (see <see cref="BakedAtlas.Packed"/>): a few pages at a time are painted,
+    /// their pieces cut and compressed, and the pages let go, so a first start never holds every page at once.
+    /// </summary>
+    public static BakedAtlas BakePacked(IReadOnlyList<SpriteDef> defs, float scale)
+    {
+        var layout = Lay(defs, scale);
+        var pieces = Pieces(defs, layout);
+        var blocks = new byte[defs.Count][];
+        var onPage = Enumerable.Range(0, defs.Count).ToLookup(i => layout.Places[i].page);
+        // the largest pages first; each paints its pieces in parallel, so two at a time keep the processors busy
+        var order = Enumerable.Range(0, layout.Pages.Count).OrderByDescending(k => (long)layout.Pages[k].width * layout.Pages[k].height).ToArray();
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = 2 }, k =>
+        {
+            var (w, h) = layout.Pages[k];
+            var pixels = BakePage(defs, scale, layout, k);
+            byte[]? cut = null;
+            foreach (int i in onPage[k])
+            {
+                long size = BakedAtlas.CutSize(pieces[i]);
+                if (cut == null || cut.Length < size) cut = new byte[size];
+                BakedAtlas.Cut(pixels, w, h, BakedAtlas.CutOf(pieces[i]), cut);
+                blocks[i] = BakedAtlas.Pack(cut.AsSpan(0, (int)size));
+            }
+        });
+        return BakedAtlas.FromBlocks(layout.Pages.Select(p => new BakedPage(p.width, p.height)), pieces, blocks);
+    }
+
     /// <summary>Paints the pieces of one page again, in the places the layout gives them (a kept page that could not be read).</summary>
     public static byte[] BakePage(IReadOnlyList<SpriteDef> defs, float scale, Layout layout, int page)
     {

@@ -41,14 +41,13 @@ public sealed class GameHost
     {
         if (options.BenchCase == "empty") return RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
-        // the art is painted (or read from its cache) on other threads while the window opens
-        var defs = ArtPieces();
+        // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
         var baking = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
-            var baked = ArtCache.LoadOrBake(defs, artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
+            var baked = ArtCache.LoadOrBake(ArtPieces(), artScale, ArtCache.DefaultFolders(), Debug, out artSaved);
             PictureSetArt.Forget(); // its whole pictures, painted to cut the pieces from
             Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
@@ -398,7 +397,7 @@ public sealed class GameHost
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
         });
-        Debug($"atlas pages made textures: {renderer.Painter.Atlas.PagesLoaded}");
+        Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
         if (threads0 != null)
         {
             log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");

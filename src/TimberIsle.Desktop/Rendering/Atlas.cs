@@ -8,54 +8,98 @@ namespace TimberIsle.Desktop.Rendering;
 public readonly record struct AtlasEntry(Texture2D Texture, Rectangle Source, Rect Bounds);
 
 /// <summary>
-/// All our art, on pages of mip-mapped textures. The pixels are baked on the processor (see <see cref="AtlasBaker"/>,
-/// <see cref="ArtCache"/>); a page is made a texture the first time one of its pieces is drawn, and only the
-/// texture is kept.
+/// All our art, as textures that hold only what has been drawn. The pixels are baked on the processor (see
+/// <see cref="AtlasBaker"/>, <see cref="ArtCache"/>); the first time a piece is drawn its cut (the piece with its
+/// padding and its smaller levels) is read and written into a texture page of our own, beside the pieces drawn
+/// before it, so the pieces a screen shows together share a page and the art of screens not shown takes no memory.
 /// </summary>
 public sealed class Atlas : IDisposable
 {
-    private readonly Dictionary<string, (int page, Rectangle source, Rect bounds)> entries = new(StringComparer.Ordinal);
+    /// <summary>A page's usual size; a piece larger than that gets a page of its size.</summary>
+    public const int PageWidth = 512, PageHeight = 512;
+
+    private readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
     private readonly BakedAtlas baked;
-    private readonly Texture2D?[] textures;
+    private readonly AtlasEntry?[] made;
+    private readonly ShelfPages places = new(PageWidth, PageHeight);
+    private readonly List<Texture2D> pages = [];
 
     public int Count => entries.Count;
 
-    /// <summary>Pages made textures so far.</summary>
-    public int PagesLoaded => textures.Count(t => t != null);
+    /// <summary>Texture pages made so far.</summary>
+    public int PagesLoaded => pages.Count;
+
+    /// <summary>Bytes the texture pages take, every level.</summary>
+    public long TextureBytes => pages.Sum(p => BakedAtlas.SizeOf(p.Width, p.Height, BakedAtlas.PieceLevels));
 
     public Atlas(IEnumerable<SpriteDef> defs, float scale = 1) : this(AtlasBaker.Bake(defs.ToList(), scale)) { }
 
     public Atlas(BakedAtlas baked)
     {
         this.baked = baked;
-        textures = new Texture2D?[baked.Pages.Count];
-        foreach (var p in baked.Pieces) entries[p.Name] = (p.Page, new Rectangle(p.X, p.Y, p.Width, p.Height), p.Bounds);
+        made = new AtlasEntry?[baked.Pieces.Count];
+        for (int i = 0; i < baked.Pieces.Count; i++) entries[baked.Pieces[i].Name] = i;
     }
+
+    /// <summary>Whether the atlas has a piece of this name (nothing is loaded).</summary>
+    public bool Contains(string name) => entries.ContainsKey(name);
 
     public bool TryGet(string name, out AtlasEntry entry)
     {
-        if (!entries.TryGetValue(name, out var e))
+        if (!entries.TryGetValue(name, out int i))
         {
             entry = default;
             return false;
         }
-        entry = new AtlasEntry(Page(e.page), e.source, e.bounds);
+        entry = made[i] ??= Make(i);
         return true;
     }
 
     public AtlasEntry this[string name] => TryGet(name, out var e) ? e : throw new KeyNotFoundException(name);
 
-    private Texture2D Page(int k)
+    private unsafe AtlasEntry Make(int i)
     {
-        if (textures[k] is { } t) return t;
-        var page = baked.Pages[k];
-        var tex = Upload(page.Take(Scratch), page.Width, page.Height, page.Levels);
-        textures[k] = tex;
+        var piece = baked.Pieces[i];
+        var cut = BakedAtlas.CutOf(piece);
+        var bytes = baked.ReadPiece(i, Scratch);
+        var (n, x, y) = places.Place(cut.Width, cut.Height);
+        if (n == pages.Count)
+        {
+            var (pw, ph) = places.Pages.Last();
+            pages.Add(NewPage(pw, ph));
+        }
+        var page = pages[n];
+        Rlgl.EnableTexture(page.Id);
+        fixed (byte* p = bytes)
+        {
+            long at = 0;
+            for (int k = 0; k < BakedAtlas.PieceLevels; k++)
+            {
+                int w = cut.Width >> k, h = cut.Height >> k;
+                TextureLevels.Write(k, x >> k, y >> k, w, h, p + at);
+                at += (long)w * h * 4;
+            }
+        }
+        Rlgl.DisableTexture();
+        return new AtlasEntry(page, new Rectangle(x + piece.X - cut.X, y + piece.Y - cut.Y, piece.Width, piece.Height), piece.Bounds);
+    }
+
+    private static unsafe Texture2D NewPage(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableTexture(id);
+        TextureLevels.AddEmptyLevels(width, height, BakedAtlas.PieceLevels);
+        Rlgl.DisableTexture();
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = BakedAtlas.PieceLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // bilinear from the nearest level: the art is painted at about the size it is drawn, so blending two
+        // levels (trilinear) would cost a software renderer twice the texture reads for no visible gain
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
 
-    // Pages read from the cache go through one buffer in turn instead of an array each, which the heap would
-    // hold on to until it next cleans up.
+    // Pieces go through one buffer in turn instead of an array each, which the heap would hold on to until it
+    // next cleans up.
     private byte[]? scratch;
 
     private byte[] Scratch(long size)
@@ -64,7 +108,7 @@ public sealed class Atlas : IDisposable
         return scratch;
     }
 
-    /// <summary>Lets the scratch buffer go (after the first frame has made the pages it needs).</summary>
+    /// <summary>Lets the scratch buffer go (after the first frame has made the pieces it needs).</summary>
     public void ReleaseScratch() => scratch = null;
 
     /// <summary>Makes a texture from RGBA bytes (rows from the top); with mipmaps, made here on the processor.</summary>
@@ -96,7 +140,8 @@ public sealed class Atlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures) if (t is { } x) Raylib.UnloadTexture(x);
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+        pages.Clear();
         baked.Dispose();
     }
 }
