@@ -13,6 +13,7 @@ var frames = new Option<int>("--frames") { Description = "Quit after this many f
 var script = new Option<string?>("--script") { Description = "Scripted steps: up,down,left,right,wait:N,shot:NAME,swipe:DIR,click:X:Y,key:NAME,press:ID,restart,undo,redo,quit." };
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
+var wholeFrames = new Option<bool>("--whole-frames") { Description = "Draw every frame in full (to check the frames drawn in parts against).", Hidden = true };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var servicesMode = new Option<string>("--services")
 {
@@ -21,7 +22,7 @@ var servicesMode = new Option<string>("--services")
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -35,7 +36,7 @@ root.SetAction(result =>
         Level = result.GetValue(level), DataDir = result.GetValue(dataDir), Seed = result.GetValue(seed),
         Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Winter = result.GetValue(winter),
-        Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!,
+        Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!, WholeFrames = result.GetValue(wholeFrames),
     };
     if (options.Script != null)
     {

@@ -173,6 +173,7 @@ public sealed class GameHost
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var painter = renderer.Painter;
         painter.Into = frames.Begin(ww, wh);
+        frames.Whole = options.WholeFrames;
         // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
         // a menu's background when the window has no bars
         bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool Winter { get; init; }
     /// <summary>Print the debug lines and the libraries' own reports too.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Draw every frame in full instead of where it changed: what the frames drawn in parts are checked against.</summary>
+    public bool WholeFrames { get; init; }
     /// <summary>"on", "off" or "auto" for the ad, analytics, consent and promotion services.</summary>
     public string Services { get; init; } = "auto";
 

@@ -8,7 +8,7 @@ namespace TimberIsle.Desktop.Rendering;
 public sealed class DirtyRegion
 {
     /// <summary>Tile side in window pixels.</summary>
-    public const int Tile = 32;
+    public const int Tile = 16;
 
     /// <summary>Beyond this share of the window changed, the whole window is drawn as one: cheaper than cutting
     /// every quad to many rectangles.</summary>

@@ -36,6 +36,11 @@ public sealed class DrawList
     /// <summary>A quad as <see cref="Raylib.DrawTexturePro"/> draws it.</summary>
     public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, bool opaque = false, long key = 0)
     {
+        // placed to a quarter of a pixel and turned to a quarter of a degree: far below what the eye sees, and a cloud
+        // drifting a pixel a second then changes the frame four times a second instead of sixty
+        dest = new Rectangle(Snap(dest.X), Snap(dest.Y), Snap(dest.Width), Snap(dest.Height));
+        origin = new Vector2(Snap(origin.X), Snap(origin.Y));
+        rotation = Snap(rotation);
         float w = MathF.Abs(dest.Width), h = MathF.Abs(dest.Height);
         PixelBox around;
         if (rotation == 0) around = PixelBox.Around(dest.X - origin.X, dest.Y - origin.Y, dest.X - origin.X + w, dest.Y - origin.Y + h);
@@ -80,6 +85,9 @@ public sealed class DrawList
         ref var op = ref Next();
         op = new DrawOp { Kind = DrawKind.Capture, Clip = Window, Bounds = Window, Key = key, Capture = capture };
     }
+
+    /// <summary>A coordinate to the nearest quarter.</summary>
+    public static float Snap(float v) => MathF.Round(v * 4) / 4;
 
     private ref DrawOp Next()
     {

@@ -7,7 +7,8 @@ namespace TimberIsle.Desktop.Rendering;
 /// The window's picture kept from frame to frame. A frame is written down (<see cref="Begin"/>), compared with the
 /// one before, and drawn into the kept picture only where the two differ (<see cref="DirtyRegion"/>); the picture
 /// is then copied onto the window. When only the water moves, a frame costs that copy and the little crests'
-/// squares instead of every layer of the board and its buttons again.
+/// squares instead of every layer of the board and its buttons again. A frame that changes nearly everywhere (a page
+/// of the level list sliding) is drawn straight onto the window instead.
 /// </summary>
 public sealed class FrameCache : IDisposable
 {
@@ -17,13 +18,16 @@ public sealed class FrameCache : IDisposable
     private bool opaque;
     private int height;
 
-    /// <summary>Window pixels drawn again in the last frame.</summary>
-    public long LastPixels => region.Pixels;
+    /// <summary>Window pixels drawn in the last frame.</summary>
+    public long LastPixels { get; private set; }
 
     /// <summary>Rectangles drawn again in the last frame, and the steps among them that had to be cut by a
     /// scissor (turned quads, drawings that are not quads).</summary>
     public int LastBoxes { get; private set; }
     public int LastScissored { get; private set; }
+
+    /// <summary>Draw every frame in full, as if nothing were kept.</summary>
+    public bool Whole { get; set; }
 
     /// <summary>The list the frame's drawing goes to; the last frame's is kept to compare with.</summary>
     public DrawList Begin(int width, int height)
@@ -33,25 +37,42 @@ public sealed class FrameCache : IDisposable
         return now;
     }
 
-    /// <summary>Brings the kept picture up to date and copies it onto the window; call outside any scissor.</summary>
+    /// <summary>Beyond this share of the window changed, the frame is drawn straight onto the window: drawing the
+    /// most of it into the kept picture and copying all of that over would cost more than the layers themselves.
+    /// The kept picture then falls behind, and is drawn whole again once the frames calm down.</summary>
+    public const float DirectShare = 0.4f;
+
+    private bool valid;
+
+    /// <summary>Puts the frame on the window: drawn into the kept picture where it changed and copied over, or,
+    /// when most of it changed, drawn straight onto the window. Call outside any scissor.</summary>
     public void Present()
     {
         int w = now.Width, h = now.Height;
         if (w <= 0 || h <= 0) return;
-        if (frame is not { } f || f.Texture.Width != w || f.Texture.Height != h)
+        if (frame is { } old && (old.Texture.Width != w || old.Texture.Height != h))
         {
-            if (frame is { } old) Raylib.UnloadRenderTexture(old);
-            f = RenderTarget.Load(w, h);
-            frame = f;
-            Raylib.BeginTextureMode(f);
-            Raylib.ClearBackground(Color.Black); // once: the first frame is drawn in full over it
-            Raylib.EndTextureMode();
-            before.Reset(0, 0); // nothing to compare with: all of it is drawn
+            Raylib.UnloadRenderTexture(old);
+            frame = null;
+            valid = false;
         }
-        var boxes = region.Between(before, now);
-        LastBoxes = boxes.Count;
+        var window = now.Window;
+        var boxes = region.Between(before, now); // against the last frame, wherever that was drawn
         LastScissored = 0;
-        if (boxes.Count > 0) Redraw(f, boxes);
+        if (Whole || region.Pixels >= DirectShare * w * h)
+        {
+            LastBoxes = 1;
+            LastPixels = (long)w * h;
+            Redraw(null, [window], h);
+            valid = false;
+            return;
+        }
+        var f = frame ??= RenderTarget.Load(w, h);
+        if (!valid) boxes = [window];
+        LastBoxes = boxes.Count;
+        LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
+        if (boxes.Count > 0) Redraw(f, boxes, h);
+        valid = true;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, f.Id);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
@@ -60,24 +81,26 @@ public sealed class FrameCache : IDisposable
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
     }
 
-    private void Redraw(RenderTexture2D f, IReadOnlyList<PixelBox> boxes)
+    // Draws the frame's steps within the boxes, into the kept picture or (null) onto the window.
+    private void Redraw(RenderTexture2D? target, IReadOnlyList<PixelBox> boxes, int rows)
     {
-        height = f.Texture.Height;
-        Raylib.BeginTextureMode(f);
+        height = rows;
+        if (target is { } t) Raylib.BeginTextureMode(t);
+        uint fbo = target?.Id ?? 0;
         opaque = false;
         // every pixel's first step first, then the rest box by box: each pixel still gets its steps in order
-        foreach (var box in boxes) Step(now[0], box, f);
+        foreach (var box in boxes) Step(now[0], box, fbo);
         foreach (var box in boxes)
             for (int i = 1; i < now.Count; i++)
             {
                 ref readonly var op = ref now[i];
-                if (op.Bounds.Overlaps(box)) Step(op, box, f);
+                if (op.Bounds.Overlaps(box)) Step(op, box, fbo);
             }
         SetOpaque(false);
-        Raylib.EndTextureMode();
+        if (target != null) Raylib.EndTextureMode();
     }
 
-    private void Step(in DrawOp op, PixelBox box, RenderTexture2D f)
+    private void Step(in DrawOp op, PixelBox box, uint fbo)
     {
         var c = op.Clip.Intersect(box);
         if (c.IsEmpty) return;
@@ -101,8 +124,9 @@ public sealed class FrameCache : IDisposable
                 break;
             case DrawKind.Capture:
                 Rlgl.DrawRenderBatchActive();
-                op.Capture?.Invoke(f.Id);
-                Rlgl.EnableFramebuffer(f.Id);
+                op.Capture?.Invoke(fbo);
+                if (fbo != 0) Rlgl.EnableFramebuffer(fbo);
+                else Rlgl.DisableFramebuffer();
                 break;
         }
     }
