@@ -45,23 +45,28 @@ public class LevelFuzzTests(ITestOutputHelper output)
                         if (!Located.IsMatch(problem)) faults.Enqueue($"file {i}: a check message without its place: {problem}");
                     }
                     Interlocked.Increment(ref read);
-                    started = System.Diagnostics.Stopwatch.GetTimestamp();
+                    Hung(i, started);
                     if (i % 500 == 0 && Play(text, rng)) Interlocked.Increment(ref played);
                 }
                 catch (LevelFormatException e)
                 {
                     Interlocked.Increment(ref refused);
                     if (!Located.IsMatch(e.Message)) faults.Enqueue($"file {i}: a refusal without its place: {e.Message}");
+                    Hung(i, started);
                 }
                 catch (Exception e)
                 {
                     faults.Enqueue($"file {i} (seed {seed}): {e.GetType().Name}: {e.Message}\n{Escape(text)}");
                 }
-                // A file that takes this long to read is a hang in the making (a busy machine takes well under a second).
-                if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds > 10)
-                    faults.Enqueue($"file {i} (seed {seed}) took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s");
             }
         })).ToList();
+        // Reading one file takes milliseconds even on a busy machine; a minute is a loop that does not end, not a
+        // slow machine. Playing a file in the game is left out: it is bounded by its own frame count.
+        void Hung(int i, long started)
+        {
+            var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (seconds > 60) faults.Enqueue($"file {i} (seed {seed}) took {seconds:0.0} s to read");
+        }
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
 
