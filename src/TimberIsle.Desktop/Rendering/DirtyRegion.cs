@@ -19,6 +19,8 @@ public sealed class DirtyRegion
 
     private bool[] tiles = [];
     private readonly List<PixelBox> boxes = new();
+    // runs of changed tiles still growing downwards, kept from frame to frame rather than made anew each frame
+    private List<(int c0, int c1, int r0)> open = new(), next = new();
 
     /// <summary>Pixels of the last answer.</summary>
     public long Pixels { get; private set; }
@@ -82,8 +84,7 @@ public sealed class DirtyRegion
         }
         if (marked >= WholeShare * cols * rows) return Whole(window);
         // runs of changed tiles along each row; a run just like one in the row above lengthens its rectangle
-        var open = new List<(int c0, int c1, int r0)>();
-        var next = new List<(int c0, int c1, int r0)>();
+        open.Clear();
         for (int r = 0; r <= rows; r++)
         {
             next.Clear();
@@ -93,8 +94,9 @@ public sealed class DirtyRegion
                 if (!tiles[r * cols + c]) { c++; continue; }
                 int c0 = c;
                 while (c < cols && tiles[r * cols + c]) c++;
-                int k = open.FindIndex(o => o.c0 == c0 && o.c1 == c);
-                if (k >= 0)
+                int k = 0;
+                while (k < open.Count && (open[k].c0 != c0 || open[k].c1 != c)) k++;
+                if (k < open.Count)
                 {
                     next.Add(open[k]);
                     open.RemoveAt(k);
