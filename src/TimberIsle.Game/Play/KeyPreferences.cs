@@ -57,17 +57,18 @@ public static class KeyPreferences
     {
         if (!Actions.Contains(action) || KeyNames.Canonical(key) is not { } name) return false;
         var store = world.Preferences;
-        var given = world.UI.Keys.KeysFor(action).FirstOrDefault(k => KeyNames.Canonical(k) != null);
-        var taker = world.UI.Keys.CommandFor(name);
+        // the key this action gives up, and the action that held the new key, for a swap below
+        var oldKey = world.UI.Keys.KeysFor(action).Select(KeyNames.Canonical).FirstOrDefault(k => k != null);
+        var holder = world.UI.Keys.CommandFor(name);
         foreach (var other in Actions)
             if (other != action && string.Equals(store.GetString(StoreKey(other), ""), name, StringComparison.OrdinalIgnoreCase))
                 store.DeleteKey(StoreKey(other));
         store.SetString(StoreKey(action), name);
         Apply(world);
-        if (taker is { } other2 && other2 != action && Actions.Contains(other2) && !world.UI.Keys.KeysFor(other2).Any()
-            && given != null && !string.Equals(given, name, StringComparison.OrdinalIgnoreCase))
+        if (holder is { } robbed && robbed != action && Actions.Contains(robbed) && !world.UI.Keys.KeysFor(robbed).Any()
+            && oldKey != null && !string.Equals(oldKey, name, StringComparison.OrdinalIgnoreCase))
         {
-            store.SetString(StoreKey(other2), KeyNames.Canonical(given)!);
+            store.SetString(StoreKey(robbed), oldKey);
             Apply(world);
         }
         store.Save();
