@@ -1,7 +1,12 @@
 using System.CommandLine;
-using TimberIsle.Desktop;
-using TimberIsle.Engine;
+using TimberIsle.Desktop.Bench;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Desktop.Scripting;
+using TimberIsle.Desktop.Services;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
+using TimberIsle.Game.Services;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };

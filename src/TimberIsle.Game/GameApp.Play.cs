@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Undo;
 
 namespace TimberIsle.Game;
 

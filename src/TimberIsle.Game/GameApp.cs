@@ -1,6 +1,18 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.UI.Screens;
 
 namespace TimberIsle.Game;
 

@@ -1,4 +1,14 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Display;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.UI.Screens;
+using TimberIsle.Game.Undo;
 
 namespace TimberIsle.Game;
 

@@ -1,5 +1,5 @@
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Tests;
 

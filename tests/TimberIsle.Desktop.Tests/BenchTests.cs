@@ -1,3 +1,6 @@
+using TimberIsle.Desktop.Bench;
+using TimberIsle.Desktop.Scripting;
+
 namespace TimberIsle.Desktop.Tests;
 
 public class BenchTests

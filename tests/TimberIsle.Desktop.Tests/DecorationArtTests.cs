@@ -1,5 +1,8 @@
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
 
 namespace TimberIsle.Desktop.Tests;

@@ -1,5 +1,7 @@
 using TimberIsle.Desktop.Rendering;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Desktop.Tests;
 

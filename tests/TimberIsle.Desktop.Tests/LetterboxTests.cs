@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Tests;
 

@@ -1,7 +1,11 @@
 using System.Reflection;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
+using TimberIsle.Game.Player;
 
 namespace TimberIsle.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using TimberIsle.Desktop.Host;
+
 namespace TimberIsle.Desktop.Tests;
 
 public class QuietStartTests

@@ -1,5 +1,5 @@
 using TimberIsle.Desktop.Sound;
-using TimberIsle.Game;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Tests;
 

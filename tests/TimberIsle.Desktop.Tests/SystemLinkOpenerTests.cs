@@ -1,5 +1,6 @@
-using TimberIsle.Engine;
-using TimberIsle.Game;
+using TimberIsle.Desktop.Services;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Services;
 
 namespace TimberIsle.Desktop.Tests;
 

@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using TimberIsle.Engine.Storage;
+
 namespace TimberIsle.Engine.Tests;
 
 /// <summary>One copy of the game per data folder: a second one is told why it cannot run there.</summary>

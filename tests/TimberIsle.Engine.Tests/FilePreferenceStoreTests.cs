@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Storage;
 
 namespace TimberIsle.Engine.Tests;
 

@@ -1,4 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
 
 namespace TimberIsle.Engine.Tests;
 

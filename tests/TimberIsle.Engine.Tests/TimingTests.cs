@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Timing;
 
 namespace TimberIsle.Engine.Tests;
 

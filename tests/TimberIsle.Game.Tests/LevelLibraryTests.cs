@@ -1,3 +1,6 @@
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+
 namespace TimberIsle.Game.Tests;
 
 public class LevelLibraryTests

@@ -1,3 +1,6 @@
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Levels;
+
 namespace TimberIsle.Game.Tests;
 
 public class LevelParserTests

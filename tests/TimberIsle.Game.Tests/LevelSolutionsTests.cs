@@ -1,3 +1,6 @@
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tools;
+
 namespace TimberIsle.Game.Tests;
 
 /// <summary>

@@ -1,4 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests;
 

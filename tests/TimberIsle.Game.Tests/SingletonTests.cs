@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests;
 

@@ -1,4 +1,5 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
 
 namespace TimberIsle.Game.Tests;
 

@@ -1,4 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
 
 namespace TimberIsle.Game.Tests;
 

@@ -1,3 +1,5 @@
+using TimberIsle.LevelLab.Tests.Support;
+
 namespace TimberIsle.LevelLab.Tests;
 
 /// <summary>What `check` proves with the search, on small boards and on every shipped level.</summary>

@@ -1,4 +1,5 @@
-using TimberIsle.Game;
+using TimberIsle.Game.Levels;
+using TimberIsle.LevelLab.Generation;
 
 namespace TimberIsle.LevelLab.Tests;
 

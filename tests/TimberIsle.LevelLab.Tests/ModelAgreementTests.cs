@@ -1,4 +1,9 @@
-using TimberIsle.Game;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tools;
+using TimberIsle.LevelLab.Commands;
+using TimberIsle.LevelLab.Tests.Support;
+using TimberIsle.Solving;
 
 namespace TimberIsle.LevelLab.Tests;
 

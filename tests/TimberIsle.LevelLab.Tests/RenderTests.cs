@@ -1,4 +1,7 @@
 using StbImageSharp;
+using TimberIsle.LevelLab.Commands;
+using TimberIsle.LevelLab.Pictures;
+using TimberIsle.LevelLab.Tests.Support;
 
 namespace TimberIsle.LevelLab.Tests;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TimberIsle.LevelLab.Tests.Support;
 
 namespace TimberIsle.LevelLab.Tests;
 

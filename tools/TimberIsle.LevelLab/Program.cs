@@ -1,5 +1,10 @@
 using System.CommandLine;
-using TimberIsle.Game;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tools;
+using TimberIsle.LevelLab.Bench;
+using TimberIsle.LevelLab.Commands;
+using TimberIsle.Solving;
 
 namespace TimberIsle.LevelLab;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Storage;
 
 namespace TimberIsle.StoreProbe;
 

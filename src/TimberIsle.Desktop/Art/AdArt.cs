@@ -1,5 +1,6 @@
-using TimberIsle.Engine;
-using TimberIsle.Game;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Services.Ads;
 using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;

@@ -1,7 +1,6 @@
-using System.IO.Compression;
 using System.Reflection;
 using System.Text;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Art;
 

@@ -1,5 +1,6 @@
-using TimberIsle.Desktop.Rendering;
 using System.Collections.Concurrent;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Desktop.Rendering;
 
 namespace TimberIsle.Desktop.Art;
 

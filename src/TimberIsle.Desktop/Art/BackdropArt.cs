@@ -1,8 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using L = TimberIsle.Desktop.Art.Backdrop.Layer;
+using P = TimberIsle.Desktop.Art.Palette;
 using static TimberIsle.Desktop.Art.Canvas;
 using static TimberIsle.Desktop.Art.PictureSetArt;
-using P = TimberIsle.Desktop.Art.Palette;
-using L = TimberIsle.Desktop.Art.Backdrop.Layer;
 
 namespace TimberIsle.Desktop.Art;
 

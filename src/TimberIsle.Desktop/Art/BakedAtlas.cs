@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Art;
 

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
-using static TimberIsle.Desktop.Art.Canvas;
+using TimberIsle.Engine.Geometry;
 using P = TimberIsle.Desktop.Art.Palette;
+using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;
 
@@ -13,7 +13,7 @@ public static class CharacterArt
 {
     public const float Ppu = 128f;
 
-    public static readonly string[] Skins = [.. Game.SkinTable.Names];
+    public static readonly string[] Skins = [.. TimberIsle.Game.Art.SkinTable.Names];
     public static readonly string[] Views = ["front", "back", "side"];
 
     /// <summary>What a skin looks like; each one is a different costume, not just another colour.</summary>

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
-using static TimberIsle.Desktop.Art.Canvas;
+using TimberIsle.Engine.Geometry;
 using P = TimberIsle.Desktop.Art.Palette;
+using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;
 

@@ -1,4 +1,4 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 using P = TimberIsle.Desktop.Art.Palette;
 
 namespace TimberIsle.Desktop.Art;

@@ -1,4 +1,4 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;

@@ -1,7 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using P = TimberIsle.Desktop.Art.Palette;
 using static TimberIsle.Desktop.Art.Canvas;
 using static TimberIsle.Desktop.Art.PictureSetArt;
-using P = TimberIsle.Desktop.Art.Palette;
 
 namespace TimberIsle.Desktop.Art;
 

@@ -1,7 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 using TimberIsle.Game;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>The real game as the window sees it.</summary>
 public sealed class GameAppSession(GameApp app) : IGameSession

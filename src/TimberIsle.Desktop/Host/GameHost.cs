@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
+using TimberIsle.Desktop.Bench;
 using TimberIsle.Desktop.Rendering;
+using TimberIsle.Desktop.Scripting;
+using TimberIsle.Desktop.Services;
 using TimberIsle.Desktop.Sound;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>
 /// The window and its frame loop: input in, one game frame, the picture out. Also runs the scripted
@@ -181,7 +186,7 @@ public sealed class GameHost
         var inside = new PixelBox((int)box.X, (int)box.Y, (int)box.X + (int)MathF.Ceiling(box.Width), (int)box.Y + (int)MathF.Ceiling(box.Height));
         painter.Clip(inside);
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
-        var shake = Game.ScreenShake.OffsetOf(session.World);
+        var shake = TimberIsle.Game.Help.ScreenShake.OffsetOf(session.World);
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         if (!covered)
         {
@@ -216,7 +221,7 @@ public sealed class GameHost
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;
-        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(Game.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(Game.StringHelper.Gold)}; countdown {world.FindObjectOfType<Game.GamePlayManager>()?.currentTime ?? 0}");
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(TimberIsle.Game.Help.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(TimberIsle.Game.Help.StringHelper.Gold)}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
         log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
@@ -265,7 +270,7 @@ public sealed class GameHost
     // A scripted click: a press and release at one point, as the mouse would give.
     private void Click(Vec2 logical)
     {
-        bool onBoard = session.World.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+        bool onBoard = session.World.Pointer.ReceiverAt(logical) is TimberIsle.Game.Player.PlayerInput;
         session.World.Pointer.Down(logical);
         session.World.Pointer.Up(logical);
         if (onBoard) ClickBoard(logical);
@@ -337,7 +342,7 @@ public sealed class GameHost
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
             pointerDown = true;
-            tapCandidate = world.Pointer.ReceiverAt(logical) is Game.PlayerInput;
+            tapCandidate = world.Pointer.ReceiverAt(logical) is TimberIsle.Game.Player.PlayerInput;
             pressedAt = logical;
             world.Pointer.Down(logical);
         }

@@ -1,4 +1,4 @@
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>How the window was asked to run, from the command line.</summary>
 public sealed record HostOptions

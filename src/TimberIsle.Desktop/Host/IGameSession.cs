@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>What the window needs from whatever it shows: a world to draw, a frame step and the player's commands.</summary>
 public interface IGameSession

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>
 /// Fits the game's 9:16 portrait picture into a window of any shape, leaving equal bars on the two
@@ -17,7 +17,7 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public static Rect ViewportFraction(float windowWidth, float windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Rect(0, 0, 1, 1);
-        return Game.MultiScreenCam.ViewportFor(windowWidth, windowHeight);
+        return TimberIsle.Game.Help.MultiScreenCam.ViewportFor(windowWidth, windowHeight);
     }
 
     /// <summary>The picture's rectangle in window pixels (top-left origin).</summary>

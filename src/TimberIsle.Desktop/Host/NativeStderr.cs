@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Host;
 
 /// <summary>
 /// Catches what native libraries write straight to the process's standard error while a call runs.

@@ -1,4 +1,4 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 

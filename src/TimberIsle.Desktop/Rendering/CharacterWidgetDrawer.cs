@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.UI;
 
 namespace TimberIsle.Desktop.Rendering;
 

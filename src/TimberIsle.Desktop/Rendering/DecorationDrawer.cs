@@ -1,6 +1,6 @@
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 

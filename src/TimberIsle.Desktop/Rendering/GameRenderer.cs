@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
 
 namespace TimberIsle.Desktop.Rendering;
 

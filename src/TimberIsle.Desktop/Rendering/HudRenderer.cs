@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
 namespace TimberIsle.Desktop.Rendering;
 

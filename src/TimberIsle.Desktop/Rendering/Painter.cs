@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 

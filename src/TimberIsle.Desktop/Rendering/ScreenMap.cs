@@ -1,5 +1,6 @@
 using System.Numerics;
-using TimberIsle.Engine;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 

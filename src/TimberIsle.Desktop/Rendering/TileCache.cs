@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using TimberIsle.Desktop.Art;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Tiles;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using TimberIsle.Engine;
-using TimberIsle.Game;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Player;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -1,7 +1,13 @@
-using TimberIsle.Engine;
-using TimberIsle.Game;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
+using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Services.RemoteConfig;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Services;
 
 /// <summary>
 /// The services of the desktop game, from <c>services.json</c> (shipped, then the data folder's): the house ads,

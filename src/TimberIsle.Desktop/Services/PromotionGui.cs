@@ -1,8 +1,11 @@
 using Raylib_cs;
-using TimberIsle.Engine;
-using TimberIsle.Game;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Promotion;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Services;
 
 /// <summary>
 /// The immediate-mode pass of the window: draws the cross-promotion button with its downloaded picture and reports

@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using TimberIsle.Game;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Promotion;
 
-namespace TimberIsle.Desktop;
+namespace TimberIsle.Desktop.Services;
 
 /// <summary>
 /// Opens a web page in the system's browser. Only http and https addresses are opened, handed over as one argument

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using TimberIsle.Desktop.Host;
+using TimberIsle.Engine.Audio;
 using RaySound = Raylib_cs.Sound;
-using TimberIsle.Engine;
 
 namespace TimberIsle.Desktop.Sound;
 

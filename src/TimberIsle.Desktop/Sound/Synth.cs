@@ -1,4 +1,4 @@
-using TimberIsle.Game;
+using TimberIsle.Game.Art;
 using static TimberIsle.Desktop.Sound.Dsp;
 
 namespace TimberIsle.Desktop.Sound;

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Animation;
 
 /// <summary>A timed event inside an animation, fired when playback passes <see cref="Time"/> seconds.</summary>
 public sealed record AnimationEvent(string Name, float Time);

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Animation;
 
 /// <summary>
 /// An animated character or piece: a data set, a skin, and track 0 playing one animation with a queue behind it.

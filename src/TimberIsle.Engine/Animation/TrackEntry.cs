@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Animation;
 
 /// <summary>One animation playing or queued on a track.</summary>
 public sealed class TrackEntry

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Audio;
 
 /// <summary>An audio source on an object: one-shot effects, or a looping clip (music).</summary>
 public sealed class AudioSource : Behaviour

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Audio;
 
 /// <summary>Where sound goes. The desktop plays it; tests and tools record or drop it.</summary>
 public interface IAudioOutput

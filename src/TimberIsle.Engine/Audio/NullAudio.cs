@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Audio;
 
 /// <summary>Silence, remembering what would have played (the last few hundred sounds) so tests can ask.</summary>
 public sealed class NullAudio : IAudioOutput

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+
+namespace TimberIsle.Engine.Diagnostics;
 
 /// <summary>The engine's debug log: lines kept for tests and tools, copied to an optional sink for hosts.</summary>
 public sealed class DebugLog

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Diagnostics;
 
 /// <summary>Uniform random numbers; the world owns one and a test seeds it.</summary>
 public interface IRandom

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Diagnostics;
 
 /// <summary>A small, fast generator (xorshift*) whose sequence depends only on the seed.</summary>
 public sealed class SeededRandom : IRandom

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Drawing;
 
 /// <summary>
 /// A burst of particles the host draws around the object for <see cref="Duration"/> seconds of game time

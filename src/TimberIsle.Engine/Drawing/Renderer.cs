@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Drawing;
 
 /// <summary>
 /// Something the host draws. Renderers are drawn by sorting layer (in <see cref="SortingLayers.Order"/>),

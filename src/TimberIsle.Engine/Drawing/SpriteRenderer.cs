@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+
+namespace TimberIsle.Engine.Drawing;
 
 /// <summary>
 /// A picture at the object's position. <see cref="Sprite"/> names a piece of art the host knows how to draw;

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Input;
 
 /// <summary>A pointer event: where on the screen (pixels, y down from the top) and which pointer.</summary>
 public sealed record PointerEventData(Vec2 position, int pointerId = 0);

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Physics;
 
 /// <summary>
 /// An axis-aligned box on its object's physics layer, found by the overlap queries and ray casts.

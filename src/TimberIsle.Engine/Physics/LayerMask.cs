@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Physics;
 
 /// <summary>A set of physics layers (bit n selects layer n).</summary>
 public readonly record struct LayerMask(int bits)

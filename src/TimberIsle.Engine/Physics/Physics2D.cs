@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+
+namespace TimberIsle.Engine.Physics;
 
 /// <summary>
 /// The world's shapes: circle overlap queries, ray casts and trigger reports. Results come in the

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+
+namespace TimberIsle.Engine.Physics;
 
 /// <summary>What a ray hit; <see cref="Shape"/> is null for an empty hit.</summary>
 public readonly record struct RaycastHit(BoxShape? Shape, Vec2 Point, float Distance)

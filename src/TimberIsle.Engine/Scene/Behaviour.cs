@@ -1,4 +1,8 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Timing;
+
+namespace TimberIsle.Engine.Scene;
 
 /// <summary>
 /// A component on a scene object. The world calls its steps in this order:

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Physics;
+
+namespace TimberIsle.Engine.Scene;
 
 /// <summary>Keeps the creation, enable, start, update, disable and destroy steps of every component in order.</summary>
 internal sealed class Lifecycle(World world)

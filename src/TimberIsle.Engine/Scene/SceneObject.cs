@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+
+namespace TimberIsle.Engine.Scene;
 
 /// <summary>
 /// A thing in the world: a node with a transform, children, a tag, a physics layer and components.

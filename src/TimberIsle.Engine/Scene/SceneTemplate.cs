@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Scene;
 
 /// <summary>
 /// A recipe for a tree of objects (a level, a raft, a screen). <see cref="World.Instantiate"/> builds a

@@ -1,4 +1,13 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Display;
+using TimberIsle.Engine.Input;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Engine.UI;
+
+namespace TimberIsle.Engine.Scene;
 
 /// <summary>
 /// Everything that lives and ticks: the objects of the loaded scene, the clock, routines, delayed calls,

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Storage;
 
 /// <summary>
 /// One running copy of the game per data folder. Two copies writing one preference file would each write back

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using TimberIsle.Engine.Diagnostics;
 
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Storage;
 
 /// <summary>
 /// The preference store kept in a file, <c>prefs.json</c> in the game's data folder.

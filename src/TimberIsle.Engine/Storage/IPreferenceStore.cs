@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Storage;
 
 /// <summary>
 /// Named values the game keeps between runs: integers, floats and strings, each key holding one type.

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Storage;
 
 /// <summary>A preference store that lives only as long as the process; tests and tools use it.</summary>
 public class MemoryPreferenceStore : IPreferenceStore

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Timing;
 
 /// <summary>
 /// The world's clock. Nothing reads the wall clock: the host (the window, a test, the level tool)

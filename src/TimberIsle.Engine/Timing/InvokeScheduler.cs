@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Timing;
 
 /// <summary>Delayed and repeating calls on game time, kept per component.</summary>
 internal sealed class InvokeScheduler(Clock clock)

@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Timing;
 
 /// <summary>A running routine: an iterator resumed by the world frame after frame.</summary>
 public sealed class Routine

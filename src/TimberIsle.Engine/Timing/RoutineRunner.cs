@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.Timing;
 
 /// <summary>
 /// Runs routines. Each frame it resumes, once, every routine that was waiting when the frame began;

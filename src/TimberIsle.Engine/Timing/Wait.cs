@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.Timing;
 
 /// <summary>
 /// What a routine may yield. <c>null</c> waits for the next frame; an <see cref="IEnumerator{T}"/>

@@ -1,4 +1,8 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// Something the player presses: a button, a level in the list, an arrow of the in-level display.

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// Which key gives which command. Keys are named as the host knows them ("Enter", "Escape", "R", "Shift+Tab").

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// The plain keys the host reports by name. Names follow the key's place on a US keyboard, whatever layout is in

@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.UI;
 
 /// <summary>A bar filled from the left by <see cref="Value"/> (0 empty, 1 full).</summary>
 public sealed class ProgressBar : Widget

@@ -1,4 +1,8 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>How a tween carries on after reaching its end.</summary>
 public enum LoopStyle

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// Short ways to put together screens and their widgets, so every screen is built the same way:

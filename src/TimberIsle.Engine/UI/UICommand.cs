@@ -1,4 +1,4 @@
-namespace TimberIsle.Engine;
+namespace TimberIsle.Engine.UI;
 
 /// <summary>What a key asks of the interface; the top screen decides what it means there.</summary>
 public enum UICommand

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// The interface's input, one story for every screen: the host hands in keys (by name) or commands, the pointer's

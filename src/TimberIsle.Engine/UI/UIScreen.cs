@@ -1,4 +1,6 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// A screen of the interface: the root object of a home screen, a list, a panel or an overlay.

@@ -1,4 +1,7 @@
-namespace TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
 
 /// <summary>
 /// A piece of the on-screen interface, placed in the 540×960 design space of the screen

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>The animation data of the moving decorations and the pictures of the still ones, by island.</summary>
 public static class AmbientArt

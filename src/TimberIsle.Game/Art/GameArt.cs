@@ -1,4 +1,6 @@
-namespace TimberIsle.Game;
+using TimberIsle.Game.Player;
+
+namespace TimberIsle.Game.Art;
 
 /// <summary>Fills the per-mode art of the level lifecycle with the game's animation data.</summary>
 public static partial class GameArt

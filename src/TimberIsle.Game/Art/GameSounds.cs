@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>
 /// Every sound the game plays, by name: the three music loops and the effects. The desktop makes each one with its

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>
 /// One picture collected over consecutive levels of a mode: the first win of each level gives one piece.

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>
 /// The pictures of both modes and the levels that give their pieces. Level 50 of each mode gives a final

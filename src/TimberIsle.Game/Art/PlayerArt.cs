@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>The character's animation data: three views sharing one set of animations and skins.</summary>
 public static class PlayerArt

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>The rafts' animation data: logs turning into a raft once, then the raft bobbing on the water.</summary>
 public static class RaftArt

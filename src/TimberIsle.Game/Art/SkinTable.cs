@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>
 /// The character's five looks, in the order of the skin screen's list. The ids are what the store keeps

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Art;
 
 /// <summary>
 /// The animation data of trees and logs: every animation a tree or log plays, with its length. The host draws

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>An ordered list of parameterless callbacks. Running it calls a snapshot, so callbacks may change the list.</summary>
 public sealed class CallbackList

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Services;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// The start-up object of the title scene: it waits eight seconds of game time behind the title screen, then

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// The loading curtain: two halves over one of several background pictures that slide apart and fade when a level

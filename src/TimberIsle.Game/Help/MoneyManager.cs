@@ -1,7 +1,10 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// The coin balance and its display. The balance lives only in the store ("Gold"), read and written on every

@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Display;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// Fits its camera's view to a 9:16 portrait picture on any screen shape: bars at the top and bottom of a screen

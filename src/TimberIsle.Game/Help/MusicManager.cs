@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Art;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// Music and sound effects of the game, and the music, sound and vibration settings. The settings live in the

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// Base of the managers that exist once per world. <see cref="Instance"/> returns the claimed object; when the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>
 /// The names of the values the game keeps between runs, and what each reads as while it is absent.

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Help;
 
 /// <summary>Small math, randomness, comparison, query and debug-drawing helpers.</summary>
 public static class UtilityFunctions

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// One of the character's two sensors. A standing tree that touches the upper sensor stands further up the

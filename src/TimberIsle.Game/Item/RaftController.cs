@@ -1,6 +1,16 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// A one-cell raft. The character boards it over the water; walking into a rock while aboard pushes the raft

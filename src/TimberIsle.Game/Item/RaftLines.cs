@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>Where a raft can float: the water cells of the board.</summary>
 public static class RaftLines

@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// How both kinds of raft take the character aboard and let it off: while aboard, the character hangs under the

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// Starts a looping animation after a random delay (up to 5 s) and at a random speed (0.7 to 1.3), so copies of

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// The mirror image a floating log casts on the water around it. Switched off while the log lies on land;

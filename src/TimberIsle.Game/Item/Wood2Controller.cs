@@ -1,6 +1,15 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// A tall tree and the two-cell log it becomes. Pushed once, the tree falls along the push across the two cells

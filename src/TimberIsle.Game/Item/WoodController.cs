@@ -1,6 +1,16 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>
 /// A single-cell tree and the log it becomes. Pushed, the tree falls into the next cell and lies along the push;

@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Cells;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Item;
 
 /// <summary>What trees and logs of both sizes ask the board in the same way, and the push they pass on.</summary>
 internal static class WoodQueries

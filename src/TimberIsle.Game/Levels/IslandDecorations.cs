@@ -1,6 +1,13 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Item;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>
 /// The ambient life of a level, set around the puzzle where it can never be taken for a piece: shells and starfish

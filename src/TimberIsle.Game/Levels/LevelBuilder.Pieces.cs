@@ -1,6 +1,13 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Physics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 public static partial class LevelBuilder
 {

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>
 /// Checks of a level file beyond its syntax: things that would make the level misbehave in play.

@@ -1,4 +1,6 @@
-namespace TimberIsle.Game;
+using TimberIsle.Game.Cells;
+
+namespace TimberIsle.Game.Levels;
 
 /// <summary>What a board cell is made of.</summary>
 public enum Terrain { Off, Land, Water }

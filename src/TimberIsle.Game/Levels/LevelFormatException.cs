@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>A mistake in a level file, with where it is and what was expected there.</summary>
 public sealed class LevelFormatException(string file, int line, int column, string problem)

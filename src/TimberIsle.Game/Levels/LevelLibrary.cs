@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>
 /// Finds level files by resource path ("Mode 1/Level 7" is content/levels/Mode 1/Level 7.txt) or by file path,

@@ -1,6 +1,7 @@
 using System.Globalization;
+using TimberIsle.Game.Cells;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>
 /// Reads the text format of level files (documented in docs/level-format.md). Every mistake is reported as a
@@ -261,7 +262,7 @@ public static class LevelParser
                 {
                     char ch = row[c];
                     int col = MapIndent + c + 1;
-                    terrain[c, r] = ch switch { '_' => Game.Terrain.Off, '~' or '=' or '!' => Game.Terrain.Water, _ => Game.Terrain.Land };
+                    terrain[c, r] = ch switch { '_' => TimberIsle.Game.Levels.Terrain.Off, '~' or '=' or '!' => TimberIsle.Game.Levels.Terrain.Water, _ => TimberIsle.Game.Levels.Terrain.Land };
                     blockers[c, r] = ch switch { '#' => Blocker.Rock, '%' => Blocker.Bush, _ => Blocker.None };
                     PieceKind? kind = ch switch
                     {
@@ -282,7 +283,7 @@ public static class LevelParser
                     var axis = ch is '-' or '=' ? WoodDirection.horizontal : ch is '|' or '!' ? WoodDirection.vertical : WoodDirection.none;
                     file.Pieces.Add(new LevelPiece { Kind = kind.Value, Column = c + 1, Row = r + 1, Axis = axis });
                 }
-                for (int c = row.Length; c < width; c++) terrain[c, r] = Game.Terrain.Off;
+                for (int c = row.Length; c < width; c++) terrain[c, r] = TimberIsle.Game.Levels.Terrain.Off;
             }
             if (playerAt.line == 0) throw Error(MapEndLine, 1, "expected the map to place the character 'P'");
             if (flagAt.line == 0) throw Error(MapEndLine, 1, "expected the map to place the flag 'F'");
@@ -290,7 +291,7 @@ public static class LevelParser
             foreach (var (line, words) in Rafts)
             {
                 var (col, row) = Cell(line, words[1], file);
-                if (file.TerrainAt(col, row) != Game.Terrain.Water) throw Error(line, words[1].column, $"expected a water cell for the raft, {col},{row} is not water");
+                if (file.TerrainAt(col, row) != TimberIsle.Game.Levels.Terrain.Water) throw Error(line, words[1].column, $"expected a water cell for the raft, {col},{row} is not water");
                 if (file.PieceAt(col, row) != null) throw Error(line, words[1].column, $"the cell {col},{row} already holds {file.PieceAt(col, row)!.Kind}");
                 var axis = words[2].text switch
                 {

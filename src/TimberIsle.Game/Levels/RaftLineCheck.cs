@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Levels;
 
 public static partial class LevelChecks
 {

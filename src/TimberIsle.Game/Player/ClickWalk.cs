@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>
 /// Shortest walks for click-to-walk: cells reached by plain steps only, never pushing a piece, never climbing a

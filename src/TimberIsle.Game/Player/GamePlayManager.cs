@@ -1,7 +1,18 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Timing;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>
 /// Carries a level from its file to the board and away again: loads it by mode and number under the level parent,

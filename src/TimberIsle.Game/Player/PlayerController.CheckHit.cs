@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 public sealed partial class PlayerController
 {

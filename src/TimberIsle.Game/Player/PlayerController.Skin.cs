@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Help;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 // The character's look: the skin worn in a level follows the stored choice of the skin screen.
 public sealed partial class PlayerController

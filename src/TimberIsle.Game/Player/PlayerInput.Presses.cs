@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>
 /// Presses that come while the board still moves are kept, one at most (the latest), and played as soon as

@@ -1,6 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>
 /// Turns a swipe on the play area, or a press of one of the four arrow buttons, into one-cell moves of the character.

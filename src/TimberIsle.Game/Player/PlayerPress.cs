@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>One press of the player, or one entry of a replay's move list: an arrow, an undo, a redo or a restart.</summary>
 public readonly record struct PlayerPress(PressKind Kind, Vec2 Direction)

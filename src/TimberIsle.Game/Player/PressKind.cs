@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Player;
 
 /// <summary>What a press of the player asks for (and what one entry of a replay's move list does).</summary>
 public enum PressKind

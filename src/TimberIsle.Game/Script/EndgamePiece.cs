@@ -1,4 +1,7 @@
-namespace TimberIsle.Game;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Player;
+
+namespace TimberIsle.Game.Script;
 
 /// <summary>The piece picture of every level, at index level − 1: the goal shows it until the level is won.</summary>
 public sealed class EndgamePiece

@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Script;
 
 /// <summary>
 /// The piece panel of a first win: it shows the level's picture set with the pieces of the earlier levels, flies

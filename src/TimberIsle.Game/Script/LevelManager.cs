@@ -1,6 +1,15 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Script;
 
 /// <summary>
 /// The root of a level instance: its three tile layers, the move targets, the templates used when rafts form,

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Script;
 
 /// <summary>One picture set in the piece panel: its container, its pieces in level order, the outline shown until
 /// the set is complete and the finished picture.</summary>

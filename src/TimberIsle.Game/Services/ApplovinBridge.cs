@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services.Ads;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// The game's one door to the ads: holds the ad manager, starts it when the consent step is done, and paces

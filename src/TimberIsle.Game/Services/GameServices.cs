@@ -1,6 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
+using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Services.RemoteConfig;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// The outside services a run of the game talks to, each behind its own small interface. <see cref="Quiet"/> is

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>A stand-in service that runs on the game's frames, so what it reports arrives on the main thread.</summary>
 public interface ITickedService

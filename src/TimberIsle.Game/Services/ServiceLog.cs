@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// Where the services say what went wrong. They may speak from background threads, so lines wait here until the

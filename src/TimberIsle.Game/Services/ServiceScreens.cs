@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>The screens of the services: the house ad, the consent dialog and the no-connection panel.</summary>
 public static class ServiceScreens

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// Settings of the ad, analytics, consent and promotion services, read from <c>services.json</c>: the one shipped

@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>Runs the stand-in services on the game's frames and moves their messages into the world's log.</summary>
 public sealed class ServiceTicker : Behaviour

@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
+using TimberIsle.Game.Services.Promotion;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// Builds the service objects that exist before the start-up sequence and live through every scene change: the two

@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>The machine's clock.</summary>
 public sealed class SystemWallClock : IWallClock

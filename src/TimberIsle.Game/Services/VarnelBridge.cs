@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Promotion;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Services;
 
 /// <summary>
 /// The game's one door to analytics, remote configuration, the consent step and cross-promotion. It starts the

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using TimberIsle.Game.Levels;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Tools;
 
 /// <summary>
 /// The stored solution of every shipped level, kept in one file for people and for the tests:

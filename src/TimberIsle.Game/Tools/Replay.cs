@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Tools;
 
 /// <summary>What a replay is asked to do.</summary>
 public sealed record ReplayOptions(string Level, IReadOnlyList<PlayerPress> Moves)

@@ -1,4 +1,6 @@
-namespace TimberIsle.Game;
+using TimberIsle.Game.Item;
+
+namespace TimberIsle.Game.Tools;
 
 public sealed partial class ReplayReport
 {

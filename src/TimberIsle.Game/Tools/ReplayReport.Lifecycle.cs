@@ -1,6 +1,4 @@
-using TimberIsle.Engine;
-
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Tools;
 
 /// <summary>The level's clock, its ending and the stored values a replay changed.</summary>
 public sealed partial class ReplayReport

@@ -1,8 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.Tools;
 
 /// <summary>The final state of a replay, written as JSON by the level tool. Cells are "column,row" as in the map.</summary>
 public sealed partial class ReplayReport

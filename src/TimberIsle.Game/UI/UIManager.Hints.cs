@@ -1,7 +1,10 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Services;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// The level's hint: the in-level hint control opens the offer over the paused level (1000 coins or a video) the

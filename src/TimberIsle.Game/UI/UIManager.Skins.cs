@@ -1,4 +1,6 @@
-namespace TimberIsle.Game;
+using TimberIsle.Game.Player;
+
+namespace TimberIsle.Game.UI;
 
 // The scene's skin controls of the level's character; no game logic calls them.
 public sealed partial class UIManager

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>The end screen's line about the moves of the win: "12 moves · par 9", and "New record!" when it was one.</summary>
 public sealed class UIMovesLine : Behaviour

@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// The level list's pages and their dots. The pages rest at local x = −1200 × page; after each snap the dot of

@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// The settings screen: music, sound, vibration and the grid over levels, each an on/off switch whose knob a

@@ -1,7 +1,10 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>A coin item of the shop: a watched video gives <see cref="rewardGold"/> coins; no video, no coins.</summary>
 public sealed class UIShopItem : Behaviour

@@ -1,7 +1,13 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Help;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// The skin screen: a preview of the character in the look picked from the list, and one control that buys the

@@ -1,7 +1,9 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// One look in the skin screen's list: pressing it previews the look. When the list shows, the look in use

@@ -1,4 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
 namespace TimberIsle.Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
 namespace TimberIsle.Engine.Tests.UI;
 

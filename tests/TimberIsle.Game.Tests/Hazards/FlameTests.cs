@@ -1,4 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Hazards;
 

@@ -1,4 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Hazards;
 

@@ -1,4 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Hints;
 

@@ -1,3 +1,5 @@
+using TimberIsle.Game.Levels;
+
 namespace TimberIsle.Game.Tests.Hints;
 
 /// <summary>The level check of the water lines rafts can slide along.</summary>

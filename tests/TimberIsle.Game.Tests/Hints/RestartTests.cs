@@ -1,4 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.Tools;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests.Hints;
 

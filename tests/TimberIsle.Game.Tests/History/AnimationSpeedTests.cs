@@ -1,6 +1,14 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.Tools;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.History;
 
 /// <summary>The animation speed changes how long moves take, never where they end.</summary>
 public class AnimationSpeedTests
@@ -36,7 +44,7 @@ public class AnimationSpeedTests
     [InlineData(PlaySpeed.Instant, 1, 3)]
     public void A_step_takes_fewer_frames_the_quicker_the_setting(PlaySpeed speed, int least, int most)
     {
-        var play = Tests.Play.Map("~~~~~~\n~P...~\n~...F~\n~~~~~~").Dismissed();
+        var play = Tests.Support.Play.Map("~~~~~~\n~P...~\n~...F~\n~~~~~~").Dismissed();
         AnimationSpeed.Instance!.Setting = speed;
         play.Step();
         play.App.PressArrow(Vec2.right);
@@ -49,7 +57,7 @@ public class AnimationSpeedTests
     [Fact]
     public void The_countdown_keeps_its_pace_at_any_speed()
     {
-        var play = Tests.Play.Map("~~~~~~\n~P...~\n~...F~\n~~~~~~").Dismissed();
+        var play = Tests.Support.Play.Map("~~~~~~\n~P...~\n~...F~\n~~~~~~").Dismissed();
         AnimationSpeed.Instance!.Setting = PlaySpeed.Instant;
         play.Step(60 * 3);
         Assert.Equal(GamePlayManager.CountdownSeconds - 3, play.Gameplay.currentTime);

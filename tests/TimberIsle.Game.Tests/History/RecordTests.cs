@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.Tools;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.History;
 
 /// <summary>The fewest moves each level was won in, per mode, next to the level's par.</summary>
 public class RecordTests

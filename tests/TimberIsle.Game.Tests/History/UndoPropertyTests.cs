@@ -1,6 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.History;
 
 /// <summary>
 /// Over every shipped level, random presses (seeded per level) are undone one by one, each undo giving back the

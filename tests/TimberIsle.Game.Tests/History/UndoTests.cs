@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.History;
 
 /// <summary>Undo and redo on small boards: what one move changed comes back exactly, the countdown runs on,
 /// a restart is undone with the clock it threw away, and nothing is undone once the level has ended.</summary>

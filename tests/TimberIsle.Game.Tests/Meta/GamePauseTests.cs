@@ -1,6 +1,7 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Help;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>Pauses for different reasons never undo each other.</summary>
 public sealed class GamePauseTests

@@ -1,7 +1,16 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
 using TimberIsle.Game.Tests.Services;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>The hint offer over a paused level: bought with coins or a video, kept for good per level and mode.</summary>
 public sealed class HintOfferTests : IDisposable

@@ -1,6 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>The player's own keys: chosen in the settings, stored, and what the level answers to.</summary>
 public sealed class KeyRebindingTests

@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>The settings screen's four switches: each takes effect at once, is stored, and the knobs rest where the store says.</summary>
 public sealed class SettingScreenTests : IDisposable

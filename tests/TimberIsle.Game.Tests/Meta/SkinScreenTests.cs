@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>The skin screen: previews, buying, choosing, and the look worn in the next level.</summary>
 public sealed class SkinScreenTests : IDisposable

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Meta;
 
 /// <summary>The look the character wears in a level: the stored choice, kept through restarts, and the scene's skin calls.</summary>
 public sealed class SkinWearTests : IDisposable

@@ -1,3 +1,5 @@
+using TimberIsle.Game.Tools;
+
 namespace TimberIsle.Game.Tests.Rafts;
 
 /// <summary>Rafts and flames in the level tool's replay report.</summary>

@@ -1,4 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests.Rafts;
 

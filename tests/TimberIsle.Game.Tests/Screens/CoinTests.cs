@@ -1,5 +1,9 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Screens;
 

@@ -1,5 +1,11 @@
-using TimberIsle.Engine;
-using TimberIsle.Game.Tests.Services;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests.Screens;
 

@@ -1,4 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests.Screens;
 

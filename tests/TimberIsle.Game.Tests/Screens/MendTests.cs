@@ -1,4 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.Tests.Screens;
 

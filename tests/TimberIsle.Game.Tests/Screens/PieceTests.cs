@@ -1,4 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Screens;
 

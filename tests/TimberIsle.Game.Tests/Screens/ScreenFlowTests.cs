@@ -1,4 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Tests.Support;
+using TimberIsle.Game.UI;
+using TimberIsle.Game.UI.Screens;
 
 namespace TimberIsle.Game.Tests.Screens;
 

@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Analytics;
 
 namespace TimberIsle.Game.Tests.Services;
 

@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services.Ads;
 
 namespace TimberIsle.Game.Tests.Services;
 

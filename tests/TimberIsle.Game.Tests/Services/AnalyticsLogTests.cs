@@ -1,4 +1,6 @@
 using System.Text.Json;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Analytics;
 
 namespace TimberIsle.Game.Tests.Services;
 
@@ -65,7 +67,7 @@ public sealed class AnalyticsLogTests : IDisposable
         var said = new ServiceLog();
         var log = new JsonLineAnalytics(blocked, 1 << 20, said);
         for (int i = 0; i < 5; i++) log.LogEvent("app_open");
-        var world = new TimberIsle.Engine.World();
+        var world = new TimberIsle.Engine.Scene.World();
         said.DrainTo(world.Log);
         Assert.Single(world.Log.Entries);
     }

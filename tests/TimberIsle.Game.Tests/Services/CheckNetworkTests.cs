@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Network;
 
 namespace TimberIsle.Game.Tests.Services;
 

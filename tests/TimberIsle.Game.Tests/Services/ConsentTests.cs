@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Consent;
 
 namespace TimberIsle.Game.Tests.Services;
 

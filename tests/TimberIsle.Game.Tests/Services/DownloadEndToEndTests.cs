@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Services.RemoteConfig;
 
 namespace TimberIsle.Game.Tests.Services;
 

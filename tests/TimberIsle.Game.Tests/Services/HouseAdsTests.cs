@@ -1,4 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Network;
 
 namespace TimberIsle.Game.Tests.Services;
 

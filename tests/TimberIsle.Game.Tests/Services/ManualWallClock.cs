@@ -1,3 +1,5 @@
+using TimberIsle.Game.Services;
+
 namespace TimberIsle.Game.Tests.Services;
 
 /// <summary>A wall clock a test moves by hand.</summary>

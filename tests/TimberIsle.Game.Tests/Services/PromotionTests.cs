@@ -1,4 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Promotion;
 
 namespace TimberIsle.Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using TimberIsle.Game.Services.Analytics;
 
 namespace TimberIsle.Game.Tests.Services;
 

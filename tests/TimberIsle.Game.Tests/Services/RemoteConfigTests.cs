@@ -1,4 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Services.RemoteConfig;
 
 namespace TimberIsle.Game.Tests.Services;
 

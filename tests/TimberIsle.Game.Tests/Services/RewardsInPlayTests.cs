@@ -1,4 +1,14 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
+using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using TimberIsle.Game.Services.Ads;
+
 namespace TimberIsle.Game.Tests.Services;
 
 /// <summary>An ad network a test drives by hand: it records loads and shows, and raises what the test tells it to.</summary>

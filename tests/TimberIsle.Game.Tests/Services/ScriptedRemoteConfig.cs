@@ -1,3 +1,5 @@
+using TimberIsle.Game.Services.RemoteConfig;
+
 namespace TimberIsle.Game.Tests.Services;
 
 /// <summary>A remote configuration whose fetch ends as the test says, with the values it gives.</summary>

@@ -1,4 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Consent;
+using TimberIsle.Game.Services.Network;
 
 namespace TimberIsle.Game.Tests.Services;
 

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Promotion;
 
 namespace TimberIsle.Game.Tests.Services;
 

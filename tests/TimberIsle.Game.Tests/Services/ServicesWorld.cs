@@ -1,4 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Services;
+using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Services.Network;
+using TimberIsle.Game.Services.Promotion;
 
 namespace TimberIsle.Game.Tests.Services;
 

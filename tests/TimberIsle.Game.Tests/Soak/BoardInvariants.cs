@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>
 /// What must hold on a level whenever everything has come to rest, whatever the player pressed before. Each rule

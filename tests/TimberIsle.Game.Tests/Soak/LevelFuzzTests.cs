@@ -1,9 +1,11 @@
-using System.Text;
 using System.Text.RegularExpressions;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Levels;
 using Xunit.Abstractions;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>
 /// Mutated and random level files fed to the loader and the level check: each one is read, or refused with

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>Makes a broken, odd or random level file from a good one: one to three of the ways files go wrong.</summary>
 public static class LevelMutator

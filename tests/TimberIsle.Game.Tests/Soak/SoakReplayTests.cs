@@ -1,4 +1,4 @@
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>Inputs with which the soak once broke the board, replayed as it plays them (see <see cref="SoakRun"/>).</summary>
 public class SoakReplayTests

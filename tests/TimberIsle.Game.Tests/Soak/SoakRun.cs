@@ -1,7 +1,12 @@
 using System.Text;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>
 /// Random play on one shipped level: arrow presses, second presses while something still glides, restarts

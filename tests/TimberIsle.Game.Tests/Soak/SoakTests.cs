@@ -1,6 +1,7 @@
+using TimberIsle.Game.Player;
 using Xunit.Abstractions;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>
 /// Random play over every shipped level, the board held to its rules after every settled move. The seed is fixed

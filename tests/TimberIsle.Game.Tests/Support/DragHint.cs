@@ -1,4 +1,6 @@
-namespace TimberIsle.Game.Tests;
+using TimberIsle.Game.UI;
+
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>A level file opened on its own plays as level 1, which stands still behind the drag hint until the
 /// first touch; tests that drive pieces without pressing an arrow first dismiss it.</summary>

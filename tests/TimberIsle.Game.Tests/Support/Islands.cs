@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Storage;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>
 /// A folder of numbered level files ("Mode 1/Level 7.txt"...) for the game to load by mode and number,

@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>A level running headless, built from map text, with helpers to press arrows and wait for moves.</summary>
 public sealed class Play

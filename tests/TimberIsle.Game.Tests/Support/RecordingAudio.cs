@@ -1,6 +1,6 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Audio;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>An audio output that keeps what it was asked to play and how loud, for tests of volumes and music.</summary>
 public sealed class RecordingAudio : IAudioOutput

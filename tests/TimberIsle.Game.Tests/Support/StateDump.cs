@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Reflection;
 using System.Text;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Tools;
+using TimberIsle.Game.Undo;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>
 /// The level's state written out in full, for comparing two moments of play: the replay report (the character,

@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.UI;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Support;
 
 /// <summary>Finding trees and logs on a running level by map cell, pushing them directly, and waiting for them.</summary>
 public static class Woods

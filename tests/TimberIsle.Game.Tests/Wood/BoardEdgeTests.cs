@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>A board that is not closed by water or rocks: rolling logs stop at its edge instead of leaving it.</summary>
 public class BoardEdgeTests

@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>What the character does when it moves into a tree or a log, row by row of the decision.</summary>
 public class CollisionTests

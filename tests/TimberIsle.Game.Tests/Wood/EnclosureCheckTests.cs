@@ -1,4 +1,6 @@
-namespace TimberIsle.Game.Tests;
+using TimberIsle.Game.Levels;
+
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>The level check that every row and column a log can roll along is closed.</summary>
 public class EnclosureCheckTests

@@ -1,6 +1,12 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Item;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>Tall trees falling into two-cell logs, and the two-cell log's slides, rolls and floating.</summary>
 public class TallTreeTests

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>Trees and logs take the art of the island they stand on.</summary>
 public class TreeArtTests

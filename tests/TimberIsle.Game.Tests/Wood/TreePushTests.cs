@@ -1,6 +1,11 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Drawing;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
+using TimberIsle.Game.Levels;
+using TimberIsle.Game.Script;
+using TimberIsle.Game.Tests.Support;
 
-namespace TimberIsle.Game.Tests;
+namespace TimberIsle.Game.Tests.Wood;
 
 /// <summary>A push of a single-cell tree or log, row by row of what the target cell holds.</summary>
 public class TreePushTests

@@ -1,4 +1,4 @@
-namespace TimberIsle.LevelLab.Tests;
+namespace TimberIsle.LevelLab.Tests.Support;
 
 /// <summary>Runs the level tool in-process and writes throwaway level files.</summary>
 internal static class Tool

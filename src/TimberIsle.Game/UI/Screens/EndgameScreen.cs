@@ -1,6 +1,8 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>
 /// The end-of-level screen: the result, the two reward marks (first win, in time) with their covers, the reward,

@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Services;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>The home screen: the two islands, the skin and settings controls, the privacy-options control, and the
 /// question asked before quitting (Esc on this screen).</summary>

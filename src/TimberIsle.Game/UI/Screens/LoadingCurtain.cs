@@ -1,6 +1,9 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Help;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>
 /// The loading curtain: one of three background pictures behind two halves. The halves cover the screen, hold for

@@ -1,6 +1,10 @@
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Script;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>
 /// The piece panel of a first win: every picture set of both modes, each an outline, its pieces (all switched off,

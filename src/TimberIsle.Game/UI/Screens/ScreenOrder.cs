@@ -1,4 +1,4 @@
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>How the screens stack: a higher one draws over and, when modal, takes the presses of a lower one.</summary>
 public static class ScreenOrder

@@ -1,7 +1,10 @@
 using System.Globalization;
-using TimberIsle.Engine;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+using TimberIsle.Game.Player;
 
-namespace TimberIsle.Game;
+namespace TimberIsle.Game.UI.Screens;
 
 /// <summary>
 /// The level list: the mode's picture and name, 50 level buttons on sideways pages of 20 (five rows of four) that

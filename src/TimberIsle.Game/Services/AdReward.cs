@@ -1,4 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>The reward a rewarded ad reports; the game ignores label and amount and grants what the caller offered.</summary>
-public sealed record AdReward(string Label, int Amount);

@@ -1,9 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>What the player answered in the consent dialog.</summary>
-public enum ConsentAnswer
-{
-    Unknown,
-    Granted,
-    Denied,
-}

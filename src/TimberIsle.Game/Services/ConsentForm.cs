@@ -1,8 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>Which consent dialog is open: the first run's question, or the privacy options asked for later.</summary>
-public enum ConsentForm
-{
-    FirstRun,
-    PrivacyOptions,
-}

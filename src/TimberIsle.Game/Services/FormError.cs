@@ -1,7 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>What went wrong in the consent service.</summary>
-public sealed record FormError(int ErrorCode, string Message)
-{
-    public override string ToString() => Message;
-}

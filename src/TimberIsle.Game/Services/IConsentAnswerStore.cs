@@ -1,8 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>Where the consent service keeps the player's answer between runs.</summary>
-public interface IConsentAnswerStore
-{
-    ConsentAnswer Read();
-    void Write(ConsentAnswer answer);
-}

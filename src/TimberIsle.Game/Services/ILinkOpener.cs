@@ -1,7 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>Opens a web page with the system's browser. The desktop program supplies the real one.</summary>
-public interface ILinkOpener
-{
-    void Open(string url);
-}

@@ -1,7 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>The machine's network state, read when asked.</summary>
-public interface INetworkStatus
-{
-    NetworkReachability InternetReachability { get; }
-}

@@ -1,9 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>How the remote configuration's latest fetch ended.</summary>
-public enum LastFetchStatus
-{
-    Success,
-    Failure,
-    Pending,
-}

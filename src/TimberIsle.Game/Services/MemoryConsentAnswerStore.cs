@@ -1,9 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>An answer kept only in memory (tests).</summary>
-public sealed class MemoryConsentAnswerStore(ConsentAnswer answer = ConsentAnswer.Unknown) : IConsentAnswerStore
-{
-    public ConsentAnswer Answer { get; private set; } = answer;
-    public ConsentAnswer Read() => Answer;
-    public void Write(ConsentAnswer answer) => Answer = answer;
-}

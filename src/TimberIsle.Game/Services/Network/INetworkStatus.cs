@@ -1,0 +1,7 @@
+namespace TimberIsle.Game.Services.Network;
+
+/// <summary>The machine's network state, read when asked.</summary>
+public interface INetworkStatus
+{
+    NetworkReachability InternetReachability { get; }
+}

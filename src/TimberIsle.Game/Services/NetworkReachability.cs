@@ -1,9 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>How the machine reaches the internet, if at all.</summary>
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}

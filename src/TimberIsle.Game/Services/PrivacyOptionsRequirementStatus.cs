@@ -1,9 +1,0 @@
-namespace TimberIsle.Game;
-
-/// <summary>Whether the consent service wants a privacy-options entry in the game.</summary>
-public enum PrivacyOptionsRequirementStatus
-{
-    Unknown,
-    NotRequired,
-    Required,
-}

@@ -1,0 +1,10 @@
+namespace TimberIsle.Game.Services.Promotion;
+
+/// <summary>The screen corner of the cross-promotion button.</summary>
+public enum CrossPromotionPosition
+{
+    TopLeft = 0,
+    BottomLeft = 1,
+    TopRight = 2,
+    BottomRight = 3,
+}

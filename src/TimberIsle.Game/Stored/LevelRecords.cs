@@ -1,0 +1,56 @@
+using System.Globalization;
+using TimberIsle.Engine.Storage;
+using TimberIsle.Game.Tools;
+
+namespace TimberIsle.Game.Stored;
+
+/// <summary>
+/// The fewest moves each level was won in, per mode, kept in the preference store, and the level's par: the
+/// length of its shortest solution, as the level tool proved it and stored it with the levels (solutions.txt).
+/// A move is a press that changed the board; moves taken back by undo do not count.
+/// </summary>
+public static class LevelRecords
+{
+    public const string Mode1Prefix = "BestMovesMode1";
+    public const string Mode2Prefix = "BestMovesMode2";
+
+    private static readonly Lazy<Dictionary<(bool, int), int>> Pars = new(LoadPars);
+
+    public static string Key(bool mode1, int level) => (mode1 ? Mode1Prefix : Mode2Prefix) + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The fewest moves the level was won in, or null before its first win.</summary>
+    public static int? Best(IPreferenceStore store, bool mode1, int level) =>
+        store.GetInt(Key(mode1, level), 0) is > 0 and var best ? best : null;
+
+    /// <summary>Keeps <paramref name="moves"/> when it beats the record; true when it did (or was the first win).</summary>
+    public static bool Offer(IPreferenceStore store, bool mode1, int level, int moves)
+    {
+        if (moves <= 0 || Best(store, mode1, level) is { } best && best <= moves) return false;
+        store.SetInt(Key(mode1, level), moves);
+        return true;
+    }
+
+    /// <summary>The level's par, or null when the shipped solutions do not list it.</summary>
+    public static int? Par(bool mode1, int level) => Pars.Value.TryGetValue((mode1, level), out int par) ? par : null;
+
+    /// <summary>"12 moves · par 9"; without a par, "12 moves".</summary>
+    public static string Line(int moves, int? par)
+    {
+        var text = moves.ToString(CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
+        return par is { } p ? text + " · par " + p.ToString(CultureInfo.InvariantCulture) : text;
+    }
+
+    private static Dictionary<(bool, int), int> LoadPars()
+    {
+        try
+        {
+            return LevelSolutions.Load().ToDictionary(e => (e.Mode1, e.Number),
+                e => e.Moves.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+        catch (IOException)
+        {
+            // A game without the solutions file still plays; it shows no par.
+            return new();
+        }
+    }
+}

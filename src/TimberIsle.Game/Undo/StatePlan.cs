@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Tiles;
+
+namespace TimberIsle.Game.Undo;
+
+/// <summary>
+/// How to copy the state of one type of component (or of a small object a component owns, such as the entry an
+/// animation plays) out and back in: every field the type and its bases declare below <see cref="Behaviour"/>.
+/// Values and references are kept as they are; lists, arrays, queues, sets and dictionaries are kept by their
+/// contents, because the pieces change them in place (the hint arrows' queue of pushes, an animation's queue).
+/// The plan is made once per type, so capturing a level costs a walk over its fields and nothing more.
+/// </summary>
+internal sealed class StatePlan
+{
+    private static readonly ConcurrentDictionary<Type, StatePlan> Plans = new();
+
+    private readonly FieldInfo[] fields;
+    private readonly Slot[] slots;
+
+    private enum Slot { Value, Owned, List, Array, Collection }
+
+    private StatePlan(Type type)
+    {
+        var found = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Delegates are who listens, not what the piece is; the level's tile layers never change in play.
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (type == typeof(TileLayer) && t == typeof(TileLayer)) continue;
+                found.Add(f);
+            }
+        fields = found.ToArray();
+        slots = fields.Select(f => SlotOf(f.FieldType)).ToArray();
+    }
+
+    public static StatePlan For(Type type) => Plans.GetOrAdd(type, t => new StatePlan(t));
+
+    /// <summary>Small objects whose own fields change while a component holds them.</summary>
+    private static bool IsOwned(Type t) => t == typeof(TrackEntry);
+
+    private static Slot SlotOf(Type t)
+    {
+        if (t.IsValueType || t == typeof(string)) return Slot.Value;
+        if (IsOwned(t)) return Slot.Owned;
+        if (t.IsArray) return Slot.Array;
+        if (typeof(IList).IsAssignableFrom(t)) return Slot.List;
+        if (t.IsGenericType && CollectionOps.Supports(t)) return Slot.Collection;
+        return Slot.Value;
+    }
+
+    public object?[] Capture(object target)
+    {
+        var values = new object?[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var v = fields[i].GetValue(target);
+            values[i] = v == null ? null : slots[i] switch
+            {
+                Slot.Owned => new OwnedState(v, For(v.GetType()).Capture(v)),
+                Slot.Array => new Contents(v, ((Array)v).Cast<object?>().Select(CaptureItem).ToArray()),
+                Slot.List or Slot.Collection => new Contents(v, ((IEnumerable)v).Cast<object?>().Select(CaptureItem).ToArray()),
+                _ => v,
+            };
+        }
+        return values;
+    }
+
+    public void Restore(object target, object?[] values)
+    {
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            switch (values[i])
+            {
+                case OwnedState owned:
+                    RestoreItem(owned);
+                    if (!f.IsInitOnly) f.SetValue(target, owned.Target);
+                    break;
+                case Contents contents:
+                    if (!f.IsInitOnly) f.SetValue(target, contents.Target);
+                    Refill(contents);
+                    break;
+                default:
+                    if (!f.IsInitOnly) f.SetValue(target, values[i]);
+                    break;
+            }
+        }
+    }
+
+    private static object? CaptureItem(object? item) =>
+        item != null && IsOwned(item.GetType()) ? new OwnedState(item, For(item.GetType()).Capture(item)) : item;
+
+    private static object? RestoreItem(object? item)
+    {
+        if (item is not OwnedState owned) return item;
+        For(owned.Target.GetType()).Restore(owned.Target, owned.Values);
+        return owned.Target;
+    }
+
+    private static void Refill(Contents c)
+    {
+        var items = c.Items.Select(RestoreItem).ToArray();
+        switch (c.Target)
+        {
+            case Array array:
+                for (int i = 0; i < items.Length && i < array.Length; i++) array.SetValue(items[i], i);
+                break;
+            case IList list:
+                list.Clear();
+                foreach (var item in items) list.Add(item);
+                break;
+            default:
+                CollectionOps.Refill(c.Target, items);
+                break;
+        }
+    }
+
+    /// <summary>A collection and the items it held.</summary>
+    private sealed record Contents(object Target, object?[] Items);
+
+    /// <summary>An owned object and the values of its fields.</summary>
+    private sealed record OwnedState(object Target, object?[] Values);
+}

@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using TimberIsle.Game.Levels;
+
+namespace TimberIsle.Solving;
+
+/// <summary>
+/// Finds a shortest solution of a level on the compact board: breadth first by presses (a state met again is
+/// kept only when it has more steps left), or cheapest first by steps. Every state the search keeps is a
+/// settled moment of the level; "states" counts them.
+/// </summary>
+public static class Solver
+{
+    public static SearchResult Solve(LevelFile file, SearchOptions options) => new Search(file, options).Run();
+
+    /// <summary>One press of the path to a kept state, for reading the solution back.</summary>
+    private readonly record struct Step(int Parent, byte Move, bool Pushed, bool Stepped, bool Flame, bool Boarded);
+
+    private readonly record struct Node(ModelState State, int Id, int[]? Progress);
+
+    private sealed class Search(LevelFile file, SearchOptions options)
+    {
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly ModelGame game = new(file);
+        private readonly HintPlan? plan = options.FollowHints ? new HintPlan(file, new ModelGame(file)) : null;
+        private readonly List<Step> trail = new();
+        private readonly Dictionary<UInt128, int> best = new();
+        private readonly int[] gaps = new int[Enum.GetValues<ModelGap>().Length];
+        private readonly string?[] gapPaths = new string?[Enum.GetValues<ModelGap>().Length];
+        private readonly int[] played = new int[Enum.GetValues<ModelGap>().Length];
+
+        // With a step budget a state met again with more steps left is worth playing again.
+        private readonly bool keepMoreSteps = options.Goal == SearchGoal.Presses && file.Steps > 0;
+
+        // The presses the compact board cannot follow are played in the game (not while following hints: a
+        // hinted win found is proof enough, and the game keeps its hints its own way).
+        private readonly RealBranch? real = !options.FollowHints && RealBranch.Possible(file) ? new RealBranch(file, new ModelGame(file)) : null;
+
+        public SearchResult Run()
+        {
+            var start = new Node(game.Start(), Add(-1, 0, default), plan?.Start());
+            best[Key(start.State, start.Progress)] = start.State.StepsLeft;
+            return options.Goal == SearchGoal.Steps ? Cheapest(start) : Breadth(start);
+        }
+
+        private SearchResult Breadth(Node start)
+        {
+            var layer = new List<Node> { start };
+            while (layer.Count > 0)
+            {
+                var coming = new List<Node>(layer.Count * 2);
+                if (options.Workers != null && layer.Count >= 1024)
+                    ExpandLayer(layer, coming, () => best.Count > options.MaxStates);
+                else
+                    foreach (var node in layer)
+                    {
+                        Expand(node, coming);
+                        if ((coming.Count > 0 && coming[^1].State.Won) || best.Count > options.MaxStates) break;
+                    }
+                if (coming.Count > 0 && coming[^1].State.Won) return Finish(coming[^1].Id);
+                if (best.Count > options.MaxStates) return Fail(true);
+                layer = coming;
+            }
+            return Fail(false);
+        }
+
+        private SearchResult Cheapest(Node start)
+        {
+            var open = new PriorityQueue<(Node node, long cost), long>();
+            open.Enqueue((start, 0), 0);
+            var found = new List<Node>(4);
+            while (open.TryDequeue(out var item, out _))
+            {
+                var (node, cost) = item;
+                if (node.State.Won) return Finish(node.Id);
+                found.Clear();
+                Expand(node, found);
+                foreach (var next in found)
+                {
+                    long c = cost + (trail[next.Id].Stepped ? 1L << 16 : 0) + 1;
+                    open.Enqueue((next, c), c);
+                }
+                if (best.Count > options.MaxStates) return Fail(true);
+            }
+            return Fail(false);
+        }
+
+        /// <summary>What a press came to before the search takes it in: nothing to keep, a press to play in the
+        /// game, or a new state (or a win) with its key.</summary>
+        private enum Outcome : byte { Skip, Game, Fresh }
+
+        private struct Candidate
+        {
+            public Outcome Outcome;
+            public ModelGap Gap;
+            public ModelState State;
+            public PressInfo Info;
+            public int[]? Progress;
+            public UInt128 Key;
+        }
+
+        /// <summary>One thread's compact board and scratch state.</summary>
+        private sealed class Worker(LevelFile file)
+        {
+            public readonly ModelGame Game = new(file);
+            public ModelState Scratch = new();
+        }
+
+        private readonly Worker own = new(file);
+
+        /// <summary>Plays press <paramref name="d"/> of a state on the compact board. Reads the states kept so far
+        /// but changes nothing the search shares, so that a layer's presses can be played on several threads.</summary>
+        private Candidate Try(Worker w, in Node node, int d)
+        {
+            if (node.State.Real != null) return new Candidate { Outcome = Outcome.Game, Gap = ModelGap.FromGameState };
+            var (dx, dy) = ModelGame.Directions[d];
+            w.Game.PressInto(node.State, w.Scratch, dx, dy, out var info);
+            if (w.Scratch.Unsupported) return new Candidate { Outcome = Outcome.Game, Gap = w.Scratch.Gap };
+            if (options.PlayInGame?.Invoke(node.State) == true) return new Candidate { Outcome = Outcome.Game, Gap = ModelGap.None };
+            var c = Filter(w.Scratch, info, node);
+            if (c.Outcome == Outcome.Fresh) w.Scratch = new ModelState();
+            return c;
+        }
+
+        /// <summary>Whether a state reached is one to keep: not lost, within the search's restrictions and hints,
+        /// and not met before with as many steps left.</summary>
+        private Candidate Filter(ModelState state, PressInfo info, in Node node)
+        {
+            var skip = new Candidate { Outcome = Outcome.Skip };
+            if (state.Lost) return skip;
+            if (options.NoPush && info.Pushed) return skip;
+            if (options.NoFlame && info.TookFlame) return skip;
+            if (options.NoRaft && info.Boarded) return skip;
+            var progress = node.Progress;
+            if (plan != null)
+            {
+                progress = plan.Follow(node.Progress!, info.PushedPieces);
+                if (progress == null) return skip;
+                if (state.Won && !plan.Done(progress)) return skip;
+            }
+            UInt128 key = default;
+            if (!state.Won)
+            {
+                key = Key(state, progress);
+                if (best.TryGetValue(key, out int left) && (!keepMoreSteps || left >= state.StepsLeft)) return skip;
+            }
+            info.PushedPieces = null;
+            return new Candidate { Outcome = Outcome.Fresh, State = state, Info = info, Progress = progress, Key = key };
+        }
+
+        /// <summary>Takes in what a press of <paramref name="node"/> came to, in the search's order: plays it in the
+        /// game where it has to, keeps a new state. False when the node's later presses are not to be played (a
+        /// win ends a breadth-first search).</summary>
+        private bool Take(in Node node, int d, Candidate c, List<Node> into)
+        {
+            if (c.Outcome == Outcome.Game)
+            {
+                bool fromGame = node.State.Real != null;
+                if (real == null || real.Presses >= options.MaxGamePresses)
+                {
+                    int g = fromGame || c.Gap == ModelGap.None ? (int)ModelGap.FromGameState : (int)c.Gap;
+                    if (gaps[g]++ == 0) gapPaths[g] = Path(node.Id, d);
+                    return true;
+                }
+                if (!fromGame) played[(int)c.Gap]++;
+                var (state, seen) = real.Press(Ids(node.Id), node.State, d);
+                c = Filter(state, new PressInfo { Pushed = seen.Pushed, Stepped = seen.Stepped, TookFlame = seen.TookFlame, Boarded = seen.Boarded }, node);
+            }
+            if (c.Outcome == Outcome.Skip) return true;
+            var s = c.State;
+            if (!s.Won)
+            {
+                // Met again within this layer since the press was played.
+                if (best.TryGetValue(c.Key, out int left) && (!keepMoreSteps || left >= s.StepsLeft)) return true;
+                best[c.Key] = s.StepsLeft;
+                if (s.Real != null) real!.Keep(s);
+            }
+            into.Add(new Node(s, Add(node.Id, d, c.Info), c.Progress));
+            // Breadth first ends at the first win: the presses after it are not played.
+            return !(s.Won && options.Goal == SearchGoal.Presses);
+        }
+
+        /// <summary>Plays the four presses of a state; the ones that win or lead to a state worth keeping are
+        /// added to <paramref name="into"/>.</summary>
+        private void Expand(in Node node, List<Node> into)
+        {
+            for (int d = 0; d < 4; d++)
+                if (!Take(node, d, Try(own, node, d), into)) return;
+        }
+
+        /// <summary>A layer's presses played on several threads, then taken in one by one in the order a single
+        /// thread would have played them: the same states, the same count, the same solution.</summary>
+        private void ExpandLayer(List<Node> layer, List<Node> into, Func<bool> stop)
+        {
+            var found = new Candidate[layer.Count * 4];
+            var parts = System.Collections.Concurrent.Partitioner.Create(0, layer.Count, Math.Max(64, layer.Count / 64));
+            Parallel.ForEach(parts, new ParallelOptions { TaskScheduler = options.Workers! }, () => new Worker(file), (range, _, w) =>
+            {
+                for (int i = range.Item1; i < range.Item2; i++)
+                    for (int d = 0; d < 4; d++) found[i * 4 + d] = Try(w, layer[i], d);
+                return w;
+            }, _ => { });
+            for (int i = 0; i < layer.Count; i++)
+            {
+                for (int d = 0; d < 4; d++)
+                    if (!Take(layer[i], d, found[i * 4 + d], into)) return;
+                if (stop()) return;
+            }
+        }
+
+        private int Add(int parent, int move, in PressInfo info)
+        {
+            trail.Add(new Step(parent, (byte)move, info.Pushed, info.Stepped, info.TookFlame, info.Boarded));
+            return trail.Count - 1;
+        }
+
+        private static UInt128 Key(ModelState state, int[]? progress)
+        {
+            var key = state.Key();
+            if (progress == null) return key;
+            ulong h = 1469598103934665603UL;
+            foreach (var p in progress) h = (h ^ (ulong)p) * 1099511628211UL;
+            return key ^ new UInt128(h, h * 31);
+        }
+
+        /// <summary>The ids of the states from the start to <paramref name="id"/>, each with the press that led there.</summary>
+        private List<(int id, int move)> Ids(int id)
+        {
+            var list = new List<(int, int)>();
+            for (int at = id; at >= 0; at = trail[at].Parent) list.Add((at, trail[at].Move));
+            list.Reverse();
+            return list;
+        }
+
+        private string Path(int id, int last)
+        {
+            var moves = new List<char> { ModelGame.Letters[last] };
+            for (int at = id; trail[at].Parent >= 0; at = trail[at].Parent) moves.Add(ModelGame.Letters[trail[at].Move]);
+            moves.Reverse();
+            return string.Join(' ', moves);
+        }
+
+        private SearchResult Fail(bool gaveUp) => new()
+        {
+            Solved = false, GaveUp = gaveUp, States = best.Count, Time = clock.Elapsed, Gaps = gaps, GapPaths = gapPaths,
+            GapsPlayed = played, GamePresses = real?.Presses ?? 0,
+        };
+
+        private SearchResult Finish(int id)
+        {
+            var moves = new List<char>();
+            int pushes = 0, steps = 0;
+            bool flame = false, raft = false;
+            for (int at = id; trail[at].Parent >= 0; at = trail[at].Parent)
+            {
+                var step = trail[at];
+                moves.Add(ModelGame.Letters[step.Move]);
+                if (step.Pushed) pushes++;
+                if (step.Stepped) steps++;
+                flame |= step.Flame;
+                raft |= step.Boarded;
+            }
+            moves.Reverse();
+            return new SearchResult
+            {
+                Solved = true, Moves = string.Join(' ', moves), Presses = moves.Count, Pushes = pushes, Steps = steps,
+                States = best.Count, Time = clock.Elapsed, TakesFlame = flame, BoardsRaft = raft, Gaps = gaps, GapPaths = gapPaths,
+                GapsPlayed = played, GamePresses = real?.Presses ?? 0,
+            };
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using TimberIsle.Game.Levels;
+using TimberIsle.LevelLab.Review;
+using TimberIsle.Solving;
+
+namespace TimberIsle.LevelLab.Commands;
+
+/// <summary>
+/// `check`: reads level files and reports every mistake, then proves with the search that each level can be won
+/// (within its step budget), that its hints followed push by push win, that what it declares it needs is needed,
+/// and that no two of the levels checked are one board.
+/// </summary>
+public static class CheckCommand
+{
+    public static int Execute(string[] names, int jobs, TextWriter stdout, TextWriter stderr)
+    {
+        var clock = Stopwatch.StartNew();
+        var levels = LevelSet.Resolve(names);
+        jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
+        var reviews = new LevelReview?[levels.Count];
+        var workers = LevelSet.Workers(jobs);
+        LevelSet.ForEach(levels, jobs, i =>
+        {
+            if (levels[i].File != null) reviews[i] = LevelReview.Of(levels[i], new SearchOptions { Workers = workers });
+        }, workers);
+
+        var problems = new Dictionary<string, List<string>>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var list = problems[levels[i].Name] = new List<string>();
+            if (levels[i].File == null) list.Add(levels[i].Error!);
+            else list.AddRange(reviews[i]!.Problems);
+        }
+        var loaded = levels.Where(l => l.File != null).Select(l => (l.Name, l.File!)).ToList();
+        foreach (var (a, b, cells) in BoardSimilarity.Pairs(loaded))
+        {
+            var at = LevelPlace.Map(levels.First(l => l.Name == b).File!);
+            problems[b].Add(cells == 0
+                ? $"{at}: the same board as {a} (or a mirror image or turn of it): expected a board of its own"
+                : $"{at}: differs from {a} (or a mirror image or turn of it) in only {cells} cells: expected at least {BoardSimilarity.Handful}");
+        }
+
+        int bad = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var list = problems[levels[i].Name];
+            foreach (var p in list) stderr.WriteLine(p);
+            if (list.Count > 0) bad++;
+            else if (reviews[i] is { } r)
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)}{Proof(r)})"));
+        }
+        if (bad > 0) stderr.WriteLine($"{bad} of {levels.Count} level files have mistakes.");
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count - bad} of {levels.Count} levels ok; {clock.Elapsed.TotalSeconds:0.0} s"));
+        return bad > 0 ? 1 : 0;
+    }
+
+    /// <summary>Whether the shortest solution is proven so: every press of the search played, on the compact
+    /// board or in the game.</summary>
+    private static string Proof(LevelReview r) => r.Best.GapCount == 0 ? "; proven shortest" : $"; not proven shortest: {LevelReview.Unplayed(r.Best)}";
+
+    private static string Needs(LevelReview r) => r.Needed == LevelNeeds.None ? "" : "; needs " + LevelReview.Words(r.Needed);
+}
