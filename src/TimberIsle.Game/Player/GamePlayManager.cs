@@ -64,6 +64,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public bool isEndGame;
     public bool isShowHint;
 
+    /// <summary>The flag has been reached or the end of the level called: from then on the level belongs to its
+    /// ending, and nothing the player presses (a restart, a hint, an undo, a move) changes it.</summary>
+    public bool LevelEnded => isEndGame || CallEndgame;
+
     /// <summary>Where level files come from.</summary>
     public LevelLibrary levels = new();
 
@@ -124,6 +128,9 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>Removes the level and makes it again from its file half a second later.</summary>
     public void ResetLevel()
     {
+        // A restart that was still waiting when the flag was reached is dropped: the win goes on.
+        if (LevelEnded && currentLevel != null) return;
+        CancelInvoke(nameof(InitCurrentLevel));
         // The loss still waiting after the old level's last step belongs to that level, not to the new one.
         CancelInvoke(nameof(DelayCallEndgame));
         // The grid may hang under the level; it must not go with it (the in-level restart detaches it too).

@@ -32,6 +32,9 @@ public sealed partial class UIManager
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
     {
+        // the hint belongs to a level being played: not after the flag, not with no level on the board
+        var gameplay = gamePlay ?? GamePlayManager.Instance;
+        if (gameplay == null || gameplay.LevelEnded || !IsLevelOpen) return;
         if (World.Preferences.GetInt(HintKey, 0) == 1)
         {
             UseButtonHint();

@@ -206,7 +206,12 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     {
         var gameplay = GamePlayManager.Instance!;
         var player = level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true);
-        if (player != null) PlayerInput.Instance?.RemoveAction(player);
+        if (player != null)
+        {
+            PlayerInput.Instance?.RemoveAction(player);
+            // A kept copy ends nothing: whatever it still had waiting (the end of a win) goes.
+            player.CancelInvoke();
+        }
         UIManager.Instance?.HideGrid();
         shelf ??= MakeHolder("KeptLevels");
         level.SceneObject.SetParent(shelf, keepWorldPosition: false);
