@@ -214,6 +214,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;
         currentTime = CountdownSeconds;
+        nextTickAt = Time.Time + 1;
         InvokeRepeating(CountTime, 1f, 1f);
         if (time != null)
         {
@@ -244,30 +245,49 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
     }
 
+    /// <summary>Game time of the countdown's next tick, while it runs.</summary>
+    private double nextTickAt;
+
+    /// <summary>The countdown as it stands: the seconds shown, whether time is left, and the game time of its next
+    /// tick, so a level kept off the board can take it up again without losing the part of a second it was in.</summary>
+    public CountdownState Countdown => new(currentTime, finishInTime, nextTickAt);
+
     /// <summary>
-    /// Lets the countdown run on from <paramref name="secondsLeft"/> (0 or less: run out). Undoing a restart gives
-    /// back the countdown the restart had thrown away, less the time since.
+    /// Lets a countdown taken earlier run on as if it had never stopped: every tick that came due meanwhile is
+    /// counted, and the next one comes when it would have. Undoing a restart gives back the countdown the restart
+    /// had thrown away, less the time since; switching to and fro never holds either countdown back.
     /// </summary>
-    public void ResumeCountdown(int secondsLeft)
+    public void ResumeCountdown(CountdownState kept)
     {
         CancelInvoke(nameof(CountTime));
-        if (secondsLeft <= 0)
+        double now = Time.Time;
+        int left = kept.InTime ? kept.SecondsLeft : 0;
+        double next = kept.NextTickAt;
+        if (left > 0 && now + 1e-6 >= next)
+        {
+            int ticks = (int)Math.Floor(now + 1e-6 - next) + 1;
+            left -= ticks;
+            next += ticks;
+        }
+        if (left <= 0)
         {
             currentTime = 1;
             CountTime();
             return;
         }
-        currentTime = secondsLeft + 1;
+        currentTime = left;
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;
         if (time != null && stepText != null) time.Color = stepText.Color;
-        CountTime();
-        InvokeRepeating(CountTime, 1f, 1f);
+        ShowTime();
+        nextTickAt = next;
+        InvokeRepeating(CountTime, (float)(next - now), 1f);
     }
 
     private void CountTime()
     {
         currentTime -= 1;
+        nextTickAt += 1;
         if (currentTime <= 0)
         {
             currentTime = 0;
@@ -283,6 +303,11 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
             if (time != null) time.Text = "00 : 00";
             return;
         }
+        ShowTime();
+    }
+
+    private void ShowTime()
+    {
         minutes = currentTime / 60;
         second = currentTime % 60;
         if (time != null) time.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + second.ToString("00", CultureInfo.InvariantCulture);
