@@ -13,6 +13,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public void PressArrow(Vec2 direction) => App.PressArrow(direction);
     public void Restart() => App.Restart();
     public void ApplicationPause(bool paused) => App.ApplicationPause(paused);
+    public void ApplicationFocus(bool focused) => App.ApplicationFocus(focused);
     public void Undo() => App.Undo();
     public void Redo() => App.Redo();
     public bool QuitRequested => App.QuitRequested;

@@ -34,6 +34,7 @@ public sealed class GameHost
     private double clock;
     private readonly PromotionGui promotion = new();
     private bool focused = true;
+    private bool minimised;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -244,7 +245,8 @@ public sealed class GameHost
             case Script.RestartLevel: session.Restart(); break;
             case Script.UndoMove: session.Undo(); break;
             case Script.RedoMove: session.Redo(); break;
-            case Script.FocusChange f: session.ApplicationPause(!f.Focused); break;
+            case Script.FocusChange f: session.ApplicationFocus(f.Focused); break;
+            case Script.Minimise m: session.ApplicationPause(m.Minimised); break;
             case Script.ClickCell c: Click(WorldToLogical(new Vec2(c.X, c.Y))); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
@@ -303,14 +305,23 @@ public sealed class GameHost
         .. Enumerable.Range('0', 10).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
     ];
 
-    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // The game hears when the window loses or regains the focus, and when it is minimised, as a phone's game hears
+    // of going to the background; only minimising is such a trip (a window in front of the game is not).
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
     private void ReportFocus()
     {
-        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (now == focused) return;
-        focused = now;
-        session.ApplicationPause(!now);
+        bool nowFocused = Raylib.IsWindowFocused();
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            session.ApplicationFocus(nowFocused);
+        }
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            session.ApplicationPause(nowMinimised);
+        }
     }
 
     private void HandleInput()

@@ -20,8 +20,11 @@ public interface IGameSession
     /// <summary>The player chose to leave the game (on the home screen's question).</summary>
     bool QuitRequested => false;
 
-    /// <summary>The window lost (<paramref name="paused"/>) or regained the player's attention.</summary>
+    /// <summary>The window was minimised (<paramref name="paused"/>) or restored: the game went to the background.</summary>
     void ApplicationPause(bool paused) { }
+
+    /// <summary>The window lost or regained the focus; no trip to the background.</summary>
+    void ApplicationFocus(bool focused) { }
 
     /// <summary>A click on the board at a world position (click-to-walk).</summary>
     void ClickBoard(Vec2 world) { }

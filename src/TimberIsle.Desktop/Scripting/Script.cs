@@ -7,7 +7,7 @@ namespace TimberIsle.Desktop.Scripting;
 /// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
 /// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), key:NAME (a key as the window gives it:
 /// key:enter, key:esc, key:tab, key:r...), press:ID (the control of that id, as a click on it: press:Home/Island),
-/// restart, undo, redo, blur and focus (the window losing and regaining the focus),
+/// restart, undo, redo, blur and focus (the window losing and regaining the focus), minimise and restore,
 /// clickcell:X:Y (a mouse click on the board at world position X, Y), quit.
 /// </summary>
 public sealed class Script
@@ -25,6 +25,8 @@ public sealed class Script
     public sealed record RedoMove : Step;
     /// <summary>The window losing ("blur") or regaining ("focus") the player's attention.</summary>
     public sealed record FocusChange(bool Focused) : Step;
+    /// <summary>The window minimised ("minimise") or restored ("restore"): the game goes to the background and back.</summary>
+    public sealed record Minimise(bool Minimised) : Step;
     /// <summary>A click on the board at a world position (the host finds where it is on screen).</summary>
     public sealed record ClickCell(float X, float Y) : Step;
     public sealed record Quit : Step;
@@ -59,6 +61,8 @@ public sealed class Script
                     && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float cy) => new ClickCell(cx, cy),
                 "blur" => new FocusChange(false),
                 "focus" => new FocusChange(true),
+                "minimise" => new Minimise(true),
+                "restore" => new Minimise(false),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };

@@ -33,11 +33,15 @@ public sealed partial class UIManager
     {
         endGameShown = isWin;
         Loading.Instance?.ActiveLoading(false);
-        ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
+        StopInterstitialWait();
+        int level = gamePlay?.ChosenLevel ?? 0;
+        bool firstWin = isWin && !FromFile && isFirsttimePlayLevel(level);
+        // A first win's ad waits for the piece and the reward's count (ShowEndgameFirstTime): shown now, it would
+        // cover them, and they would play out unseen beneath it.
+        if (!firstWin) ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
         if (isWin)
         {
-            int level = gamePlay?.ChosenLevel ?? 0;
-            if (!FromFile && isFirsttimePlayLevel(level))
+            if (firstWin)
             {
                 if (gamePlay?.isMode1 != false) EndgamePieceControl.Instance?.ShowPieceMode1(level);
                 else EndgamePieceControl.Instance?.ShowPieceMode2(level);
@@ -92,6 +96,26 @@ public sealed partial class UIManager
         SetupEndgame();
         FadeIn(endgame, tEndgame, CloseEndGame);
         PickDefaultControl();
+        StopInterstitialWait();
+        interstitialWait = StartRoutine(InterstitialAfterTheCount());
+    }
+
+    private Routine? interstitialWait;
+
+    private void StopInterstitialWait()
+    {
+        StopRoutine(interstitialWait);
+        interstitialWait = null;
+    }
+
+    /// <summary>The first win's ad, once the reward has been counted onto the coin display; none when the player
+    /// has left the end screen by then (the next end screen asks again, as the pacing only counts ads shown).</summary>
+    private IEnumerator<object?> InterstitialAfterTheCount()
+    {
+        yield return Wait.Until(() => MoneyManager.Instance is not { IsCounting: true });
+        interstitialWait = null;
+        if (IsEndGameOpen && tEndgame is not { IsPlaying: true, DirectionSign: < 0 })
+            ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
     }
 
     private void SetupEndgame()
