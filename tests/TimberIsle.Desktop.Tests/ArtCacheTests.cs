@@ -63,6 +63,8 @@ public class ArtCacheTests : IDisposable
     [InlineData("cut short")]
     [InlineData("garbage")]
     [InlineData("missing")]
+    [InlineData("ff bytes")] // a length prefix that never ends
+    [InlineData("ff bytes at another scale")] // found when the stale bakes are swept
     public async Task A_stale_or_damaged_cache_is_baked_again_and_replaced(string how)
     {
         List<SpriteDef> old = [GameBuiltDot(), Defs()[1]]; // the art as an earlier build painted it
@@ -73,6 +75,8 @@ public class ArtCacheTests : IDisposable
         {
             case "cut short": File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]); break;
             case "garbage": File.WriteAllBytes(path, [1, 2, 3, 4, 5]); break;
+            case "ff bytes": File.WriteAllBytes(path, [0xFF, 0xFF, 0xFF, 0xFF, 0xFF]); break;
+            case "ff bytes at another scale": File.WriteAllBytes(cache.PathFor(0.5f), [0xFF, 0xFF, 0xFF, 0xFF, 0xFF]); break;
             case "missing": File.Delete(path); break;
         }
         var defs = Defs(); // the art as the program paints it now

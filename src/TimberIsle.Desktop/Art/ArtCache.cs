@@ -108,7 +108,7 @@ public sealed class ArtCache(string folder)
                         opened.Seek(first + blocks[i].offset, SeekOrigin.Begin);
                         return BakedAtlas.Inflate(new SubStream(opened, blocks[i].length), BakedAtlas.CutSize(pieces[i]), buffer);
                     }
-                    catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
+                    catch (Exception e) when (Unreadable(e) || e is ObjectDisposedException)
                     {
                         if (defs == null) throw;
                         // the same pieces lay out the same way: its page painted anew, the piece cut from it
@@ -123,12 +123,16 @@ public sealed class ArtCache(string folder)
             }
             return new BakedAtlas(pages, pieces, Read, opened);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (Unreadable(e))
         {
             file?.Dispose();
-            return null; // missing, unreadable, cut short: bake again
+            return null; // missing, unreadable, cut short, a length that never ends: bake again
         }
     }
+
+    /// <summary>What reading a kept file may meet: missing or locked, cut short, or bytes that are not a bake at all
+    /// (a string length whose 7-bit encoding never ends throws <see cref="FormatException"/>).</summary>
+    private static bool Unreadable(Exception e) => e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException;
 
     /// <summary>Writes a bake under its key (packed first if it is not). A partly written file never takes the real one's place.</summary>
     public void Save(float scale, string key, BakedAtlas atlas)
@@ -173,12 +177,16 @@ public sealed class ArtCache(string folder)
     {
         var key = Key(defs, scale);
         foreach (var folder in folders)
-            if (new ArtCache(folder).TryLoad(scale, key, defs) is { } kept)
+        {
+            var cache = new ArtCache(folder);
+            if (cache.TryLoad(scale, key, defs) is { } kept)
             {
                 log($"art loaded from {folder}");
                 saved = Task.CompletedTask;
                 return kept;
             }
+            if (File.Exists(cache.PathFor(scale))) log($"art in {cache.PathFor(scale)} is of another build or damaged; painting it again");
+        }
         var baked = AtlasBaker.BakePacked(defs, scale);
         saved = Task.Run(() =>
         {
@@ -218,7 +226,7 @@ public sealed class ArtCache(string folder)
                 using var r = new BinaryReader(file, Encoding.UTF8);
                 kept = r.ReadString() == Magic && r.ReadInt32() == Format ? r.ReadString() : null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            catch (Exception e) when (Unreadable(e)) { kept = null; }
             if (kept != Key(defs, scale))
             {
                 try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
