@@ -47,6 +47,15 @@ public static class KeyPreferences
             foreach (var key in defaults.KeysFor(action))
                 if (keys.CommandFor(key) == null) keys.Bind(key, action);
         }
+        // Stored keys that took every default of an action (a hand-edited file, two actions naming one key) would
+        // leave it with none: it gets the first key nothing holds, so every action can still be played.
+        foreach (var action in Actions)
+        {
+            if (keys.KeysFor(action).Any()) continue;
+            var free = KeyNames.Bindable.First(k => keys.CommandFor(k) == null);
+            keys.Bind(free, action);
+            world.Log.LogWarning($"The stored keys leave {action} no key of its own; {action} is on {free} until it is rebound.");
+        }
         world.UI.Keys = keys;
     }
 
