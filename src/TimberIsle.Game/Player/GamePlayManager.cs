@@ -346,12 +346,26 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void CallEndGame(bool isWin)
     {
         CallEndgame = true;
-        UIManager.Instance?.ShowEndGame(isWin);
-        if (!isWin) return;
-        if (IsFromFile) return;
+        var ui = UIManager.Instance;
+        bool firstWin = isWin && !IsFromFile && ui != null && ui.isFirsttimePlayLevel(ChosenLevel);
+        if (isWin && !IsFromFile) RecordWin(firstWin ? ui : null);
+        if (ui == null) return;
+        ui.ShowEndGame(isWin, firstWin);
+    }
+
+    /// <summary>
+    /// A win's progress: the next level unlocked when this was the highest open one (a replayed level unlocks
+    /// nothing), and on a first win its mark and reward, all in one write, before the piece shows: a game closed
+    /// during the reveal keeps the unlock and the reward together.
+    /// </summary>
+    private void RecordWin(UIManager? firstWin)
+    {
+        var writes = new List<KeyValuePair<string, int>>();
         int highest = HighestLevel();
         if (selectedLevel == highest && highest < LevelCount)
-            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1);
+            writes.Add(new(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1));
+        if (firstWin != null) writes.AddRange(firstWin.FirstWinReward(ChosenLevel));
+        World.Preferences.SetInts(writes);
     }
 
     public int HighestLevel() =>

@@ -29,6 +29,12 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     public Piece snowMan = new(), christmasTree = new(), candy = new(), sock = new(), chiristmasCard = new(), gift = new();
     public SceneObject? panel;
     public SceneObject? finalMode1, finalMode2;
+
+    /// <summary>The panel's heading: a piece, or the final object of level 50.</summary>
+    public Label? title;
+
+    public const string PieceTitle = "A new piece!";
+    public const string FinalTitle = "The final treasure!";
     public int currentIndex;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -55,6 +61,7 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     public void ShowPiece(bool mode1, int index)
     {
         currentIndex = index;
+        if (title != null) title.Text = PieceSets.For(mode1, index) == null ? FinalTitle : PieceTitle;
         if (PieceSets.For(mode1, index) is { } set)
         {
             var piece = PieceOf(set);
@@ -124,6 +131,9 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     {
         panel?.SetActive(false);
         foreach (var set in PieceSets.All) PieceOf(set).parent?.SetActive(false);
+        // the final objects are no set: they go with the panel too, or they would show over every later reveal
+        finalMode1?.SetActive(false);
+        finalMode2?.SetActive(false);
         UIManager.Instance?.ShowEndgameFirstTime();
     }
 }

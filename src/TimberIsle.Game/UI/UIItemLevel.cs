@@ -23,7 +23,11 @@ public sealed class UIItemLevel : Behaviour
     /// <summary>The button's press area.</summary>
     public Control? box;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Reads the chosen mode again: the number, the lock and the record. The list calls it whenever it
+    /// shows, also when it comes back while still fading out (and so was never switched off).</summary>
+    public void Refresh()
     {
         if (text != null) text.Text = id.ToString(CultureInfo.InvariantCulture);
         int highest = GamePlayManager.Instance?.HighestLevel() ?? 1;
@@ -40,6 +44,8 @@ public sealed class UIItemLevel : Behaviour
 
     public void ButtonLevelClick()
     {
+        // a locked level never starts, whatever presses it
+        if ((GamePlayManager.Instance?.HighestLevel() ?? 1) < id) return;
         World.Preferences.SetInt(StringHelper.ChoosenLevel, id);
         UIManager.Instance?.GotoLevel(id);
     }

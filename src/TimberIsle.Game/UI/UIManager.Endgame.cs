@@ -27,13 +27,15 @@ public sealed partial class UIManager
 
     private bool FromFile => gamePlay?.levelOverride != null;
 
-    public void ShowEndGame(bool isWin)
+    public void ShowEndGame(bool isWin) => ShowEndGame(isWin, isWin && !FromFile && isFirsttimePlayLevel(gamePlay?.ChosenLevel ?? 0));
+
+    /// <summary>The end of a level, told whether it is the level's first win (decided, and stored, by the level's end).</summary>
+    public void ShowEndGame(bool isWin, bool firstWin)
     {
         endGameShown = isWin;
         Loading.Instance?.ActiveLoading(false);
         StopInterstitialWait();
         int level = gamePlay?.ChosenLevel ?? 0;
-        bool firstWin = isWin && !FromFile && isFirsttimePlayLevel(level);
         // A first win's ad waits for the piece and the reward's count (ShowEndgameFirstTime): shown now, it would
         // cover them, and they would play out unseen beneath it.
         if (!firstWin) ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
@@ -99,7 +101,9 @@ public sealed partial class UIManager
         EndScreen?.ShowWayOn(next: true);
         if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
         blockFirstTime?.SetActive(false);
-        World.Preferences.SetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1);
+        // Stored with the unlock when the level ended; a reveal opened some other way stores it now.
+        if (firstWinStored != level) World.Preferences.SetInts(FirstWinReward(level));
+        firstWinStored = null;
         SetupEndgame();
         FadeInEndGame();
         StopInterstitialWait();
@@ -130,10 +134,35 @@ public sealed partial class UIManager
         blockTime?.SetActive(!inTime);
         coin = inTime ? InTimeCoins : FirstWinCoins;
         buttonWatchVideoGetCoin?.SetActive(true);
-        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + coin, false);
+        // the reward is in the store already: the display counts up to it
+        MoneyManager.Instance?.CountStoredGold(rewardFrom, rewardTo);
         RandomBonusCoin();
         if (endGameCoin != null) endGameCoin.Text = "+" + coin.ToString(CultureInfo.InvariantCulture);
         if (bonusCoinVideo != null) bonusCoinVideo.Text = "+" + bonusCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The level whose first win (mark and reward) is in the store while its piece shows, or null.</summary>
+    private int? firstWinStored;
+
+    /// <summary>The balance before and after the first win's reward, for the count on the end screen.</summary>
+    private int rewardFrom, rewardTo;
+
+    /// <summary>
+    /// The stored changes of the first win of <paramref name="level"/>: its mark and its reward (150 coins, 250 when
+    /// the flag was reached in time) on the balance. The level's end writes them together with the unlock, so a game
+    /// closed during the reveal has all of them or none, never the unlock without the reward.
+    /// </summary>
+    public List<KeyValuePair<string, int>> FirstWinReward(int level)
+    {
+        int reward = gamePlay?.finishInTime == true ? InTimeCoins : FirstWinCoins;
+        rewardFrom = MoneyManager.Instance?.Gold ?? Math.Max(0, World.Preferences.GetInt(StringHelper.Gold, 0));
+        rewardTo = MoneyManager.Plus(rewardFrom, reward);
+        firstWinStored = level;
+        return
+        [
+            new(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1),
+            new(StringHelper.Gold, rewardTo),
+        ];
     }
 
     /// <summary>The video bonus: twice the reward at 60 %, three times at 25 %, four times at 15 %.</summary>
@@ -159,7 +188,7 @@ public sealed partial class UIManager
 
     private void RewardBonus()
     {
-        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + bonusCoin, false);
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, bonusCoin), false);
         buttonWatchVideoGetCoin?.SetActive(false);
     }
 

@@ -53,7 +53,7 @@ public sealed partial class UIManager
         if (money.Gold >= HintPrice)
         {
             VarnelBridge.LogEvent(World, "show_hint_by_coin" + HintLevelText);
-            money.CountGoldOnChange(money.Gold, money.Gold - HintPrice, false);
+            money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, -HintPrice), false);
             UseButtonHint();
         }
         else money.NotEnoughGold();

@@ -96,7 +96,7 @@ public sealed class UISkin : Singleton<UISkin>
                 money.NotEnoughGold();
                 return;
             }
-            money.CountGoldOnChange(money.Gold, money.Gold - currentPrice, false);
+            money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, -currentPrice), false);
             Store.SetInt(StringHelper.ChoosenSkin, currentId);
             Store.SetInt(StringHelper.PlayerSkin(currentId), 1);
         }

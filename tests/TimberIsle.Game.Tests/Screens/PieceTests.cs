@@ -81,10 +81,21 @@ public sealed class PieceTests : IDisposable
         var control = Panel(m);
         control.ShowPiece(mode1, 50);
         Assert.All(PieceSets.All, s => Assert.False(control.PieceOf(s).parent!.ActiveSelf));
+        Assert.Equal(EndgamePieceControl.FinalTitle, control.title!.Text);
         m.Run(1.1f);
-        Assert.True((mode1 ? control.finalMode1 : control.finalMode2)!.ActiveSelf);
+        var final = (mode1 ? control.finalMode1 : control.finalMode2)!;
+        Assert.True(final.ActiveSelf);
         m.Run(2f);
         Assert.False(control.IsOpen);
+        Assert.False(final.ActiveSelf);
+
+        // a later reveal of the same run shows its own piece alone, under its own title
+        control.ShowPiece(!mode1, 3);
+        Assert.Equal(EndgamePieceControl.PieceTitle, control.title.Text);
+        m.Run(1.1f);
+        Assert.False(control.finalMode1!.ActiveSelf);
+        Assert.False(control.finalMode2!.ActiveSelf);
+        Assert.True(control.PieceOf(PieceSets.For(!mode1, 3)!).pieceParent!.GetChild(2).ActiveSelf);
     }
 
     [Theory]

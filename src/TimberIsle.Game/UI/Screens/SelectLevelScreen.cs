@@ -51,6 +51,12 @@ public sealed class SelectLevelScreen
         ModeName.Text = name;
     }
 
+    /// <summary>Every level button reads the chosen mode's locks again.</summary>
+    public void RefreshLevels()
+    {
+        foreach (var item in Root.GetComponentsInChildren<UIItemLevel>(includeInactive: true)) item.Refresh();
+    }
+
     /// <summary>Enter on the list plays on from <paramref name="level"/>, the highest level open.</summary>
     public void PlayOnFrom(int level) =>
         Screen.DefaultControl = Screen.World.UI.Find("SelectLevel/Level" + level.ToString(CultureInfo.InvariantCulture));
