@@ -237,10 +237,10 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.False(store.HasKey(otherKey));
         // The record of fewest moves is kept apart from the progress (it is stored on every first or better win).
         var changed = store.Snapshot().Where(kv => !before.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)).Select(kv => kv.Key)
-            .Where(k => !k.StartsWith(LevelRecords.Mode1Prefix, StringComparison.Ordinal) && !k.StartsWith(LevelRecords.Mode2Prefix, StringComparison.Ordinal));
+            .Where(k => !k.StartsWith("BestMovesMode", StringComparison.Ordinal));
         // Every win here is the level's first: its mark and reward are written with the unlock, and nothing else.
         string[] expected = after != highest ? [key] : [];
-        Assert.Equal(expected.Concat([StringHelper.LevelPlayed(mode1, won), StringHelper.Gold]).Order(StringComparer.Ordinal), changed.Order(StringComparer.Ordinal));
+        Assert.Equal(expected.Concat([StoredProgress.LevelPlayed(mode1).Of(won), StringHelper.Gold]).Order(StringComparer.Ordinal), changed.Order(StringComparer.Ordinal));
     }
 
     [Fact]

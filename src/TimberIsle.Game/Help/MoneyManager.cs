@@ -3,6 +3,7 @@ using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.UI;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Help;
 
@@ -40,8 +41,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     /// stored below 0.</summary>
     public int Gold
     {
-        get => Math.Max(0, World.Preferences.GetInt(StringHelper.Gold, 0));
-        set => World.Preferences.SetInt(StringHelper.Gold, Math.Max(0, value));
+        get => StoredProgress.Of(World).Coins;
+        set => StoredProgress.Of(World).Coins = value;
     }
 
     /// <summary><paramref name="balance"/> changed by <paramref name="amount"/>, kept within 0 and the largest

@@ -46,7 +46,7 @@ public sealed class UIItemLevel : Behaviour
     {
         // a locked level never starts, whatever presses it
         if ((GamePlayManager.Instance?.HighestLevel() ?? 1) < id) return;
-        World.Preferences.SetInt(StringHelper.ChoosenLevel, id);
+        StoredProgress.Of(World).Level = id;
         UIManager.Instance?.GotoLevel(id);
     }
 }

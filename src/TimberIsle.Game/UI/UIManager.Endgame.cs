@@ -6,6 +6,7 @@ using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -102,7 +103,7 @@ public sealed partial class UIManager
         if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
         blockFirstTime?.SetActive(false);
         // Stored with the unlock when the level ended; a reveal opened some other way stores it now.
-        if (firstWinStored != level) World.Preferences.SetInts(FirstWinReward(level));
+        if (firstWinStored != level) StoredProgress.Of(World).RecordWin(IsMode1, level, null, FirstWinReward(level));
         firstWinStored = null;
         SetupEndgame();
         FadeInEndGame();
@@ -148,21 +149,17 @@ public sealed partial class UIManager
     private int rewardFrom, rewardTo;
 
     /// <summary>
-    /// The stored changes of the first win of <paramref name="level"/>: its mark and its reward (150 coins, 250 when
-    /// the flag was reached in time) on the balance. The level's end writes them together with the unlock, so a game
-    /// closed during the reveal has all of them or none, never the unlock without the reward.
+    /// The balance the first win of <paramref name="level"/> leaves: its reward (150 coins, 250 when the flag was
+    /// reached in time) on the balance now. The level's end stores it with the level's mark and the unlock in one
+    /// write, so a game closed during the reveal has all of them or none, never the unlock without the reward.
     /// </summary>
-    public List<KeyValuePair<string, int>> FirstWinReward(int level)
+    public int FirstWinReward(int level)
     {
         int reward = gamePlay?.finishInTime == true ? InTimeCoins : FirstWinCoins;
-        rewardFrom = MoneyManager.Instance?.Gold ?? Math.Max(0, World.Preferences.GetInt(StringHelper.Gold, 0));
+        rewardFrom = StoredProgress.Of(World).Coins;
         rewardTo = MoneyManager.Plus(rewardFrom, reward);
         firstWinStored = level;
-        return
-        [
-            new(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1),
-            new(StringHelper.Gold, rewardTo),
-        ];
+        return rewardTo;
     }
 
     /// <summary>The video bonus: twice the reward at 60 %, three times at 25 %, four times at 15 %.</summary>
@@ -172,11 +169,12 @@ public sealed partial class UIManager
     public static int BonusMultiplier(int r) => r <= 60 ? 2 : r <= 85 ? 3 : 4;
 
     /// <summary>The prefix of the first-win keys of the current mode.</summary>
-    public string GetCache() =>
-        gamePlay?.isMode1 == false ? StringHelper.LevelPlayedMode2Prefix : StringHelper.LevelPlayedMode1Prefix;
+    public string GetCache() => StoredProgress.LevelPlayed(IsMode1).Name;
+
+    private bool IsMode1 => gamePlay?.isMode1 != false;
 
     /// <summary>Whether the first win of <paramref name="level"/> in the current mode is still to come.</summary>
-    public bool isFirsttimePlayLevel(int level) => World.Preferences.GetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 0) == 0;
+    public bool isFirsttimePlayLevel(int level) => !StoredProgress.Of(World).FirstWinRewarded(IsMode1, level);
 
     public void ButtonWatchCoinVideo()
     {

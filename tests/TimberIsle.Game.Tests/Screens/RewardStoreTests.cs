@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.Tests.Support;
 
@@ -85,14 +86,14 @@ public sealed class RewardStoreTests : IDisposable
         Assert.True(EndgamePieceControl.Instance!.IsOpen);
         // the game closed now, during the reveal, would find all of it stored...
         Assert.Equal(4, store.GetInt(StringHelper.HighestLevelMode1));
-        Assert.Equal(1, store.GetInt(StringHelper.LevelPlayed(true, 3)));
+        Assert.Equal(1, store.GetInt(StoredProgress.LevelPlayed(true).Of(3)));
         Assert.Equal(290, store.GetInt(StringHelper.Gold));
         // ...and no write ever held the unlock without the reward
         foreach (var write in store.Writes)
         {
             bool unlocked = write.TryGetValue(StringHelper.HighestLevelMode1, out var h) && (int)h == 4;
             bool rewarded = write.TryGetValue(StringHelper.Gold, out var g) && (int)g == 290;
-            bool marked = write.ContainsKey(StringHelper.LevelPlayed(true, 3));
+            bool marked = write.ContainsKey(StoredProgress.LevelPlayed(true).Of(3));
             Assert.Equal(unlocked, rewarded);
             Assert.Equal(unlocked, marked);
         }

@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.UI;
@@ -24,7 +25,7 @@ public sealed class WinningMoveTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(StringHelper.HighestLevelMode1, wonBefore ? 4 : 3);
-        if (wonBefore) store.SetInt(StringHelper.LevelPlayed(true, 3), 1);
+        if (wonBefore) store.SetInt(StoredProgress.LevelPlayed(true).Of(3), 1);
         var app = GameApp.Start(new GameOptions("Mode 1/Level 3"), store, new NullAudio());
         app.Tick(Frame);
         return app;

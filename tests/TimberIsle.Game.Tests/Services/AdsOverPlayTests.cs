@@ -2,6 +2,7 @@ using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.Services;
 using TimberIsle.Game.Services.Ads;
@@ -29,8 +30,8 @@ public sealed class AdsOverPlayTests : IDisposable
         islands.Add(1, 3, Islands.Corridor).Add(1, 4, Islands.Field);
         var store = new MemoryPreferenceStore();
         store.SetInt(StringHelper.HighestLevelMode1, wonBefore ? 4 : 3);
-        if (wonBefore) store.SetInt(StringHelper.LevelPlayed(true, 3), 1);
-        store.SetFloat(StringHelper.ApplovinTimeShowAds, 0);
+        if (wonBefore) store.SetInt(StoredProgress.LevelPlayed(true).Of(3), 1);
+        store.SetFloat(AdPacing.ApplovinTimeShowAds.Name, 0);
         var services = new GameServices
         {
             Settings = new ServiceSettings { adSdkKey = "key", adUnitIdInter = "inter", adUnitIdReward = "reward", appOpenId = "aoa" },
