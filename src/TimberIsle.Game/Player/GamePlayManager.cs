@@ -231,6 +231,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
         if (budget <= 0)
         {
+            // no budget: no steps to count, none carried over from the level before
+            step = 0;
             checkStep = false;
             stepText?.SceneObject.SetActive(false);
         }
@@ -329,6 +331,9 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     public void AddStep()
     {
+        // A level with no budget counts no steps: a flame there gives none (the counter would otherwise grow,
+        // hidden, and tell the board's state wrong).
+        if (!checkStep) return;
         step += 5;
         if (stepText != null) stepText.Text = step.ToString(CultureInfo.InvariantCulture);
     }
