@@ -3,6 +3,7 @@ using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -323,4 +324,14 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     /// <summary>Forgets everything stored: back to the first run.</summary>
     public void ResetAllData() => World.Preferences.DeleteAll();
+
+    /// <summary>Erases the player's progress (the settings stay) and shows the game as on a first run: no coins,
+    /// only the first level of each island open, the first look on.</summary>
+    public void ResetProgress()
+    {
+        ProgressReset.Erase(World.Preferences);
+        MoneyManager.Instance?.ShowBalance();
+        // the skin screen is off on the menus, where the lookup by class cannot see it
+        if ((skin?.GetComponentInChildren<UISkin>(includeInactive: true) ?? UISkin.Instance) is { } skins) skins.choosenSkin = 0;
+    }
 }

@@ -33,6 +33,7 @@ internal static class MetaScreens
         setting.tShowGrid = setting.AddSwitch("Setting/Grid", "set_grid", "Grid", setting.ButtonShowGrid);
         UIPlaySpeed.AddTo(setting);
         UIKeyBindings.AddTo(setting);
+        UIProgressReset.AddTo(setting);
     }
 
     private static void BuildSkin(World world, SceneObject screen)
