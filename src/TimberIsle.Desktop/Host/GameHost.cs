@@ -339,6 +339,10 @@ public sealed class GameHost
         var logical = box.WindowToLogical(window);
         if (box.Contains(window)) world.UI.PointerAt(logical);
         else world.UI.PointerGone();
+        // the wheel turns a list's pages: down (or right) to the next one
+        var wheel = Raylib.GetMouseWheelMoveV();
+        float turn = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? -wheel.Y : wheel.X;
+        if (turn != 0 && box.Contains(window)) world.UI.Send(turn > 0 ? TimberIsle.Engine.UI.UICommand.PageNext : TimberIsle.Engine.UI.UICommand.PagePrevious);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
             pointerDown = true;

@@ -332,6 +332,10 @@ public sealed class HudRenderer : IDisposable
             case "level_item":
                 DrawLevelItem(l, dest, s, alpha, c);
                 return;
+            case "level_note":
+                // one line inside its tile: smaller type rather than a second line over the tile below
+                Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);
+                return;
             case "badge":
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
                 // an icon over the pill's left end pushes the text right
@@ -405,8 +409,9 @@ public sealed class HudRenderer : IDisposable
         var white = Fade(Color.White, alpha);
         if (c is { Focused: true }) painter.DrawFitted("ui_ring_tile", Grow(tile, tile.Width * 0.13f), white);
         painter.DrawFitted(open ? "ui_level" : "ui_level_off", tile, white);
-        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
-        float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
+        // an open tile keeps its lower part for the record line
+        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height * (open ? 0.4f : 0.5f) - 2 * s);
+        float size = MathF.Min(l.FontSize * s, tile.Height * 0.42f);
         if (open) Outlined(l.Text, centre, size, white, Fade(new Color(110, 55, 0, 255), alpha), 2.5f * s, tile.Width);
         else Text(l.Text, centre + new Vector2(0, tile.Height * 0.3f), tile.Height * 0.22f, Fade(new Color(235, 238, 242, 255), alpha), tile.Width);
     }
@@ -436,6 +441,13 @@ public sealed class HudRenderer : IDisposable
         var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
         painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
         Text(key, at, size, Fade(Color.White, alpha));
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which <paramref name="text"/> fits <paramref name="width"/> on one line.</summary>
+    private float FitOneLine(string text, float size, float width)
+    {
+        float w = Raylib.MeasureTextEx(font, text, size, 0).X;
+        return w <= width || w <= 0 ? size : size * width / w;
     }
 
     private static Rectangle Offset(Rectangle r, float dy) => r with { Y = r.Y + dy };
