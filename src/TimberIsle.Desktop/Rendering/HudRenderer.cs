@@ -257,6 +257,9 @@ public sealed class HudRenderer : IDisposable
             case "mode_button":
                 DrawModeCard(sw, dest, s, alpha, control);
                 break;
+            case "switch":
+                DrawSwitch(sw, dest, s, alpha, control);
+                break;
             default:
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
                 break;
@@ -305,6 +308,15 @@ public sealed class HudRenderer : IDisposable
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
         painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+    }
+
+    // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
+    private void DrawSwitch(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        var white = Fade(Color.White, alpha);
+        float ring = c is { Focused: true } ? 1f : c is { Hovered: true, Interactable: true } ? 0.45f : 0f;
+        if (ring > 0) painter.DrawBox("ui_ring", Grow(dest, 7 * s), ScreenArt.ButtonCorner, s * dest.Height / (84 * s) * 1.3f, Fade(Color.White, alpha * ring));
+        painter.DrawFitted("ui_" + sw.Sprite, Offset(dest, c is { Pressed: true } ? 2 * s : 0), white);
     }
 
     private void DrawModeCard(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
@@ -396,6 +408,7 @@ public sealed class HudRenderer : IDisposable
         var centre = new Vector2(faceRect.X + faceRect.Width / 2, faceRect.Y + faceRect.Height / 2);
         if (l.SceneObject.ChildCount > 0) centre.X += faceRect.Height * 0.3f;
         float size = MathF.Min(l.FontSize * s, faceRect.Height * 0.5f);
+        size = FitOneLine(l.Text, size, faceRect.Width - 24 * s);
         var textColour = Painter.ToColor(l.Color.WithAlpha(alpha * (off ? 0.75f : 1)));
         Outlined(l.Text, centre, size, textColour, Fade(new Color(20, 40, 70, 255), alpha * 0.7f), 2 * s, faceRect.Width - 24 * s);
         KeyHint(c, new Vector2(faceRect.X + faceRect.Width - 18 * s, faceRect.Y + 2 * s), s, alpha);

@@ -24,7 +24,7 @@ public sealed class UIProgressReset : Behaviour
     /// <summary>Adds the row to the settings screen and its dialog beside the settings.</summary>
     public static UIProgressReset AddTo(UISetting setting)
     {
-        var row = setting.AddRow("Progress", "replay", "Progress");
+        var row = setting.AddRow("Progress", "set_reset", "Progress");
         var ui = row.AddComponent<UIProgressReset>();
         var button = UIBuild.Button(row, "Setting/Reset", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "Reset", ui.Ask, "button", 24);
         ui.buttonLabel = (Label)button.FaceWidget!;
