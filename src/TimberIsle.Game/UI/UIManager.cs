@@ -223,6 +223,10 @@ public sealed partial class UIManager : Singleton<UIManager>
         gamePlay?.SetupLevel(currentId);
     }
 
+    /// <summary>The window went to the background (<paramref name="away"/>) or came back: a level that stands still
+    /// meanwhile says so, so a player coming back does not take the frozen board for a hang.</summary>
+    public void ShowAway(bool away) => InLevel?.Away.SetActive(away && IsLevelOpen);
+
     // ---- settings ----
 
     public void HomeToSetting()
