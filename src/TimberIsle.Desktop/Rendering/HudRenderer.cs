@@ -338,7 +338,7 @@ public sealed class HudRenderer : IDisposable
         float size = l.FontSize * s;
         switch (l.Style)
         {
-            case "button" or "button_primary" or "button_video":
+            case "button" or "button_primary" or "button_video" or "button_dim":
                 DrawTextButton(l, dest, s, alpha, c);
                 return;
             case "level_item":
@@ -395,7 +395,8 @@ public sealed class HudRenderer : IDisposable
 
     private void DrawTextButton(Label l, Rectangle dest, float s, float alpha, Control? c)
     {
-        bool off = c is { Interactable: false };
+        // "button_dim": pressable, but drawn as unavailable (a price the coins do not reach)
+        bool off = c is { Interactable: false } || l.Style == "button_dim";
         string face = off ? "ui_btn_off" : l.Style switch { "button_primary" => "ui_btn_primary", "button_video" => "ui_btn_video", _ => "ui_btn" };
         float lift = Lift(c, s);
         var white = Fade(Color.White, alpha);
