@@ -1,5 +1,4 @@
 using TimberIsle.Engine.Storage;
-using TimberIsle.Game.Help;
 
 namespace TimberIsle.Game.Stored;
 
@@ -10,29 +9,23 @@ namespace TimberIsle.Game.Stored;
 /// </summary>
 public static class ProgressReset
 {
-    private static readonly string[] Fixed =
-    [
-        StringHelper.Gold, StringHelper.SelectedLevel, StringHelper.HighestLevelMode1, StringHelper.HighestLevelMode2,
-        StringHelper.ChoosenSkin,
-    ];
+    /// <summary>The keys of the progress: the progress owner's and the level records'.</summary>
+    public static IReadOnlyList<StoredKey> Keys { get; } = [.. StoredProgress.Keys, .. LevelRecords.Keys];
 
-    private static readonly string[] Prefixes =
-    [
-        StringHelper.PlayerSkinPrefix, StringHelper.LevelPlayedMode1Prefix, StringHelper.LevelPlayedMode2Prefix,
-        StringHelper.LevelHintMode1Prefix, StringHelper.LevelHintMode2Prefix, LevelRecords.Mode1Prefix, LevelRecords.Mode2Prefix,
-    ];
+    /// <summary>Whether <paramref name="name"/> is a key of the progress: one of its fixed keys, or a built key of
+    /// one of its families (the prefix and nothing but digits after it).</summary>
+    public static bool IsProgress(string name) => Keys.Any(k => Holds(k, name));
 
-    /// <summary>Whether <paramref name="key"/> is part of the progress: a fixed progress key, or a built key of one
-    /// of its prefixes (the prefix and nothing but digits after it).</summary>
-    public static bool IsProgress(string key) =>
-        Fixed.Contains(key, StringComparer.Ordinal)
-        || Prefixes.Any(p => key.Length > p.Length && key.StartsWith(p, StringComparison.Ordinal) && !key.AsSpan(p.Length).ContainsAnyExceptInRange('0', '9'));
+    private static bool Holds(StoredKey key, string name) =>
+        !key.Built ? name == key.Name
+            : name.Length > key.Name.Length && name.StartsWith(key.Name, StringComparison.Ordinal)
+              && !name.AsSpan(key.Name.Length).ContainsAnyExceptInRange('0', '9');
 
     /// <summary>Erases the progress from <paramref name="store"/>; everything else stays.</summary>
     public static void Erase(IPreferenceStore store)
     {
         foreach (var key in store.Snapshot().Keys.Where(IsProgress).ToList()) store.DeleteKey(key);
         // the first look is owned from the start, as on a first run
-        store.SetInt(StringHelper.PlayerSkin(0), 1);
+        new StoredProgress(store).GiveSkin(0);
     }
 }

@@ -47,7 +47,7 @@ public sealed class UIItemLevel : Behaviour
         if (box != null) box.Interactable = highest >= id;
         bool mode1 = GamePlayManager.Instance?.isMode1 != false;
         int? best = LevelRecords.Best(World.Preferences, mode1, id);
-        Won = highest >= id && (best != null || World.Preferences.GetInt(StringHelper.LevelPlayed(mode1, id), 0) == 1);
+        Won = highest >= id && (best != null || StoredProgress.Of(World).FirstWinRewarded(mode1, id));
         wonMark?.SetActive(Won);
         if (record != null)
         {

@@ -21,18 +21,18 @@ public sealed class ProgressResetTests : IDisposable
         store.SetInt(StringHelper.Gold, 1234);
         store.SetInt(StringHelper.HighestLevelMode1, 7);
         store.SetInt(StringHelper.HighestLevelMode2, 3);
-        store.SetInt(StringHelper.ChoosenLevel, 6);
-        store.SetInt(StringHelper.LevelPlayed(true, 6), 1);
+        store.SetInt(StringHelper.SelectedLevel, 6);
+        store.SetInt(StoredProgress.LevelPlayedMode1.Of(6), 1);
         store.SetInt(LevelRecords.Key(true, 6), 14);
-        store.SetInt(StringHelper.LevelHint(false, 2), 1);
-        store.SetInt(StringHelper.PlayerSkin(0), 1);
-        store.SetInt(StringHelper.PlayerSkin(3), 1);
+        store.SetInt(StoredProgress.LevelHintMode2.Of(2), 1);
+        store.SetInt(StoredProgress.PlayerSkin.Of(0), 1);
+        store.SetInt(StoredProgress.PlayerSkin.Of(3), 1);
         store.SetInt(StringHelper.ChoosenSkin, 3);
         store.SetInt(StringHelper.Music, 0);
         store.SetInt(StringHelper.ShowGrid, 1);
-        store.SetInt(PlayPreferences.AnimationSpeed, 2);
+        store.SetInt(StoredSettings.AnimationSpeed.Name, 2);
         store.SetString(KeyPreferences.StoreKey(Engine.UI.UICommand.Up), "W");
-        store.SetFloat(StringHelper.TimeShowAds, 30f);
+        store.SetFloat(AdPacing.TimeShowAds.Name, 30f);
         return store;
     }
 
@@ -80,9 +80,9 @@ public sealed class ProgressResetTests : IDisposable
         Assert.Equal(UIProgressReset.DoneText, ((Engine.UI.Label)m.Ui.Find("Setting/Reset")!.FaceWidget!).Text);
         var left = store.Snapshot();
         Assert.Equal(
-            new[] { KeyPreferences.StoreKey(Engine.UI.UICommand.Up), PlayPreferences.AnimationSpeed, StringHelper.Music, StringHelper.PlayerSkin(0), StringHelper.ShowGrid, StringHelper.TimeShowAds }.Order(StringComparer.Ordinal),
+            new[] { KeyPreferences.StoreKey(Engine.UI.UICommand.Up), StoredSettings.AnimationSpeed.Name, StringHelper.Music, StoredProgress.PlayerSkin.Of(0), StringHelper.ShowGrid, AdPacing.TimeShowAds.Name }.Order(StringComparer.Ordinal),
             left.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(1, store.GetInt(StringHelper.PlayerSkin(0))); // the first look is owned again
+        Assert.Equal(1, store.GetInt(StoredProgress.PlayerSkin.Of(0))); // the first look is owned again
         Assert.Equal("0", m.Money.coinText!.Text);
         // back home and on to the list: only level 1 is open, and the first look is the one in use
         m.ClickAndWait("Setting/Close", 0.5f);

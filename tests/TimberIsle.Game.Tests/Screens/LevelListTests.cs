@@ -127,7 +127,7 @@ public sealed class LevelListTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(StringHelper.HighestLevelMode1, 3);
-        store.SetInt(StringHelper.LevelPlayed(true, 1), 1);
+        store.SetInt(StoredProgress.LevelPlayedMode1.Of(1), 1);
         store.SetInt(LevelRecords.Key(true, 1), 12);
         var m = Menus.Open(islands, store);
         m.ClickAndWait("Home/Island");
@@ -169,7 +169,7 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal("Win level 3 to open it", notice.label!.Text);
         Assert.NotEqual(rest, lockObj.LocalPosition); // shaking
         Assert.Null(m.App.Player);
-        Assert.Equal(0, store.GetInt(StringHelper.ChoosenLevel));
+        Assert.Equal(0, store.GetInt(StringHelper.SelectedLevel));
         m.Click("SelectLevel/Locked9");
         Assert.Equal("Locked: win level 3 first", notice.label.Text);
         m.Run(UILevelNotice.ShowSeconds + 0.2f);
