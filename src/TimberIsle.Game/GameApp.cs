@@ -114,6 +114,7 @@ public sealed partial class GameApp
         // Away, the countdown and every game timer stand still until the player is back.
         if (paused) GamePause.Of(World).Hold(GamePause.Background);
         else GamePause.Of(World).Release(GamePause.Background);
+        ShowAway();
         ServicesRoot.ApplicationPause(World, paused);
     }
 
@@ -123,6 +124,14 @@ public sealed partial class GameApp
     {
         if (focused) GamePause.Of(World).Release(GamePause.Focus);
         else GamePause.Of(World).Hold(GamePause.Focus);
+        ShowAway();
+    }
+
+    // The level says it stands still while the player is away, for either reason.
+    private void ShowAway()
+    {
+        var pause = GamePause.Of(World);
+        UIManager.Instance?.ShowAway(pause.IsHeldBy(GamePause.Focus) || pause.IsHeldBy(GamePause.Background));
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
