@@ -32,9 +32,9 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Null(Ui.endGameShown);
         Assert.False(app.Player!.StopInput);
 
-        // A flame's five steps count on, out of sight.
+        // A level with no budget counts no steps: a flame gives none.
         gameplay.AddStep();
-        Assert.Equal(5, gameplay.step);
+        Assert.Equal(0, gameplay.step);
         Assert.False(gameplay.stepText.SceneObject.ActiveSelf);
     }
 

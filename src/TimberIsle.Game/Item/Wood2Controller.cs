@@ -166,9 +166,8 @@ public sealed partial class Wood2Controller : Behaviour
 
     /// <summary>
     /// A fall or slide whose cells would not all be on the board; a tall tree's fall onto a tree still standing in
-    /// either of its two cells, onto a log lying on land at its height in the second (the first is refused below),
-    /// or onto a log floating on the water in either: the log would hang off the island or lie inside the other
-    /// piece, and two logs in one water cell would make a floor the character could climb.
+    /// either of its two cells, or onto a log lying on land at its height in the second (the first is refused
+    /// below): the log would hang off the island or lie inside the other piece. Over a floating log it may lie.
     /// </summary>
     private bool OffBoardOrOntoPiece(Vec2 d)
     {
@@ -177,9 +176,7 @@ public sealed partial class Wood2Controller : Behaviour
         var far = Pos + d * 2;
         return !HasAnyTile(Cell(near)) || !HasAnyTile(Cell(far))
             || IsHitStanding(near) || IsHitStanding(far)
-            || (IsHitWoodOnlane(far, null) && !waterTileMap.HasTile(Cell(far)))
-            || (waterTileMap.HasTile(Cell(near)) && IsHitWoodOnWater(near, null))
-            || (waterTileMap.HasTile(Cell(far)) && IsHitWoodOnWater(far, null));
+            || (IsHitWoodOnlane(far, null) && !waterTileMap.HasTile(Cell(far)));
     }
 
     private bool IsHitStanding(Vec2 point) =>

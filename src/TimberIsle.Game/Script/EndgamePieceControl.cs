@@ -65,8 +65,16 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
         if (PieceSets.For(mode1, index) is { } set)
         {
             var piece = PieceOf(set);
+            // A set shown earlier in the run (finished, with its pieces put away, or shown up to a later level after
+            // the progress was erased) starts again from its outline with the pieces before this one: a piece
+            // flying in under a switched-off holder would never land, and the panel would never close.
+            if (piece.spriteBase != null) piece.spriteBase.Color = Rgba.white;
+            if (piece.full != null) piece.full.Color = new Rgba(1, 1, 1, 0);
             if (piece.pieceParent != null)
-                for (int i = 0; i < index - set.First; i++) piece.pieceParent.GetChild(i).SetActive(true);
+            {
+                piece.pieceParent.SetActive(true);
+                for (int i = 0; i < piece.pieceParent.ChildCount; i++) piece.pieceParent.GetChild(i).SetActive(i < index - set.First);
+            }
             piece.parent?.SetActive(true);
         }
         if (mode1) Invoke(ShowPieceAndEffect1, RevealDelay);

@@ -35,6 +35,8 @@ public sealed partial class UIManager
     {
         endGameShown = isWin;
         Loading.Instance?.ActiveLoading(false);
+        // the level-1 drag hint goes with its level: left holding the game, the piece would never fly in
+        if (IsDragHintShown || GamePause.Of(World).IsHeldBy(GamePause.DragHint)) ActiveDragToMove(false);
         StopInterstitialWait();
         int level = gamePlay?.ChosenLevel ?? 0;
         // A first win's ad waits for the piece and the reward's count (ShowEndgameFirstTime): shown now, it would

@@ -73,6 +73,33 @@ public sealed class PieceTests : IDisposable
     }
 
     [Theory]
+    // a set finished, then an earlier level of it revealed again in the same run (after the progress was erased)
+    [InlineData(true, 15, 3)]
+    [InlineData(false, 14, 1)]
+    [InlineData(true, 15, 15)]
+    public void A_set_shown_before_starts_again_from_its_outline(bool mode1, int first, int later)
+    {
+        var m = Menus.Open(islands);
+        var control = Panel(m);
+        control.ShowPiece(mode1, first);
+        m.Run(5.2f);
+        Assert.False(control.IsOpen);
+
+        control.ShowPiece(mode1, later);
+        var set = PieceSets.For(mode1, later)!;
+        var parts = control.PieceOf(set);
+        Assert.Equal(1f, parts.spriteBase!.Color.a);
+        Assert.Equal(0f, parts.full!.Color.a);
+        var shown = Enumerable.Range(0, set.Count).Where(i => parts.pieceParent!.GetChild(i).ActiveInHierarchy).ToList();
+        Assert.Equal(Enumerable.Range(0, later - set.First), shown);
+        m.Run(2.1f);
+        Assert.True(parts.pieceParent!.GetChild(later - set.First).ActiveInHierarchy); // it flew in
+        m.Run(later == set.Last ? 3.1f : 1.1f);
+        Assert.False(control.IsOpen); // and the panel closed, on to the end screen
+        Assert.True(m.Manager.IsEndGameOpen);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Level_fifty_flies_in_its_final_object_and_shows_no_set(bool mode1)

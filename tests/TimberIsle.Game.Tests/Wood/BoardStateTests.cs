@@ -7,37 +7,9 @@ using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Wood;
 
-/// <summary>What the board holds where pieces meet water: one piece to a water cell, the character's footing on and
-/// off floating logs, and the steps of a level with no budget.</summary>
+/// <summary>The character's footing on and off floating logs, and the steps of a level with no budget.</summary>
 public class BoardStateTests
 {
-    [Theory]
-    // the tall tree above the water, a floating log where its far end would land, or where its near end would
-    [InlineData("~~~~~\n~.P.~\n~.T.~\n~.~.~\n~.!.~\n~~~~~")]
-    [InlineData("~~~~~\n~.P.~\n~.T.~\n~.~.~\n~.=.~\n~~~~~")]
-    [InlineData("~~~~~\n~.P.~\n~.T.~\n~.!.~\n~.~.~\n~~~~~")]
-    [InlineData("~~~~~\n~.P.~\n~.T.~\n~.=.~\n~.~.~\n~~~~~")]
-    public void A_tall_tree_never_falls_onto_a_floating_log(string map)
-    {
-        var play = Woods.Map(map + "\n~F..~\n~~~~~");
-        play.Move(Vec2.down);
-        play.Settle();
-        play.Step(60);
-        var level = LevelManager.Instance!;
-        // no water cell holds two pieces
-        foreach (var (c, r) in new[] { (3, 4), (3, 5) })
-        {
-            var at = (Vec2)LevelBuilder.Center(level.file!, c, r);
-            var pieces = Board.Query(play.World, at, Board.Pieces)
-                .Where(s => s.GetComponent<WoodController>() != null || s.GetComponent<Wood2Controller>() != null)
-                .Select(s => s.SceneObject).Distinct().ToList();
-            Assert.True(pieces.Count <= 1, $"{pieces.Count} pieces share the water cell {c},{r}");
-        }
-        // the tree still stands, and the character never climbed onto the water
-        Assert.Equal(WoodStatus.straight, play.Wood2(3, 3).woodStatus);
-        Assert.Equal((3, 2), play.PlayerCell);
-    }
-
     [Fact]
     public void Stepping_from_a_floating_log_onto_a_stump_leaves_the_log_behind_and_undo_brings_the_footing_back()
     {
