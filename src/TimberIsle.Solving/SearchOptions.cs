@@ -30,6 +30,15 @@ public sealed record SearchOptions
     /// thread only). The levels searched in parallel share it, so that all of them together use no more.</summary>
     public TaskScheduler? Workers { get; init; }
 
+    /// <summary>Calls the search off: it ends soon after (within a thousand states) as given up and cancelled.</summary>
+    public CancellationToken Cancel { get; init; }
+
+    /// <summary>The search gives up once it has run this long (null: no limit of time).</summary>
+    public TimeSpan? MaxTime { get; init; }
+
+    /// <summary>Told the states kept so far every thousand states or so, on the search's own thread.</summary>
+    public Action<int>? Progress { get; init; }
+
     /// <summary>The search gives up after this many states.</summary>
     public int MaxStates { get; init; } = 3_000_000;
 }

@@ -170,6 +170,7 @@ public sealed partial class UIManager
 
     public void EndGameToHome()
     {
+        if (ReturnToWorkshop()) return;
         FadeOutWithClose(endgame, tEndgame, CloseEndGame);
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);
