@@ -13,7 +13,7 @@ namespace TimberIsle.Game.UI;
 /// </summary>
 public sealed partial class UIManager
 {
-    public SceneObject? workshop, editor;
+    public SceneObject? workshop, editor, workshopImport;
     public TweenAlpha? tWorkshop, tEditor;
 
     /// <summary>Where a workshop level being played goes back to: the editor or the list (null: not playing one).</summary>
