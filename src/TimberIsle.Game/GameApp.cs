@@ -141,6 +141,10 @@ public sealed partial class GameApp
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
     public string? Message => GamePlayManager.Instance?.loadError;
 
+    /// <summary>What the workshop's screen on top says of its work: the editor's search ("Solvable in 3 presses
+    /// (3 steps)"), the list's levels; null elsewhere.</summary>
+    public string? ScreenStatus => UIManager.Instance?.WorkshopStatus(UI.Top?.Id);
+
     public bool IsMode1 => GamePlayManager.Instance?.isMode1 ?? true;
 
     public PlayerController? Player => PlayerController.Instance;

@@ -36,6 +36,8 @@ public sealed partial class UIManager
 
     public void HomeToWorkshop()
     {
+        // the workshop's screens have their own top line: the coin display stays away meanwhile
+        MoneyManager.Instance?.HideGold();
         FadeOutWithClose(home, tHome, CloseHome);
         FadeIn(workshop, tWorkshop, CloseWorkshop);
         WorkshopList?.Refresh();
@@ -43,6 +45,7 @@ public sealed partial class UIManager
 
     public void WorkshopToHome()
     {
+        MoneyManager.Instance?.ShowGold();
         FadeOutWithClose(workshop, tWorkshop, CloseWorkshop);
         FadeInHome();
     }
@@ -85,6 +88,14 @@ public sealed partial class UIManager
         else demo.Stop();
     }
 
+    /// <summary>What a workshop screen on top says: the editor its search's line, the list its levels.</summary>
+    public string? WorkshopStatus(string? top) => top switch
+    {
+        "Editor" => Editor?.StatusText,
+        "Workshop" => WorkshopList is { } list ? "levels: " + string.Join(", ", list.Entries.Select(e => e.Title)) : null,
+        _ => null,
+    };
+
     /// <summary>After a workshop level's end screen, or when the settings leave it: back to the editor or list.</summary>
     private bool ReturnToWorkshop()
     {
@@ -98,6 +109,7 @@ public sealed partial class UIManager
         uiGameplay?.SetActive(false);
         LevelArea?.SetActive(false);
         MusicManager.Instance?.PlayBGSound();
+        MoneyManager.Instance?.HideGold();
         if (back == editor) FadeIn(editor, tEditor, CloseEditor);
         else
         {

@@ -152,7 +152,7 @@ internal static class WorkshopScreens
         {
             string name = edge.ToString();
             editor.edges["Editor/Grow" + name] = Ui.Button(root, "Editor/Grow" + name, Vec2.zero, new Vec2(40, 34), "+", () => editor.Grow(edge));
-            editor.edges["Editor/Shrink" + name] = Ui.Button(root, "Editor/Shrink" + name, Vec2.zero, new Vec2(40, 34), "−", () => editor.Shrink(edge));
+            editor.edges["Editor/Shrink" + name] = Ui.Button(root, "Editor/Shrink" + name, Vec2.zero, new Vec2(40, 34), "-", () => editor.Shrink(edge));
         }
         foreach (var c in editor.edges.Values) ((Label)c.FaceWidget!).FontSize = 24;
 
