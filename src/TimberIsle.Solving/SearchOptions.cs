@@ -39,6 +39,15 @@ public sealed record SearchOptions
     /// <summary>Told the states kept so far every thousand states or so, on the search's own thread.</summary>
     public Action<int>? Progress { get; init; }
 
+    /// <summary>With <see cref="SearchGoal.Presses"/>: every win of the fewest presses is found, and the pieces any
+    /// of them moves (<see cref="SearchResult.Touched"/>); states that differ only in which pieces have moved are
+    /// told apart.</summary>
+    public bool Touches { get; init; }
+
+    /// <summary>With <see cref="SearchGoal.Reach"/>: the search may stop once the character has stood on every one
+    /// of these cells (world cells).</summary>
+    public IReadOnlySet<(int x, int y)>? ReachAll { get; init; }
+
     /// <summary>The search gives up after this many states.</summary>
     public int MaxStates { get; init; } = 3_000_000;
 }

@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -15,24 +16,20 @@ public sealed partial class UIManager
 {
     public const int HintPrice = 1000;
 
-    partial void OpenHintOffer() => ShowHint();
-
-    private int HintLevel => World.Preferences.GetInt(StringHelper.SelectedLevel, 0);
+    private int HintLevel => StoredProgress.Of(World).Level;
 
     private bool HintMode1 => (gamePlay ?? GamePlayManager.Instance)?.isMode1 ?? true;
-
-    private string HintKey => StringHelper.LevelHint(HintMode1, HintLevel);
 
     /// <summary>The level number as the events write it: four digits with leading zeros.</summary>
     private string HintLevelText => HintLevel.ToString("0000", CultureInfo.InvariantCulture);
 
     /// <summary>Whether the hint offer is open.</summary>
-    public bool IsHintOfferOpen => hint is { ActiveSelf: true } && tHint is not { IsPlaying: true, DirectionSign: < 0 };
+    public bool IsHintOfferOpen => HintOffer?.IsOpen == true;
 
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
     {
-        if (World.Preferences.GetInt(HintKey, 0) == 1)
+        if (StoredProgress.Of(World).HintBought(HintMode1, HintLevel))
         {
             UseButtonHint();
             return;
@@ -41,9 +38,7 @@ public sealed partial class UIManager
         uiGameplay?.SetActive(false);
         MoneyManager.Instance?.ShowGold();
         // a close still waiting for an earlier fade-out must not switch the offer off again
-        tHint?.RemoveOnFinished(CloseHint);
-        hint?.SetActive(true);
-        tHint?.PlayForward();
+        HintOffer?.Screen.FadeIn(CloseHint);
     }
 
     /// <summary>The offer's coin option: pays 1000 coins for the hint, or flashes the coin display when they are not there.</summary>
@@ -71,7 +66,7 @@ public sealed partial class UIManager
 
     private void UseButtonHint()
     {
-        World.Preferences.SetInt(HintKey, 1);
+        StoredProgress.Of(World).BuyHint(HintMode1, HintLevel);
         VarnelBridge.LogEvent(World, (HintMode1 ? "show_hint_mode_1_level_" : "show_hint_mode_2_level_") + HintLevelText);
         HideHint();
         ButtonResetLevel();
@@ -84,16 +79,10 @@ public sealed partial class UIManager
         GamePause.Of(World).Release(GamePause.Hint);
         uiGameplay?.SetActive(true);
         MoneyManager.Instance?.HideGold();
-        // An offer that is not shown (a bought hint applied at once) has nothing to fade: it stays off with no
+        // An offer that is not shown (a bought hint applied at once) has nothing to fade: it closes at once with no
         // close left waiting, so the next offer is not closed by it.
-        if (hint is not { ActiveInHierarchy: true } || tHint == null)
-        {
-            CloseHint();
-            return;
-        }
-        tHint.RemoveOnFinished(CloseHint);
-        tHint.AddOnFinished(CloseHint);
-        tHint.PlayReverse();
+        if (HintOffer != null) HintOffer.Screen.FadeOut(CloseHint);
+        else CloseHint();
     }
 
     private void CloseHint()

@@ -13,8 +13,10 @@ namespace TimberIsle.Game.UI;
 /// </summary>
 public sealed partial class UIManager
 {
-    public SceneObject? workshop, editor, workshopImport;
-    public TweenAlpha? tWorkshop, tEditor;
+    public UIScreen? WorkshopScreen, EditorScreen, ImportScreen;
+    public SceneObject? workshop => WorkshopScreen?.SceneObject;
+    public SceneObject? editor => EditorScreen?.SceneObject;
+    public SceneObject? workshopImport => ImportScreen?.SceneObject;
 
     /// <summary>Where a workshop level being played goes back to: the editor or the list (null: not playing one).</summary>
     public SceneObject? workshopReturn;
@@ -24,13 +26,13 @@ public sealed partial class UIManager
 
     private void CloseWorkshop()
     {
-        tWorkshop?.RemoveOnFinished(CloseWorkshop);
+        WorkshopScreen?.Fade?.RemoveOnFinished(CloseWorkshop);
         workshop?.SetActive(false);
     }
 
     private void CloseEditor()
     {
-        tEditor?.RemoveOnFinished(CloseEditor);
+        EditorScreen?.Fade?.RemoveOnFinished(CloseEditor);
         editor?.SetActive(false);
     }
 
@@ -38,29 +40,29 @@ public sealed partial class UIManager
     {
         // the workshop's screens have their own top line: the coin display stays away meanwhile
         MoneyManager.Instance?.HideGold();
-        FadeOutWithClose(home, tHome, CloseHome);
-        FadeIn(workshop, tWorkshop, CloseWorkshop);
+        FadeOutHome();
+        WorkshopScreen?.FadeIn(CloseWorkshop);
         WorkshopList?.Refresh();
     }
 
     public void WorkshopToHome()
     {
         MoneyManager.Instance?.ShowGold();
-        FadeOutWithClose(workshop, tWorkshop, CloseWorkshop);
+        WorkshopScreen?.FadeOut(CloseWorkshop);
         FadeInHome();
     }
 
     public void WorkshopToEditor(LevelDraft draft, string? path)
     {
-        FadeOutWithClose(workshop, tWorkshop, CloseWorkshop);
-        FadeIn(editor, tEditor, CloseEditor);
+        WorkshopScreen?.FadeOut(CloseWorkshop);
+        EditorScreen?.FadeIn(CloseEditor);
         Editor?.Open(draft, path);
     }
 
     public void EditorToWorkshop()
     {
-        FadeOutWithClose(editor, tEditor, CloseEditor);
-        FadeIn(workshop, tWorkshop, CloseWorkshop);
+        EditorScreen?.FadeOut(CloseEditor);
+        WorkshopScreen?.FadeIn(CloseWorkshop);
         WorkshopList?.Refresh();
         if (Editor?.SavedPath is { } path) WorkshopList?.Choose(path);
     }
@@ -71,8 +73,8 @@ public sealed partial class UIManager
     {
         if (gamePlay == null) return;
         workshopReturn = editor is { ActiveSelf: true } ? editor : workshop;
-        if (workshopReturn == editor) FadeOutWithClose(editor, tEditor, CloseEditor);
-        else FadeOutWithClose(workshop, tWorkshop, CloseWorkshop);
+        if (workshopReturn == editor) EditorScreen?.FadeOut(CloseEditor);
+        else WorkshopScreen?.FadeOut(CloseWorkshop);
         // the file was just written: it is read again, not taken from what was read before
         gamePlay.levels.Forget();
         gamePlay.levelOverride = path;
@@ -104,16 +106,16 @@ public sealed partial class UIManager
         workshopReturn = null;
         gamePlay?.SceneObject.GetComponent<SolutionDemo>()?.Stop();
         if (gamePlay != null) gamePlay.levelOverride = null;
-        if (IsEndGameOpen) FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        if (IsEndGameOpen) FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);
         LevelArea?.SetActive(false);
         MusicManager.Instance?.PlayBGSound();
         MoneyManager.Instance?.HideGold();
-        if (back == editor) FadeIn(editor, tEditor, CloseEditor);
+        if (back == editor) EditorScreen?.FadeIn(CloseEditor);
         else
         {
-            FadeIn(workshop, tWorkshop, CloseWorkshop);
+            WorkshopScreen?.FadeIn(CloseWorkshop);
             WorkshopList?.Refresh();
         }
         return true;

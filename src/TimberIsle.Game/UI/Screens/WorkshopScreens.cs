@@ -18,7 +18,7 @@ internal static class WorkshopScreens
         var store = new WorkshopStore(setup.Folder);
         var list = BuildList(world, ui, m, store, setup);
         var import = BuildImport(world, ui, store, setup, list);
-        m.workshopImport = import.SceneObject;
+        m.ImportScreen = import.screen;
         Ui.Button(list.SceneObject, "Workshop/Import", new Vec2(440, 805), new Vec2(150, 60), "Import", import.Open);
         BuildEditor(world, ui, m, store, setup);
         if (m.home != null) Ui.Button(m.home, "Home/Workshop", new Vec2(270, 776), new Vec2(260, 58), "Workshop", m.HomeToWorkshop);
@@ -67,8 +67,7 @@ internal static class WorkshopScreens
         ask.Bind(UICommand.Back, no);
         list.deleteScreen = ask;
 
-        m.workshop = root;
-        m.tWorkshop = screen.Fade;
+        m.WorkshopScreen = screen;
         return list;
     }
 
@@ -188,7 +187,6 @@ internal static class WorkshopScreens
         editor.Open(new LevelDraft(), null);
         editor.ChooseBrush('.');
 
-        m.editor = root;
-        m.tEditor = screen.Fade;
+        m.EditorScreen = screen;
     }
 }
