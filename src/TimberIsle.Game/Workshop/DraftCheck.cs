@@ -56,9 +56,19 @@ public sealed class DraftCheck
         return new DraftCheck(text, refusals.Count == 0 ? file : null, refusals);
     }
 
-    /// <summary>A problem at a line and column of the file, on its map cell when it is one.</summary>
+    private static readonly Regex FileSpot = new(@"at line (\d+), column (\d+)", RegexOptions.CultureInvariant);
+
+    /// <summary>A problem at a line and column of the file, on its map cell when it is one. A place in the file the
+    /// problem names ("the level has one, at line 9, column 2") is said as the board's cell: the player never sees
+    /// the file.</summary>
     private static DraftRefusal OnMap(LevelDraft draft, int line, int column, string problem)
     {
+        problem = FileSpot.Replace(problem, m =>
+        {
+            int r = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) - draft.MapFirstLine + 1;
+            int c = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            return draft.Inside(c, r) ? string.Create(CultureInfo.InvariantCulture, $"at cell {c},{r}") : m.Value;
+        });
         int row = line - draft.MapFirstLine + 1;
         return draft.Inside(column, row) ? new DraftRefusal(column, row, problem) : new DraftRefusal(null, null, problem);
     }

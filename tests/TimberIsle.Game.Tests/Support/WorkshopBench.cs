@@ -96,6 +96,16 @@ public sealed class WorkshopBench : IDisposable
         }
     }
 
+    /// <summary>Home → the list → Import, a code pasted from the clipboard, and its search waited for.</summary>
+    public void ImportFromClipboard(string code)
+    {
+        Clipboard.Text = code;
+        Click("Home/Workshop");
+        Click("Workshop/Import");
+        Click("Import/Paste");
+        WaitForImport();
+    }
+
     /// <summary>Whether a search's worker ends within a generous minute.</summary>
     public static bool Ends(ProofRun run) => run.Work.Wait(TimeSpan.FromSeconds(60));
 

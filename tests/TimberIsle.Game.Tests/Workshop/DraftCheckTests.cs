@@ -17,7 +17,7 @@ public sealed class DraftCheckTests
     {
         { ["~~~~~", "~.P.~", "~~~~~", "~~~~~", "~~~~~"], null, null, "expected the map to place the flag 'F'" },
         { ["~~~~~", "~...~", "~.F.~", "~~~~~", "~~~~~"], null, null, "expected the map to place the character 'P'" },
-        { ["~~~~~", "~PF.~", "~.F.~", "~~~~~", "~~~~~"], 3, 3, "a second flag" },
+        { ["~~~~~", "~PF.~", "~.F.~", "~~~~~", "~~~~~"], 3, 3, "a second flag: the level has one, at cell 3,2" },
         { ["~~~~~", "~PP.~", "~.F.~", "~~~~~", "~~~~~"], 3, 2, "a second character" },
         { ["~~~~~", "~PF..", "~...~", "~~~~~", "~~~~~"], 5, 2, "row 2 is not closed on the right of column 5" },
         { ["~~~~~", "~PF.~", "~...~", "~._.~", "~~~~~"], 3, 3, "column 3 is not closed below row 3" },

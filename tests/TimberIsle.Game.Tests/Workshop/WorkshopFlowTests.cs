@@ -131,23 +131,14 @@ public sealed class WorkshopFlowTests
         foreach (var (c, r, cell) in new[] { (2, 2, 'P'), (3, 2, '#'), (4, 2, 'F') }) walled.Paint(c, r, cell);
         using (var w = new WorkshopBench())
         {
-            w.Clipboard.Text = ShareCode.Encode(walled.ToText());
-            w.Click("Home/Workshop");
-            w.Click("Workshop/Import");
-            w.Click("Import/Paste");
-            w.WaitForImport();
+            w.ImportFromClipboard(ShareCode.Encode(walled.ToText()));
             Assert.Contains("Not saved: this level cannot be won", w.Import.Message);
             Assert.Empty(w.List.Entries);
         }
         // a search with room for a single state runs out on any level
         using (var w = new WorkshopBench(new SolverProver(maxStates: 1)))
         {
-            var open = LevelDraft.FromText(ShareCodeTests.Ferry)!;
-            w.Clipboard.Text = ShareCode.Encode(open.ToText());
-            w.Click("Home/Workshop");
-            w.Click("Workshop/Import");
-            w.Click("Import/Paste");
-            w.WaitForImport();
+            w.ImportFromClipboard(ShareCode.Encode(LevelDraft.FromText(ShareCodeTests.Ferry)!.ToText()));
             Assert.Contains("marked unproven", w.Import.Message);
             var entry = Assert.Single(w.List.Entries);
             Assert.True(entry.Unproven);

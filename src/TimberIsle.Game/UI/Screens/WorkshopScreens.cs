@@ -165,7 +165,7 @@ internal static class WorkshopScreens
         editor.brushMark = UIBuild.Sprite(root, "BrushMark", new Vec2(60, 660), new Vec2(60, 60), "chosen", CellLook.CursorStyle);
         editor.brushMark.Depth = 5;
         editor.brushName = UIBuild.Label(root, "BrushName", new Vec2(270, 760), "Brush: Land", 22, "outlined", 400);
-        editor.status = UIBuild.Label(root, "Status", new Vec2(270, 792), "", 24, "heading", 520);
+        editor.status = UIBuild.Label(root, "Status", new Vec2(270, 792), "", 21, "heading", 530);
         editor.refusal = UIBuild.Label(root, "Refusal", new Vec2(270, 826), "", 19, "outlined", 520);
         editor.message = UIBuild.Label(root, "Message", new Vec2(270, 856), "", 19, "outlined", 520);
 

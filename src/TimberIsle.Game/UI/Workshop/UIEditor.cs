@@ -258,6 +258,7 @@ public sealed class UIEditor : Behaviour
         if (status != null) status.Text = StatusText;
         if (refusal != null) refusal.Text = Check.Refusals.Count == 0 ? "" : Check.Refusals[0].Message + (Check.Refusals.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $" (and {Check.Refusals.Count - 1} more)") : "");
         if (look != null) look.Text = Draft.Winter ? "Winter" : "Summer";
+        foreach (var (cell, swatch) in swatches) swatch.Sprite = CellLook.Sprite(cell, Draft.Winter);
         if (sizeLabel != null) sizeLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{Draft.Width} × {Draft.Height}");
     }
 
