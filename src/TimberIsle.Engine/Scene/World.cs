@@ -21,7 +21,8 @@ namespace TimberIsle.Engine.Scene;
 /// 5. delayed and repeating calls that came due;
 /// 6. routines resume;
 /// 7. <c>LateUpdate</c>;
-/// 8. the skeleton animations and particle effects advance (they are components too, updated in step 4).
+/// 8. the skeleton animations and particle effects advance (they are components too, updated in step 4);
+/// 9. the frame's changes to the preferences go to be written.
 /// </summary>
 public sealed class World
 {
@@ -207,6 +208,7 @@ public sealed class World
         Invokes.RunDue();
         Routines.ResumeAll();
         Lifecycle.RunLateUpdate();
+        Preferences.EndFrame(); // the frame's changes go to be written, off this thread
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/>.</summary>
