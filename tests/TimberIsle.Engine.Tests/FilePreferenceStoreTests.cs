@@ -142,6 +142,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(text, File.ReadAllText(kept));
         Assert.Contains(log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("name", StringComparison.Ordinal));
         store.SetInt("Gold", 7); // and the store writes on
+        store.Save();
         Assert.Equal(3, Open().Snapshot().Count);
     }
 
