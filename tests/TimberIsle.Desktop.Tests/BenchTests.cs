@@ -11,7 +11,7 @@ public class BenchTests
         var figures = new BenchFigures
         {
             Case = "levels", Width = 1080, Height = 1920, Frames = 600, P50 = 2.125, P95 = 3.5, P99 = 7.75,
-            FirstFrameMs = 412, ReadyMs = 980, PeakRssMb = 151.5, IdleCpu = 0.625, IdleSeconds = 10.2, IdleBytes = 0, BusyBytes = 312.5,
+            FirstFrameMs = 412, ReadyMs = 980, PeakRssMb = 151.5, IdleCpu = 0.625, IdleSeconds = 10.2, IdleBytes = 0, IdleGarbageFrames = 3, BusyBytes = 312.5,
         };
         var line = figures.ToLine();
         Assert.Equal(figures, BenchFigures.Parse(line));

@@ -40,7 +40,7 @@ Console.WriteLine(new BenchFigures
     Case = "empty", Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = times.Count,
     P50 = BenchFigures.Percentile(times, 50), P95 = BenchFigures.Percentile(times, 95), P99 = BenchFigures.Percentile(times, 99),
     FirstFrameMs = first, ReadyMs = first, PeakRssMb = BenchFigures.PeakRss(),
-    IdleCpu = idle.CpuPerSecond, IdleSeconds = idle.Seconds, IdleBytes = idle.BytesPerFrame, BusyBytes = bytes,
+    IdleCpu = idle.CpuPerSecond, IdleSeconds = idle.Seconds, IdleBytes = idle.BytesPerFrame, IdleGarbageFrames = idle.FramesWithGarbage, BusyBytes = bytes,
 }.ToLine());
 Raylib.CloseWindow();
 return 0;

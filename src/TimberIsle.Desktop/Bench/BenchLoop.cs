@@ -16,8 +16,9 @@ public static class BenchLoop
     /// <summary>Frames before the timed ones, left out as warm-up.</summary>
     public const int WarmUp = 10;
 
-    /// <summary>What the idle frames cost: processor seconds per second, bytes made a frame, and over how long.</summary>
-    public readonly record struct Idle(double CpuPerSecond, double BytesPerFrame, double Seconds);
+    /// <summary>What the idle frames cost: processor seconds per second, bytes made a frame, over how long, and how
+    /// many of the frames made any garbage at all (a piece of art drawn for the first time is made then).</summary>
+    public readonly record struct Idle(double CpuPerSecond, double BytesPerFrame, double Seconds, int FramesWithGarbage);
 
     /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
     public static double SinceProcessStart()
@@ -45,13 +46,18 @@ public static class BenchLoop
         var cpu0 = CpuTime();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
-        int n = 0;
-        for (; n < IdleFrames && !Raylib.WindowShouldClose(); n++) frame();
+        int n = 0, dirty = 0;
+        for (; n < IdleFrames && !Raylib.WindowShouldClose(); n++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            if (GC.GetAllocatedBytesForCurrentThread() != before) dirty++;
+        }
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         var cpu = (CpuTime() - cpu0).TotalSeconds;
         Raylib.SetTargetFPS(0);
-        return new Idle(cpu / Math.Max(wall, 1e-3), bytes / (double)Math.Max(n, 1), wall);
+        return new Idle(cpu / Math.Max(wall, 1e-3), bytes / (double)Math.Max(n, 1), wall, dirty);
     }
 
     /// <summary>Frames as fast as they come (no frame cap), the first <see cref="WarmUp"/> left out: each one's

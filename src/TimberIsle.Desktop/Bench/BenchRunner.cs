@@ -121,10 +121,10 @@ public static class BenchRunner
         string X(double v, double of) => of > 0 ? string.Create(CultureInfo.InvariantCulture, $"{v / of:0.0}x") : "-";
         print("");
         print(string.Create(CultureInfo.InvariantCulture, $"window {w}x{h}, {floor.Frames} frames a case; ratios are to the empty window's (e)"));
-        print("case     p50 ms  p95 ms  p99 ms  p99/e p99  p99/e p50  first ms  ready ms (x e first)  peak MiB (x e)  idle cpu/s (x e) over s  B/idle frame  B/busy frame");
+        print("case     p50 ms  p95 ms  p99 ms  p99/e p99  p99/e p50  first ms  ready ms (x e first)  peak MiB (x e)  idle cpu/s (x e) over s  B/idle frame (frames with any)  B/busy frame");
         foreach (var r in rows)
             print(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Case,-7} {r.P50,7:0.00} {r.P95,7:0.00} {r.P99,7:0.00}  {X(r.P99, floor.P99),9}  {X(r.P99, floor.P50),9}  {r.FirstFrameMs,8:0}  {r.ReadyMs,8:0} ({X(r.ReadyMs, floor.FirstFrameMs),5})  {r.PeakRssMb,8:0} ({X(r.PeakRssMb, floor.PeakRssMb),4})  {r.IdleCpu,7:0.00} ({X(r.IdleCpu, floor.IdleCpu),4}) {r.IdleSeconds,6:0.0}  {r.IdleBytes,12:0.0}  {r.BusyBytes,12:0.0}"));
+                $"{r.Case,-7} {r.P50,7:0.00} {r.P95,7:0.00} {r.P99,7:0.00}  {X(r.P99, floor.P99),9}  {X(r.P99, floor.P50),9}  {r.FirstFrameMs,8:0}  {r.ReadyMs,8:0} ({X(r.ReadyMs, floor.FirstFrameMs),5})  {r.PeakRssMb,8:0} ({X(r.PeakRssMb, floor.PeakRssMb),4})  {r.IdleCpu,7:0.00} ({X(r.IdleCpu, floor.IdleCpu),4}) {r.IdleSeconds,6:0.0}  {r.IdleBytes,12:0.0} ({r.IdleGarbageFrames,4})  {r.BusyBytes,12:0.0}"));
     }
 
     private static string LoadAverage()
