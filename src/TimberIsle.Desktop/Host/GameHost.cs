@@ -217,7 +217,7 @@ public sealed class GameHost
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
+        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => TimberIsle.Game.Art.ArtAssets.KindOf(a.Asset) == TimberIsle.Game.Art.AssetKind.Character);
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -78,8 +79,8 @@ public static class Effects
     /// <summary>The dust of a jump: puffs thrown back from the take-off or out to both sides on landing.</summary>
     public static void Smoke(Painter painter, string anim, float k, Vec3 p, float scaleX, ScreenMap map)
     {
-        bool landing = anim.Contains("end", StringComparison.Ordinal);
-        bool side = anim.EndsWith("_1", StringComparison.Ordinal);
+        bool landing = anim is Clips.SmokeJumpEndSide or Clips.SmokeJumpEndUpDown;
+        bool side = anim is Clips.SmokeJumpSide or Clips.SmokeJumpEndSide;
         float dir = scaleX < 0 ? 1 : -1; // drawn for a jump to the left; x scale -1 mirrors it
         int n = landing ? 6 : 4;
         for (int i = 0; i < n; i++)

@@ -5,6 +5,8 @@ using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -43,10 +45,10 @@ public sealed class GameRenderer : IDisposable
     {
         var layers = world.FindObjectsOfType<TileLayer>();
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        var water = layers.FirstOrDefault(l => TileRoles.Of(l) == TileRole.Water);
         foreach (var t in layers)
-            if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
-        var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+            if (t.IsDrawn && TileRoles.Of(t) != TileRole.Water) tiles.Update(t, water, map, winter);
+        var ground = layers.FirstOrDefault(l => TileRoles.Of(l) == TileRole.Ground && l.IsDrawn);
         // the other drawn layers (the rocks and bushes) never move either: they go into the picture too,
         // in their drawing order, so a frame does not blend a board-sized layer over it again
         var still = DrawOrder.Sort(layers.Where(l => l.IsDrawn && l != ground && l != water)).Cast<TileLayer>().ToList();
@@ -98,12 +100,12 @@ public sealed class GameRenderer : IDisposable
         var renderers = world.FindObjectsOfType<Renderer>();
         var layers = renderers.OfType<TileLayer>().ToList();
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        var water = layers.FirstOrDefault(l => TileRoles.Of(l) == TileRole.Water);
         foreach (var r in DrawOrder.Sort(renderers))
         {
             switch (r)
             {
-                case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
+                case TileLayer t when TileRoles.Of(t) == TileRole.Water: DrawWaves(t, map, time); break;
                 case TileLayer: break; // the ground and the other layers are part of the backdrop
                 case SpriteRenderer s: DrawSprite(s, map, time); break;
                 case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
@@ -237,11 +239,12 @@ public sealed class GameRenderer : IDisposable
         var p = a.SceneObject.Position;
         var scale = a.SceneObject.LossyScale;
         var entry = a.Current;
-        string anim = entry?.Name ?? "idle";
+        string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? (float)time;
         float d = entry?.Clip.Duration ?? 1;
         var tint = Painter.ToColor(a.Color);
-        if (asset.StartsWith("player_", StringComparison.Ordinal))
+        var kind = ArtAssets.KindOf(asset);
+        if (kind == AssetKind.Character)
         {
             if (entry == null) t = (float)time;
             var view = CharacterPose.ViewOf(asset);
@@ -256,7 +259,7 @@ public sealed class GameRenderer : IDisposable
             }
             return;
         }
-        if (asset == "smoke")
+        if (kind == AssetKind.Smoke)
         {
             if (entry == null || entry.IsComplete) return;
             Effects.Smoke(painter, anim, t / MathF.Max(d, 0.01f), p, a.ScaleX * scale.x, map);

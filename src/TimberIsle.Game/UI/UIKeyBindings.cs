@@ -28,10 +28,10 @@ public sealed class UIKeyBindings : Behaviour
         // The move button's arrow stands for the keys that move.
         var row = setting.AddRow("Keys", "arrow_up", "");
         var ui = row.AddComponent<UIKeyBindings>();
-        var action = UIBuild.Button(row, "Setting/KeyAction", new Vec2(245, 0), new Vec2(150, 52), "", ui.NextAction, "button", 24);
+        var action = UIBuild.Button(row, "Setting/KeyAction", new Vec2(245, 0), new Vec2(150, 52), "", ui.NextAction, WidgetStyles.Button, 24);
         action.FaceWidget!.Depth = 1;
         ui.actionLabel = (Label)action.FaceWidget!;
-        var key = UIBuild.Button(row, "Setting/Key", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "", ui.Listen, "button", 24);
+        var key = UIBuild.Button(row, "Setting/Key", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "", ui.Listen, WidgetStyles.Button, 24);
         ui.keyLabel = (Label)key.FaceWidget!;
         ui.Show();
         return ui;

@@ -135,7 +135,7 @@ public sealed class UISetting : Behaviour
     {
         var row = World.CreateObject("Row" + name, rowParent ?? SceneObject);
         UIBuild.Sprite(row, "Icon", new Vec2(120, 0), new Vec2(56, 56), icon).Depth = 1;
-        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, "text", 170);
+        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, WidgetStyles.Text, 170);
         label.Depth = 1;
         rows.Add(row);
         Layout();

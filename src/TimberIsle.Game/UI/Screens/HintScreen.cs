@@ -21,12 +21,12 @@ public sealed class HintScreen
         var screen = UIBuild.Screen(world, ui, "Hint", ScreenOrder.Hint);
         var content = world.CreateObject("Content", screen.SceneObject);
         Ui.Panel(content, Ui.Centre, new Vec2(440, 560));
-        UIBuild.Label(content, "Title", new Vec2(270, 250), "Hint", 44, "heading", 380);
+        UIBuild.Label(content, "Title", new Vec2(270, 250), "Hint", 44, WidgetStyles.Heading, 380);
         UIBuild.Sprite(content, "Picture", new Vec2(270, 360), new Vec2(200, 150), "hint_offer");
-        UIBuild.Label(content, "Text", new Vec2(270, 470), "Show the pushes that solve this level", 26, "text", 360).Size = new Vec2(360, 70);
-        var coin = Ui.Button(content, "Hint/Coin", new Vec2(270, 565), new Vec2(300, 72), UIManager.HintPrice.ToString(CultureInfo.InvariantCulture), m.ButtonHintByCoin, "button_primary");
+        UIBuild.Label(content, "Text", new Vec2(270, 470), "Show the pushes that solve this level", 26, WidgetStyles.Text, 360).Size = new Vec2(360, 70);
+        var coin = Ui.Button(content, "Hint/Coin", new Vec2(270, 565), new Vec2(300, 72), UIManager.HintPrice.ToString(CultureInfo.InvariantCulture), m.ButtonHintByCoin, WidgetStyles.ButtonPrimary);
         UIBuild.Sprite(coin.SceneObject, "Coin", new Vec2(-95, 0), new Vec2(40, 40), "coin").Depth = 1;
-        var video = Ui.Button(content, "Hint/Video", new Vec2(270, 655), new Vec2(300, 72), "FREE", m.ButtonVideoHint, "button_video");
+        var video = Ui.Button(content, "Hint/Video", new Vec2(270, 655), new Vec2(300, 72), "FREE", m.ButtonVideoHint, WidgetStyles.ButtonVideo);
         UIBuild.Sprite(video.SceneObject, "Video", new Vec2(-95, 0), new Vec2(44, 36), "video").Depth = 1;
         var close = Ui.Round(content, "Hint/Close", new Vec2(452, 232), "close", m.HideHint, 60);
         screen.Bind(UICommand.Back, close);

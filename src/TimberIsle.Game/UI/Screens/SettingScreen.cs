@@ -36,7 +36,7 @@ public sealed class SettingScreen
         var screen = UIBuild.Screen(world, ui, "Setting", ScreenOrder.Setting);
         var s = screen.SceneObject;
         Ui.Panel(s, Ui.Centre, new Vec2(460, 640));
-        UIBuild.Label(s, "Title", new Vec2(270, 200), "Settings", 44, "heading", 400);
+        UIBuild.Label(s, "Title", new Vec2(270, 200), "Settings", 44, WidgetStyles.Heading, 400);
         var content = world.CreateObject("Content", s);
         var close = Ui.Round(s, "Setting/Close", new Vec2(464, 180), "close", m.SettingToHome, 60);
         var home = Ui.Button(s, "Setting/Home", new Vec2(170, 730), new Vec2(170, 64), "HOME", m.BackToHome);

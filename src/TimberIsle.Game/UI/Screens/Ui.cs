@@ -28,11 +28,11 @@ internal static class Ui
     {
         if (shade)
         {
-            var veil = UIBuild.Sprite(parent, "Shade", Centre, Full, "", "shade");
+            var veil = UIBuild.Sprite(parent, "Shade", Centre, Full, "", WidgetStyles.Shade);
             veil.Color = new Rgba(0.04f, 0.07f, 0.12f, 0.6f);
             veil.Depth = -2;
         }
-        var panel = UIBuild.Sprite(parent, "Panel", at, size, "", "panel");
+        var panel = UIBuild.Sprite(parent, "Panel", at, size, "", WidgetStyles.Panel);
         panel.Depth = -1;
         return panel;
     }
