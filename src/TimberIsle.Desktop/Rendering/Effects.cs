@@ -14,7 +14,7 @@ public static class Effects
         float k = fx.Duration > 0 ? fx.Elapsed / fx.Duration : 0;
         switch (fx.Kind)
         {
-            case "snow_puff":
+            case EffectKinds.SnowPuff:
                 if (!fx.IsPlaying) return;
                 for (int i = 0; i < 12; i++)
                 {
@@ -25,7 +25,7 @@ public static class Effects
                     painter.Draw("particle", map.ToWindow(p.x + MathF.Cos(a) * r, p.y + MathF.Sin(a) * r * 0.45f + 0.1f * k), map.Ppu, 0, size, size, c);
                 }
                 break;
-            case "fire":
+            case EffectKinds.Fire:
                 {
                     // the flame the character walked into flares up round it, throws embers and dies down
                     if (!fx.IsPlaying && !fx.Loop) return;
@@ -49,7 +49,7 @@ public static class Effects
                     painter.Draw(flame, map.ToWindow(p.x, p.y - 0.05f), map.Ppu, 0, sz * (1 + 0.05f * MathF.Sin(f)), sz * (1 + 0.08f * MathF.Sin(f * 1.3f)), new Color(255, 255, 255, (int)(255 * fade)));
                     break;
                 }
-            case "fireworks":
+            case EffectKinds.Fireworks:
                 {
                     if (!fx.IsPlaying) return;
                     Color[] colours = [new(255, 209, 102, 255), new(239, 71, 111, 255), new(6, 214, 160, 255), new(17, 138, 178, 255)];
@@ -71,6 +71,7 @@ public static class Effects
                     break;
                 }
             default:
+                painter.Unknown("particle effect " + fx.Kind);
                 if (fx.IsPlaying) painter.Draw("particle", map.ToWindow(p.x, p.y), map.Ppu, 0, 0.3f, 0.3f, new Color(255, 255, 255, (int)(200 * (1 - k))));
                 break;
         }

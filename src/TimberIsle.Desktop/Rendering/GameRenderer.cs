@@ -184,6 +184,10 @@ public sealed class GameRenderer : IDisposable
         }
     }
 
+    /// <summary>The board's pictures drawn by hand rather than from art: the sea (under everything already) and
+    /// the grid.</summary>
+    public static readonly IReadOnlySet<string> DrawnByHand = new HashSet<string>(StringComparer.Ordinal) { "water_bg", "grid" };
+
     private void DrawSprite(SpriteRenderer s, ScreenMap map, double time)
     {
         if (s.Sprite == "water_bg") return; // the sea is already under everything
@@ -267,6 +271,7 @@ public sealed class GameRenderer : IDisposable
         }
         if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
         if (DecorationDrawer.Draw(painter, a, map, time)) return;
+        painter.Unknown("animation data " + asset);
         painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
     }
 

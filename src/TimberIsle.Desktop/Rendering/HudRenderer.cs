@@ -258,6 +258,7 @@ public sealed class HudRenderer : IDisposable
                 DrawModeCard(sw, dest, s, alpha, control);
                 break;
             default:
+                if (sw.Style != WidgetStyles.Plain) painter.Unknown("widget style " + sw.Style);
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
                 break;
         }
@@ -372,6 +373,7 @@ public sealed class HudRenderer : IDisposable
                 Outlined(l.Text, centre, size, tint, Fade(new Color(20, 30, 50, 255), alpha * 0.85f), 2.5f * s, dest.Width);
                 return;
             default:
+                if (l.Style != WidgetStyles.Plain) painter.Unknown("widget style " + l.Style);
                 Text(l.Text, centre, size, tint, dest.Width);
                 return;
         }
