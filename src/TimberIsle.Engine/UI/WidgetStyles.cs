@@ -22,11 +22,20 @@ public static class WidgetStyles
     public const string ArrowButton = "arrow_button";
     public const string ModeButton = "mode_button";
 
+    /// <summary>An on/off switch, drawn with the focus ring and hover look of every control.</summary>
+    public const string Switch = "switch";
+
     // texts
     public const string Button = "button";
     public const string ButtonPrimary = "button_primary";
     public const string ButtonVideo = "button_video";
+
+    /// <summary>A button that can be pressed but is drawn as unavailable (a price the coins do not reach).</summary>
+    public const string ButtonDim = "button_dim";
     public const string LevelItem = "level_item";
+
+    /// <summary>The one-line note on a level's tile (its record and par).</summary>
+    public const string LevelNote = "level_note";
     public const string Badge = "badge";
     public const string ShopItem = "shop_item";
     public const string Reward = "reward";
@@ -42,7 +51,7 @@ public static class WidgetStyles
     /// <summary>Every style there is.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Plain, Backdrop, Curtain, Shade, Panel, CoinDisplay, Dot, Piece, Character, RoundButton, ArrowButton, ModeButton,
-        Button, ButtonPrimary, ButtonVideo, LevelItem, Badge, ShopItem, Reward, Message, Title, Heading, Text, Outlined, Progress,
+        Plain, Backdrop, Curtain, Shade, Panel, CoinDisplay, Dot, Piece, Character, RoundButton, ArrowButton, ModeButton, Switch,
+        Button, ButtonPrimary, ButtonVideo, ButtonDim, LevelItem, LevelNote, Badge, ShopItem, Reward, Message, Title, Heading, Text, Outlined, Progress,
     ];
 }
