@@ -20,7 +20,7 @@ public static class CharacterWidgetDrawer
 
     public static bool Draw(Painter painter, Widget widget, ScreenMap map)
     {
-        if (widget.Style != "character" || widget.GetComponent<SkeletonAnimation>() is not { } a) return false;
+        if (widget.Style != WidgetStyles.Character || widget.GetComponent<SkeletonAnimation>() is not { } a) return false;
         var r = widget.ScreenRect;
         float unit = r.height / Height * map.Box.Scale; // window pixels per character unit
         var feet = map.LogicalToWindow(r.x + r.width / 2, r.y + r.height);

@@ -18,8 +18,8 @@ public sealed class HintScreen
     /// <summary>The panel's own count of the coins, and its warning when they are too few.</summary>
     public UIBalanceLine Balance { get; }
 
-    public const string CoinStyle = "button_primary";
-    public const string DimStyle = "button_dim";
+    public const string CoinStyle = WidgetStyles.ButtonPrimary;
+    public const string DimStyle = WidgetStyles.ButtonDim;
 
     private HintScreen(UIScreen screen, Control coin, Control video, UIBalanceLine balance)
     {
