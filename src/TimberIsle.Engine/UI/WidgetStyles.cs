@@ -45,6 +45,15 @@ public static class WidgetStyles
     public const string Text = "text";
     public const string Outlined = "outlined";
 
+    // the level workshop: the board and its cells, the palette's swatches, the marks over refused cells, the
+    // cursor of the keys, and a box the player types in
+    public const string EditorBoard = "editor_board";
+    public const string EditorCell = "editor_cell";
+    public const string EditorSwatch = "editor_swatch";
+    public const string EditorMark = "editor_mark";
+    public const string EditorCursor = "editor_cursor";
+    public const string TextBox = "text_box";
+
     /// <summary>A progress bar.</summary>
     public const string Progress = "progress";
 
@@ -52,6 +61,7 @@ public static class WidgetStyles
     public static IReadOnlyList<string> All { get; } =
     [
         Plain, Backdrop, Curtain, Shade, Panel, CoinDisplay, Dot, Piece, Character, RoundButton, ArrowButton, ModeButton, Switch,
-        Button, ButtonPrimary, ButtonVideo, ButtonDim, LevelItem, LevelNote, Badge, ShopItem, Reward, Message, Title, Heading, Text, Outlined, Progress,
+        Button, ButtonPrimary, ButtonVideo, ButtonDim, LevelItem, LevelNote, Badge, ShopItem, Reward, Message, Title, Heading, Text, Outlined,
+        EditorBoard, EditorCell, EditorSwatch, EditorMark, EditorCursor, TextBox, Progress,
     ];
 }
