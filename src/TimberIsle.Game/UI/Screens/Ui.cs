@@ -37,7 +37,7 @@ internal static class Ui
         return panel;
     }
 
-    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = "button") =>
+    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = WidgetStyles.Button) =>
         UIBuild.Button(parent, id, at, size, text, onSelected, style, fontSize: 28);
 
     public static Control Round(SceneObject parent, string id, Vec2 at, string sprite, Action onSelected, float size = 68) =>

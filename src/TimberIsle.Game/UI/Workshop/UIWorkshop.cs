@@ -85,7 +85,7 @@ public sealed class UIWorkshop : Behaviour
             if (!shown) continue;
             var e = Entries[i];
             row.Text = e.Title + (e.Error != null ? " · cannot be read" : e.Unproven ? " · unproven" : "") + (e.Winter ? " · winter" : "");
-            row.Style = i == Selected ? "button_primary" : "button";
+            row.Style = i == Selected ? WidgetStyles.ButtonPrimary : WidgetStyles.Button;
         }
         int pages = Math.Max(1, (Entries.Count + PerPage - 1) / PerPage);
         if (pageLabel != null) pageLabel.Text = Entries.Count == 0 ? "No levels yet: press New" : string.Create(CultureInfo.InvariantCulture, $"Page {Page + 1} of {pages}");
