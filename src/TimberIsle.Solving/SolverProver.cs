@@ -8,12 +8,13 @@ namespace TimberIsle.Solving;
 /// reporting the states it has kept and stopping soon after it is called off. When the level is won it also
 /// proves what every solution needs (no win without a push, a flame, a raft). Presses the compact board cannot
 /// follow are not played in the game here (that would run a second game beside the player's): a level that
-/// has any is never called unwinnable.
+/// has any is never called unwinnable. The budget keeps the game's memory in hand: half a million states take a few
+/// hundred megabytes while the search runs, all given back when it ends.
 /// </summary>
-public sealed class SolverProver(int maxStates = 1_500_000, TimeSpan? maxTime = null) : ILevelProver
+public sealed class SolverProver(int maxStates = 500_000, TimeSpan? maxTime = null) : ILevelProver
 {
     public int MaxStates { get; } = maxStates;
-    public TimeSpan MaxTime { get; } = maxTime ?? TimeSpan.FromSeconds(30);
+    public TimeSpan MaxTime { get; } = maxTime ?? TimeSpan.FromSeconds(20);
 
     /// <summary>Called with every word of progress, on the search's thread (a test slows the search down with it).</summary>
     public Action? Pace { get; init; }

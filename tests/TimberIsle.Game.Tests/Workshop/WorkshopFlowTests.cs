@@ -232,6 +232,8 @@ public sealed class WorkshopFlowTests
             end
             """)!;
         w.Editor.Open(big, null);
+        Assert.Null(w.Editor.Run); // the search starts once the board has stood still a frame
+        w.App.Tick(WorkshopBench.Frame);
         var first = w.Editor.Run!;
         for (int i = 0; i < 3000 && first.States < 3000 && first.Result == null; i++) { Thread.Sleep(5); w.App.Tick(WorkshopBench.Frame); }
         Assert.Null(first.Result);

@@ -221,7 +221,10 @@ public sealed class UIEditor : Behaviour
 
     // ---- checking ----
 
-    /// <summary>After every edit: the board checked again, the search under way called off and started anew.</summary>
+    // A search is started once the board has stood still for a frame: a drag across ten cells starts one, not ten.
+    private bool searchDue;
+
+    /// <summary>After every edit: the board checked again, the search under way called off, a new one due.</summary>
     private void Changed()
     {
         Unsaved = true;
@@ -230,13 +233,18 @@ public sealed class UIEditor : Behaviour
         Run = null;
         Proof = null;
         Check = DraftCheck.Of(Draft);
-        if (Check.Ok && prover != null) Run = prover.Prove(Check.File!);
+        searchDue = Check.Ok && prover != null;
         Redraw();
         ShowStatus();
     }
 
     protected override void Update()
     {
+        if (searchDue)
+        {
+            searchDue = false;
+            Run = prover!.Prove(Check.File!);
+        }
         if (Run == null) return;
         if (Run.Result is { } result)
         {
@@ -251,6 +259,7 @@ public sealed class UIEditor : Behaviour
         !Check.Ok ? "Not a level yet" :
         Proof is { } p ? p.Text :
         Run is { } r ? Proof.Searching(r.States) :
+        searchDue ? Proof.Searching(0) :
         prover == null ? "Ready to play" : "";
 
     private void ShowStatus()
@@ -426,10 +435,7 @@ public sealed class UIEditor : Behaviour
     }
 
     // Back from a play, the search called off meanwhile starts again.
-    protected override void OnEnable()
-    {
-        if (Check.Ok && Proof == null && Run == null && prover != null) Run = prover.Prove(Check.File!);
-    }
+    protected override void OnEnable() => searchDue = Check.Ok && Proof == null && Run == null && prover != null;
 
     protected override void OnDisable()
     {
