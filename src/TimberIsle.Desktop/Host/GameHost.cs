@@ -73,6 +73,7 @@ public sealed class GameHost
         while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
         var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
+        renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
         Debug($"ready to play {SinceProcessStart():0} ms after start");
         int code = 0;
@@ -217,7 +218,7 @@ public sealed class GameHost
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
+        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => TimberIsle.Game.Art.ArtAssets.KindOf(a.Asset) == TimberIsle.Game.Art.AssetKind.Character);
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;

@@ -88,7 +88,7 @@ public sealed class UIWorkshop : Behaviour
             var best = store?.NumberOf(e.Path) is { } n ? WorkshopRecords.Best(World.Preferences, n) : null;
             row.Text = e.Title + (e.Error != null ? " · cannot be read" : e.Unproven ? " · unproven" : "") + (e.Winter ? " · winter" : "")
                 + (best is { } b ? string.Create(CultureInfo.InvariantCulture, $" · best {b}") : "");
-            row.Style = i == Selected ? "button_primary" : "button";
+            row.Style = i == Selected ? WidgetStyles.ButtonPrimary : WidgetStyles.Button;
         }
         int pages = Math.Max(1, (Entries.Count + PerPage - 1) / PerPage);
         if (pageLabel != null) pageLabel.Text = Entries.Count == 0 ? "No levels yet: press New" : string.Create(CultureInfo.InvariantCulture, $"Page {Page + 1} of {pages}");
