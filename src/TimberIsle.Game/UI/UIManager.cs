@@ -257,6 +257,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToHome()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         LevelArea?.SetActive(false);
         FadeInHome();
         BGcamera?.SetActive(true);
@@ -266,6 +267,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToChooseLevel()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         FadeInSelectLevel();
         LevelArea?.SetActive(false);
         BGcamera?.SetActive(true);
