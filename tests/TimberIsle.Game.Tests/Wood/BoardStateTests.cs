@@ -1,8 +1,4 @@
 using TimberIsle.Engine.Geometry;
-using TimberIsle.Game.Cells;
-using TimberIsle.Game.Item;
-using TimberIsle.Game.Levels;
-using TimberIsle.Game.Script;
 using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Wood;
