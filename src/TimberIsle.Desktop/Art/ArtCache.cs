@@ -32,7 +32,8 @@ public sealed class ArtCache(string folder)
         foreach (var d in defs)
         {
             var b = d.Bounds;
-            text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.MetadataToken}\n"));
+            // the painter by its name: a native build has no metadata tokens, and the module ids above tell builds apart
+            text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.DeclaringType?.FullName}.{d.Paint.Method.Name}\n"));
         }
         return Hash(Encoding.UTF8.GetBytes(text.ToString()));
     }

@@ -70,7 +70,7 @@ public static class BenchRunner
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var exe = Environment.ProcessPath ?? "dotnet";
         psi.FileName = exe;
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(BenchRunner).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BenchRunner).Assembly.GetName().Name + ".dll"));
         // progress of its own for every case: one case's win must not change what the next one shows
         var data = Path.Combine(dataDir, $"{name}-{w}x{h}");
         var args = new List<string> { "--bench-case", name, "--bench", options.Bench.ToString(CultureInfo.InvariantCulture),

@@ -49,12 +49,6 @@ public sealed record ServiceSettings
     public string analyticsLogFile { get; init; } = "analytics.jsonl";
     public long analyticsLogMaxBytes { get; init; } = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.</summary>
     public static ServiceSettings Load(string shippedPath, string? dataDir, DebugLog log)
     {
@@ -70,7 +64,7 @@ public sealed record ServiceSettings
     {
         try
         {
-            return (values.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
+            return (values.Deserialize(ServiceSettingsJson.Default.ServiceSettings) ?? new ServiceSettings()).Checked();
         }
         catch (JsonException e)
         {
