@@ -24,6 +24,7 @@ internal static class OverlayScreens
         var close = Ui.Round(s, "Setting/Close", new Vec2(464, 180), "close", m.SettingToHome, 60);
         var home = Ui.Button(s, "Setting/Home", new Vec2(170, 730), new Vec2(170, 64), "HOME", m.BackToHome);
         var levels = Ui.Button(s, "Setting/Level", new Vec2(370, 730), new Vec2(170, 64), "LEVELS", m.BackToChooseLevel);
+        UIBuild.Label(s, "Version", new Vec2(270, 776), "Version " + GameVersion.Text, 17, "text", 300);
         setting.Bind(UICommand.Back, close);
         m.setting = s;
         m.tSetting = setting.Fade;
