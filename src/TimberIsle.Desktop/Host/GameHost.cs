@@ -222,7 +222,7 @@ public sealed class GameHost
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;
-        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {world.Preferences.GetInt(TimberIsle.Game.Help.StringHelper.ChoosenLevel)}; coins {world.Preferences.GetInt(TimberIsle.Game.Help.StringHelper.Gold)}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
+        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {TimberIsle.Game.Stored.StoredProgress.Of(world).Level}; coins {TimberIsle.Game.Stored.StoredProgress.Of(world).Coins}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
         log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
