@@ -304,6 +304,39 @@ public sealed class GameHost
         .. Enumerable.Range('0', 10).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
     ];
 
+    // While a key is being bound, the keys the game has no use for are named too, so the settings can say that
+    // F5 or "." cannot be bound instead of ignoring it. The modifiers alone say nothing: they come with a key.
+    private static void ReportOtherKeys(TimberIsle.Engine.Scene.World world)
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (world.UI.KeyCapture == null || key == KeyboardKey.Tab || IsModifier(key) || GameKeys.Any(g => g.key == key)) continue;
+            world.UI.Key(OtherKeyName(key));
+        }
+    }
+
+    private static bool IsModifier(KeyboardKey key) => key is KeyboardKey.LeftShift or KeyboardKey.RightShift
+        or KeyboardKey.LeftControl or KeyboardKey.RightControl or KeyboardKey.LeftAlt or KeyboardKey.RightAlt
+        or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
+
+    /// <summary>How a key the game does not bind is written to the player: its sign for punctuation, else its name ("F5").</summary>
+    public static string OtherKeyName(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Period => ".",
+        KeyboardKey.Comma => ",",
+        KeyboardKey.Minus => "-",
+        KeyboardKey.Equal => "=",
+        KeyboardKey.Slash => "/",
+        KeyboardKey.Backslash => "\\",
+        KeyboardKey.Semicolon => ";",
+        KeyboardKey.Apostrophe => "'",
+        KeyboardKey.Grave => "`",
+        KeyboardKey.LeftBracket => "[",
+        KeyboardKey.RightBracket => "]",
+        _ => key.ToString(),
+    };
+
     // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
     private void ReportFocus()
@@ -331,6 +364,7 @@ public sealed class GameHost
             foreach (var (key, name) in GameKeys)
                 if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !world.UI.Key(held + name))) world.UI.Key(name);
             if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
+            ReportOtherKeys(world);
         }
 
         // the mouse, through the letterbox into the 540×960 design space
@@ -340,6 +374,10 @@ public sealed class GameHost
         var logical = box.WindowToLogical(window);
         if (box.Contains(window)) world.UI.PointerAt(logical);
         else world.UI.PointerGone();
+        // the wheel turns a list's pages: down (or right) to the next one
+        var wheel = Raylib.GetMouseWheelMoveV();
+        float turn = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? -wheel.Y : wheel.X;
+        if (turn != 0 && box.Contains(window)) world.UI.Send(turn > 0 ? TimberIsle.Engine.UI.UICommand.PageNext : TimberIsle.Engine.UI.UICommand.PagePrevious);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
         {
             pointerDown = true;
