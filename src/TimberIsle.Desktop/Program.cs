@@ -8,6 +8,8 @@ using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Workshop;
+using TimberIsle.Solving;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
@@ -83,7 +85,9 @@ root.SetAction(result =>
         var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
+        // the player's own levels sit beside the progress, proven with the level tool's search
+        var workshop = new WorkshopSetup(Path.Combine(dataFolder, "workshop"), new SolverProver(), new RaylibClipboard());
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Workshop = workshop }, store, audio, services);
         app.World.Log.Sink = Sink;
         if (options.Level != null)
         {

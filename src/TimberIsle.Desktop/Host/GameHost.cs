@@ -29,6 +29,7 @@ public sealed class GameHost
     // raylib's plain white texel, which its untextured shapes are drawn with
     private static Texture2D WhitePixel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private bool pointerDown;
+    private bool secondDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
@@ -73,6 +74,7 @@ public sealed class GameHost
         while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
         var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
+        renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
         Debug($"ready to play {SinceProcessStart():0} ms after start");
         int code = 0;
@@ -217,11 +219,12 @@ public sealed class GameHost
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
+        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => TimberIsle.Game.Art.ArtAssets.KindOf(a.Asset) == TimberIsle.Game.Art.AssetKind.Character);
         var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;
         var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {TimberIsle.Game.Stored.StoredProgress.Of(world).Level}; coins {TimberIsle.Game.Stored.StoredProgress.Of(world).Coins}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
+        if (session.Status is { } status) state += "; says " + status;
         log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
@@ -364,6 +367,11 @@ public sealed class GameHost
                 if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !world.UI.Key(held + name))) world.UI.Key(name);
             if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
             ReportOtherKeys(world);
+            // the characters typed, for a text box being typed in (a key gives its name above, its character here)
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000) world.UI.Type((char)ch);
+            if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && world.UI.TextCapture != null && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+                foreach (char ch in pasted) world.UI.Type(ch);
         }
 
         // the mouse, through the letterbox into the 540×960 design space
@@ -388,6 +396,23 @@ public sealed class GameHost
         {
             var delta = Raylib.GetMouseDelta();
             if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
+        }
+        // the second button reaches what takes it apart from a click (the editor's board erases with it), never a control
+        if (!pointerDown && Raylib.IsMouseButtonPressed(MouseButton.Right) && box.Contains(window)
+            && world.Pointer.ReceiverAt(logical) is TimberIsle.Game.UI.Workshop.EditorBoard)
+        {
+            secondDown = true;
+            world.Pointer.Down(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
+        }
+        else if (secondDown && Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
+        }
+        if (secondDown && Raylib.IsMouseButtonReleased(MouseButton.Right))
+        {
+            secondDown = false;
+            world.Pointer.Up(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
         }
         if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
