@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Game.Undo;
 
@@ -15,6 +16,7 @@ internal static class CollectionOps
     private static readonly Dictionary<Type, Action<object, object?[]>> Queues = new()
     {
         [typeof(Queue<TrackEntry>)] = RefillQueue<TrackEntry>,
+        [typeof(Queue<Vec2>)] = RefillQueue<Vec2>,
         [typeof(ConcurrentQueue<DebugLog.Entry>)] = RefillConcurrentQueue<DebugLog.Entry>,
     };
 

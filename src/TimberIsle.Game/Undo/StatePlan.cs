@@ -63,7 +63,7 @@ internal sealed class StatePlan
         // Read-only views and sets of settings are handed out whole and replaced whole, never changed in place.
         if (t.IsInterface || !typeof(IEnumerable).IsAssignableFrom(t)) return Slot.Value;
         throw new NotSupportedException(
-            $"{owner.Name}.{f.Name} is a {t.Name}, a collection undo cannot copy; keep a list, an array, a dictionary or a queue.");
+            $"{owner.Name}.{f.Name} is a {t}, a collection undo cannot refill; keep a list, an array or a dictionary, or name the kind in CollectionOps.");
     }
 
     public object?[] Capture(object target)
