@@ -75,14 +75,11 @@ root.SetAction(result =>
         var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
+        // A level is opened once the game's log goes out, so its load is heard too.
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Winter = options.Winter }, store, audio, services);
         app.World.Log.Sink = Sink;
-        if (options.Level != null)
-        {
-            if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
-            app.OpenLevel(options.Level);
-        }
-        return new GameAppSession(app);
+        if (options.Level != null) app.OpenLevel(options.Level);
+        return app;
     }, Log);
     return host.Run();
 });

@@ -205,7 +205,7 @@ public sealed class SoakRun
     {
         if (app.Level == null) return app.Gameplay.IsInvoking("InitCurrentLevel");
         // A press kept while the board moved is played once it rests.
-        if (PlayerInput.Instance is { pending: not null, IsActiveAndEnabled: true } && app.Player?.StopInput == false) return true;
+        if (PlayerInput.Instance is { Kept.Count: > 0, IsActiveAndEnabled: true } && app.Player?.StopInput == false) return true;
         foreach (var g in gliders)
             if (g()) return true;
         return false;

@@ -69,6 +69,9 @@ internal static class SelectLevelScreen
         var next = Ui.Round(root, "SelectLevel/PageNext", new Vec2(410, 880), "page_next", select.NextPage, 52);
         prev.Focusable = false;
         next.Focusable = false;
+        // a pad's shoulders turn the pages
+        screen.Bind(UICommand.PagePrevious, prev);
+        screen.Bind(UICommand.PageNext, next);
 
         var done = world.CreateObject("AllComplete", root);
         done.LocalPosition = new Vec3(270, 560, 0);
