@@ -23,6 +23,9 @@ public sealed partial class PlayerInput
     /// <summary>The presses waiting for the board to come to rest, oldest first.</summary>
     public IReadOnlyCollection<PlayerPress> Kept => kept;
 
+    /// <summary>Every press that reaches the board, as it comes (before it is played or kept).</summary>
+    public event Action<PlayerPress>? Submitted;
+
     private readonly List<CellPos> walk = new();
 
     /// <summary>The cells a click-to-walk still has to cross, in order; the host draws them.</summary>
@@ -41,6 +44,7 @@ public sealed partial class PlayerInput
     {
         StopWalk();
         if (!HasCharacter) return false;
+        Submitted?.Invoke(press);
         // Kept while the input is not ready (the board moving, the level not started yet), played when it is.
         if (!IsReady || kept.Count > 0)
         {

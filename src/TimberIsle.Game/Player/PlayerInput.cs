@@ -129,7 +129,7 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
         }
         isDoneLastMove = false;
         swipeMove = move;
-        PlayArrow(move);
+        Submit(PlayerPress.Arrow(move));
     }
 
     public void ButtonUp() => PressArrow(Vec2.up);

@@ -10,7 +10,7 @@ namespace TimberIsle.Game.Services.Promotion;
 /// a control, through the pointer router (above every screen, as the button is drawn over them), and the next pass's
 /// <see cref="Button"/> reports it.
 /// </summary>
-public sealed class PromotionGuiPass : Behaviour, IImmediateGui, IPointerDownHandler, IPointerClickHandler
+public sealed class PromotionGuiPass : Behaviour, IImmediateGui, IPointerClickHandler
 {
     /// <summary>Pointer priority of the drawn buttons: above every screen.</summary>
     public const int Priority = 1 << 20;
@@ -35,8 +35,6 @@ public sealed class PromotionGuiPass : Behaviour, IImmediateGui, IPointerDownHan
             if (rect.Contains(p)) return true;
         return false;
     }
-
-    public void OnPointerDown(PointerEventData eventData) { }
 
     public void OnPointerClick(PointerEventData eventData) => clickedAt = eventData.position;
 
