@@ -50,15 +50,20 @@ public static class MainScene
 
         var ui = world.CreateObject("UI");
         var uiManager = ui.AddComponent<UIManager>();
-        OverlayScreens.Build(world, ui, uiManager);
-        var (levelLabel, timeLabel, stepLabel, runOut) = GameplayScreen.Build(world, ui, uiManager);
-        HomeScreen.Build(world, ui, uiManager);
-        SelectLevelScreen.Build(world, ui, uiManager);
-        EndgameScreen.Build(world, ui, uiManager);
+        uiManager.BGcamera = MenuBackground.Build(world, ui);
+        uiManager.Settings = SettingScreen.Build(world, ui, uiManager);
+        uiManager.Skins = SkinScreen.Build(world, ui, uiManager);
+        uiManager.HintOffer = HintScreen.Build(world, ui, uiManager);
+        var inLevel = GameplayScreen.Build(world, ui, uiManager);
+        uiManager.InLevel = inLevel;
+        uiManager.Home = HomeScreen.Build(world, ui, uiManager);
+        uiManager.Quit = QuitScreen.Build(world, ui);
+        uiManager.LevelList = SelectLevelScreen.Build(world, ui, uiManager);
+        uiManager.EndScreen = EndgameScreen.Build(world, ui, uiManager);
         PieceScreen.Build(world, ui);
         LoadingCurtain.Build(world, ui);
         CoinScreens.Build(world);
-        MetaScreens.Build(world, uiManager);
+        MenuDecorations.Build(uiManager.BGcamera);
 
         // The grid hangs under the level's first layer while shown; its lines are one cell apart and
         // cover the board (UIManager.ShowGrid sizes them).
@@ -78,10 +83,10 @@ public static class MainScene
         gameplay.levelParent = levelParent;
         gameplay.waterBg = waterBg;
         gameplay.effectFireWork = fireworks;
-        gameplay.level = levelLabel;
-        gameplay.time = timeLabel;
-        gameplay.stepText = stepLabel;
-        gameplay.runOutOfTime = runOut;
+        gameplay.level = inLevel.Level;
+        gameplay.time = inLevel.Time;
+        gameplay.stepText = inLevel.Steps;
+        gameplay.runOutOfTime = inLevel.RunOut;
         uiManager.gamePlay = gameplay;
         GameArt.Fill(gameplay);
     }

@@ -38,18 +38,22 @@ public static class ModelAgreement
             {
                 int d = i < lead.Count ? Array.IndexOf(ModelGame.Directions, lead[i]) : random.Next(4);
                 var (dx, dy) = ModelGame.Directions[d];
-                var next = game.Press(state, dx, dy, out _);
+                var next = game.Press(state, dx, dy, out var info);
                 if (next.Unsupported) break;
-                real.Press(dx, dy);
+                var seen = real.Press(dx, dy);
                 moves.Add(ModelGame.Letters[d]);
                 state = next;
-                var diff = Compare(level, string.Join(' ', moves), state.Describe(game.Board, game.FlameCells), real.Describe());
+                var diff = Compare(level, string.Join(' ', moves), state.Describe(game.Board, game.FlameCells) + Counted(info.Pushed, info.Stepped),
+                    real.Describe() + Counted(seen.Pushed, seen.Stepped));
                 if (diff != null) return diff;
                 if (state.Won || state.Lost) break;
             }
         }
         return null;
     }
+
+    /// <summary>What the search counts of a press: whether it moved a tree or log, whether it took a step.</summary>
+    private static string Counted(bool pushed, bool stepped) => $"\npress pushed {pushed} stepped {stepped}";
 
     private static Disagreement? Compare(string level, string moves, string model, string real) =>
         model == real ? null : new Disagreement(level, moves, model, real);

@@ -6,7 +6,7 @@ namespace TimberIsle.Solving;
 /// <summary>What one press did, for the search's counts and restrictions.</summary>
 public struct PressInfo
 {
-    /// <summary>A tree or log moved (pushed, or rolled on by another).</summary>
+    /// <summary>A tree or log moved at least one cell (pushed, or rolled on by another).</summary>
     public bool Pushed;
 
     /// <summary>The character arrived in another cell (a step spent).</summary>
@@ -168,11 +168,16 @@ public sealed partial class ModelGame
     // ---- glides ----
 
     /// <summary>A glide of <paramref name="cells"/> cells starts: the box goes off and the piece comes to rest
-    /// later, or at once when it does not move at all (the game's routine takes its first step at once).</summary>
+    /// later, or at once when it does not move at all (the game's routine takes its first step at once). Only a
+    /// piece that moves at least a cell makes the press a push: a roll stopped where it lies moves nothing.</summary>
     private void Glide(int piece, int cells)
     {
         s.Pieces[piece].BoxOn = false;
-        info.Pushed = true;
+        if (cells > 0)
+        {
+            info.Pushed = true;
+            if (piece < 64) s.Moved |= 1UL << piece;
+        }
         if (cells == 0)
         {
             Arrive(piece);

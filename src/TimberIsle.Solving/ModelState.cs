@@ -24,6 +24,9 @@ public sealed class ModelState
     public bool CacheWoodStrange, IsJumpUp, JumpAnim, IsDeep2, IsDeep1, IsPushTree;
     public int StepsLeft;
     public ulong Flames;
+
+    /// <summary>The pieces (by index, the first 64) that have moved at least a cell since the level opened.</summary>
+    public ulong Moved;
     public bool Won, Lost;
 
     /// <summary>Why the press led somewhere the compact board does not follow the game (None: it does).</summary>
@@ -53,6 +56,7 @@ public sealed class ModelState
         (into.CacheWoodStrange, into.IsJumpUp, into.JumpAnim, into.IsDeep2, into.IsDeep1, into.IsPushTree) =
             (CacheWoodStrange, IsJumpUp, JumpAnim, IsDeep2, IsDeep1, IsPushTree);
         (into.StepsLeft, into.Flames, into.Won, into.Lost, into.Gap, into.Count) = (StepsLeft, Flames, Won, Lost, Gap, Count);
+        into.Moved = Moved;
         into.Real = Real;
         if (into.Pieces.Length < Count) into.Pieces = new ModelPiece[Count + 2];
         Array.Copy(Pieces, into.Pieces, Count);

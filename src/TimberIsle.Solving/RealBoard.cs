@@ -49,16 +49,15 @@ public sealed class RealBoard
         var woods2 = root.GetComponentsInChildren<Wood2Controller>();
         var rafts = root.GetComponentsInChildren<RaftController>();
         var rafts2 = root.GetComponentsInChildren<Raft2Controller>();
-        var woodsBefore = WoodLines(level);
+        var woodsBefore = WoodPlaces(level);
         var flamesBefore = Flames(level);
         var raftBefore = RaftOf(player);
-        bool stepped = false, boarded = false, glided = false;
+        bool stepped = false, boarded = false;
         bool Busy()
         {
             bool woodGlides = false;
             foreach (var w in woods) woodGlides |= w.IsGliding;
             foreach (var w in woods2) woodGlides |= w.IsGliding;
-            glided |= woodGlides;
             bool busy = woodGlides || player.IsMoving;
             foreach (var r in rafts) busy |= r.IsGliding;
             foreach (var r in rafts2) busy |= r.IsGliding;
@@ -93,7 +92,8 @@ public sealed class RealBoard
         Watch();
         var at = Cell(level, player.Position);
         bool flame = stepped && flamesBefore.Any(f => !f.ActiveSelf && Cell(level, f.Position) == at);
-        bool pushed = glided || !woodsBefore.SequenceEqual(WoodLines(level));
+        // A push moved a tree or log at least a cell (or felled or tipped it): a glide that ends where it began is none.
+        bool pushed = !woodsBefore.SequenceEqual(WoodPlaces(level));
         return new Seen(pushed, stepped, flame, boarded);
     }
 
@@ -143,10 +143,20 @@ public sealed class RealBoard
     private static SceneObject? RaftOf(PlayerController player) =>
         player.SceneObject.Parent is { } p && (p.GetComponent<RaftController>() != null || p.GetComponent<Raft2Controller>() != null) ? p : null;
 
-    private List<string> WoodLines(LevelManager level) =>
-        level.SceneObject.SelfAndDescendants().Where(o => o.ActiveInHierarchy
-                && (o.GetComponent<WoodController>() != null || o.GetComponent<Wood2Controller>() != null || o.GetComponent<RaftController>() != null || o.GetComponent<Raft2Controller>() != null))
-            .Select(o => DescribePiece(level, o) ?? "").ToList();
+    /// <summary>Where every tree and log stands and how it lies: what a push changes.</summary>
+    private List<string> WoodPlaces(LevelManager level)
+    {
+        var places = new List<string>();
+        foreach (var o in level.SceneObject.SelfAndDescendants())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<WoodController>() is { } w)
+                places.Add($"{Cell(level, o.Position)} {w.woodStatus} {w.woodDirection}");
+            else if (o.GetComponent<Wood2Controller>() is { } w2)
+                places.Add($"{Cell(level, o.Position)} {(w2.woodStatus == WoodStatus.fallen ? Cell(level, w2.transform2Pos.Position) : "")} {w2.woodStatus} {w2.woodDirection}");
+        }
+        return places;
+    }
 
     private static List<SceneObject> Flames(LevelManager level) =>
         level.SceneObject.SelfAndDescendants().Where(o => o.ActiveSelf && o.GetComponent<TimberIsle.Game.Item.Flame>() != null).ToList();

@@ -30,6 +30,15 @@ public sealed record SearchOptions
     /// thread only). The levels searched in parallel share it, so that all of them together use no more.</summary>
     public TaskScheduler? Workers { get; init; }
 
+    /// <summary>With <see cref="SearchGoal.Presses"/>: every win of the fewest presses is found, and the pieces any
+    /// of them moves (<see cref="SearchResult.Touched"/>); states that differ only in which pieces have moved are
+    /// told apart.</summary>
+    public bool Touches { get; init; }
+
+    /// <summary>With <see cref="SearchGoal.Reach"/>: the search may stop once the character has stood on every one
+    /// of these cells (world cells).</summary>
+    public IReadOnlySet<(int x, int y)>? ReachAll { get; init; }
+
     /// <summary>The search gives up after this many states.</summary>
     public int MaxStates { get; init; } = 3_000_000;
 }

@@ -29,6 +29,13 @@ public sealed record SearchResult
 
     public int GapCount => Gaps.Sum();
 
+    /// <summary>The pieces (by index on the compact board) some win of the fewest presses moves, when asked for.</summary>
+    public ulong Touched { get; init; }
+
+    /// <summary>The world cells the character stood on in the states explored (the flag's when it was reached),
+    /// when the search is for <see cref="SearchGoal.Reach"/>; states of the game itself are not read.</summary>
+    public IReadOnlySet<(int x, int y)> Stood { get; init; } = new HashSet<(int x, int y)>();
+
     /// <summary>How many presses the compact board could not follow were played in the game instead, by kind.</summary>
     public int[] GapsPlayed { get; init; } = [];
 

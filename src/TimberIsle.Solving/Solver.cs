@@ -5,7 +5,8 @@ namespace TimberIsle.Solving;
 
 /// <summary>
 /// Finds a shortest solution of a level on the compact board: breadth first by presses (a state met again is
-/// kept only when it has more steps left), or cheapest first by steps. Every state the search keeps is a
+/// kept only when it has more steps left), cheapest first by steps, or by pushes then presses (layer by layer of
+/// equal cost, a state kept when it is first taken out at its lowest cost). Every state the search keeps is a
 /// settled moment of the level; "states" counts them.
 /// </summary>
 public static class Solver
@@ -15,7 +16,8 @@ public static class Solver
     /// <summary>One press of the path to a kept state, for reading the solution back.</summary>
     private readonly record struct Step(int Parent, byte Move, bool Pushed, bool Stepped, bool Flame, bool Boarded);
 
-    private readonly record struct Node(ModelState State, int Id, int[]? Progress);
+    /// <summary>A state kept or queued; <see cref="At"/> its cost when the search is by pushes.</summary>
+    private readonly record struct Node(ModelState State, int Id, int[]? Progress, long At = 0);
 
     private sealed class Search(LevelFile file, SearchOptions options)
     {
@@ -29,7 +31,13 @@ public static class Solver
         private readonly int[] played = new int[Enum.GetValues<ModelGap>().Length];
 
         // With a step budget a state met again with more steps left is worth playing again.
-        private readonly bool keepMoreSteps = options.Goal == SearchGoal.Presses && file.Steps > 0;
+        private readonly bool keepMoreSteps = options.Goal != SearchGoal.Steps && file.Steps > 0;
+
+        // Fewest pushes: a state is kept when it is taken out of its layer, not when it is first reached (a later
+        // layer's press can reach it with fewer pushes). Until then the cheapest way to it found waits here, as
+        // (pushes, presses) and steps left, so that dearer ways to it are not queued as well.
+        private readonly bool byPushes = options.Goal == SearchGoal.Pushes;
+        private readonly Dictionary<UInt128, (long cost, int left)> queued = new();
 
         // The presses the compact board cannot follow are played in the game (not while following hints: a
         // hinted win found is proof enough, and the game keeps its hints its own way).
@@ -38,29 +46,103 @@ public static class Solver
         public SearchResult Run()
         {
             var start = new Node(game.Start(), Add(-1, 0, default), plan?.Start());
-            best[Key(start.State, start.Progress)] = start.State.StepsLeft;
-            return options.Goal == SearchGoal.Steps ? Cheapest(start) : Breadth(start);
+            if (!byPushes) best[Key(start.State, start.Progress)] = start.State.StepsLeft;
+            return options.Goal switch
+            {
+                SearchGoal.Steps => Cheapest(start),
+                SearchGoal.Pushes => FewestPushes(start),
+                _ => Breadth(start),
+            };
+        }
+
+        /// <summary>Cost of a node: its pushes in the high half, its presses in the low.</summary>
+        private static long Cost(int pushes, int presses) => ((long)pushes << 32) | (uint)presses;
+
+        /// <summary>
+        /// Fewest pushes, then fewest presses: the nodes of one cost form a layer, taken out cheapest first. Each
+        /// press adds a press and perhaps a push, so a layer's presses all lead to dearer layers and can be played
+        /// on several threads. The first win taken out is the cheapest; every state taken out before it cost less.
+        /// </summary>
+        private SearchResult FewestPushes(Node start)
+        {
+            var layers = new SortedDictionary<long, List<Node>> { [0] = [start] };
+            var found = new List<Node>();
+            while (layers.Count > 0)
+            {
+                var (cost, waiting) = layers.First();
+                layers.Remove(cost);
+                var layer = new List<Node>(waiting.Count);
+                foreach (var node in waiting)
+                {
+                    if (node.State.Won) return Finish(node.Id);
+                    var key = Key(node.State, node.Progress);
+                    if (best.TryGetValue(key, out int left) && (!keepMoreSteps || left >= node.State.StepsLeft)) continue;
+                    best[key] = node.State.StepsLeft;
+                    layer.Add(node);
+                }
+                if (best.Count > options.MaxStates) return Fail(true);
+                found.Clear();
+                if (options.Workers != null && layer.Count >= 1024) ExpandLayer(layer, found, () => false);
+                else foreach (var node in layer) Expand(node, found);
+                foreach (var next in found)
+                {
+                    if (!layers.TryGetValue(next.At, out var into)) layers[next.At] = into = new List<Node>();
+                    into.Add(next);
+                }
+            }
+            return Fail(false);
+        }
+
+        /// <summary>Whether a way to a state of fewest-pushes cost <paramref name="cost"/> is worth queuing: no way
+        /// as cheap with as many steps left is queued or kept already. Notes it when it is.</summary>
+        private bool Queue(UInt128 key, long cost, int left)
+        {
+            if (queued.TryGetValue(key, out var q) && q.cost <= cost && (!keepMoreSteps || q.left >= left)) return false;
+            queued[key] = (cost, left);
+            return true;
         }
 
         private SearchResult Breadth(Node start)
         {
             var layer = new List<Node> { start };
+            Stand(start.State);
             while (layer.Count > 0)
             {
                 var coming = new List<Node>(layer.Count * 2);
                 if (options.Workers != null && layer.Count >= 1024)
-                    ExpandLayer(layer, coming, () => best.Count > options.MaxStates);
+                    ExpandLayer(layer, coming, () => best.Count > options.MaxStates || ReachedAll);
                 else
                     foreach (var node in layer)
                     {
                         Expand(node, coming);
-                        if ((coming.Count > 0 && coming[^1].State.Won) || best.Count > options.MaxStates) break;
+                        if ((endAtWin && coming.Count > 0 && coming[^1].State.Won) || best.Count > options.MaxStates || ReachedAll) break;
                     }
-                if (coming.Count > 0 && coming[^1].State.Won) return Finish(coming[^1].Id);
+                int win = coming.FindIndex(n => n.State.Won);
+                if (win >= 0)
+                {
+                    // Every win of this layer is as short: the pieces any of them moved.
+                    ulong touched = 0;
+                    foreach (var n in coming) if (n.State.Won) touched |= n.State.Moved;
+                    return Finish(coming[win].Id) with { Touched = touched };
+                }
+                if (ReachedAll) return Fail(false);
                 if (best.Count > options.MaxStates) return Fail(true);
                 layer = coming;
             }
             return Fail(false);
+        }
+
+        // The first win ends a search for the fewest presses (when every win of as few is wanted, its layer first).
+        private readonly bool endAtWin = options.Goal == SearchGoal.Presses && !options.Touches;
+        private readonly bool reach = options.Goal == SearchGoal.Reach;
+        private readonly HashSet<(int x, int y)> stood = new();
+
+        private bool ReachedAll => reach && options.ReachAll != null && options.ReachAll.IsSubsetOf(stood);
+
+        /// <summary>Notes where the character stands in a state the search keeps (when asked where it can).</summary>
+        private void Stand(ModelState state)
+        {
+            if (reach && state.Real == null) stood.Add((state.X, state.Y));
         }
 
         private SearchResult Cheapest(Node start)
@@ -167,16 +249,30 @@ public static class Solver
             }
             if (c.Outcome == Outcome.Skip) return true;
             var s = c.State;
+            if (reach)
+            {
+                Stand(s);
+                // A win is the end of the level: nothing is played on from it.
+                if (s.Won) return true;
+            }
+            long at = byPushes ? node.At + Cost(c.Info.Pushed ? 1 : 0, 1) : 0;
             if (!s.Won)
             {
-                // Met again within this layer since the press was played.
-                if (best.TryGetValue(c.Key, out int left) && (!keepMoreSteps || left >= s.StepsLeft)) return true;
-                best[c.Key] = s.StepsLeft;
+                if (byPushes)
+                {
+                    if (!Queue(c.Key, at, s.StepsLeft)) return true;
+                }
+                else
+                {
+                    // Met again within this layer since the press was played.
+                    if (best.TryGetValue(c.Key, out int left) && (!keepMoreSteps || left >= s.StepsLeft)) return true;
+                    best[c.Key] = s.StepsLeft;
+                }
                 if (s.Real != null) real!.Keep(s);
             }
-            into.Add(new Node(s, Add(node.Id, d, c.Info), c.Progress));
+            into.Add(new Node(s, Add(node.Id, d, c.Info), c.Progress, at));
             // Breadth first ends at the first win: the presses after it are not played.
-            return !(s.Won && options.Goal == SearchGoal.Presses);
+            return !(s.Won && endAtWin);
         }
 
         /// <summary>Plays the four presses of a state; the ones that win or lead to a state worth keeping are
@@ -213,9 +309,10 @@ public static class Solver
             return trail.Count - 1;
         }
 
-        private static UInt128 Key(ModelState state, int[]? progress)
+        private UInt128 Key(ModelState state, int[]? progress)
         {
             var key = state.Key();
+            if (options.Touches) key ^= new UInt128(state.Moved * 0x9E3779B97F4A7C15UL, state.Moved);
             if (progress == null) return key;
             ulong h = 1469598103934665603UL;
             foreach (var p in progress) h = (h ^ (ulong)p) * 1099511628211UL;
@@ -242,7 +339,7 @@ public static class Solver
         private SearchResult Fail(bool gaveUp) => new()
         {
             Solved = false, GaveUp = gaveUp, States = best.Count, Time = clock.Elapsed, Gaps = gaps, GapPaths = gapPaths,
-            GapsPlayed = played, GamePresses = real?.Presses ?? 0,
+            GapsPlayed = played, GamePresses = real?.Presses ?? 0, Stood = stood,
         };
 
         private SearchResult Finish(int id)

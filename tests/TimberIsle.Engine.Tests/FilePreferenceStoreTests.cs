@@ -80,6 +80,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "not json", "Gold=250\n" },
         { "another format", """{ "Gold": 250 }""" },
         { "a later version", """{ "format": "timber-isle-preferences", "version": 2, "values": {} }""" },
+        { "a version in words", """{ "format": "timber-isle-preferences", "version": "one", "values": {} }""" },
+        { "a format holding a lone surrogate", """{ "format": "timber-isle-preferences\ud800", "version": 1, "values": { "Gold": { "int": 5 } } }""" },
     };
 
     public static TheoryData<string, string> BadEntries => new()
@@ -90,6 +92,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "float out of range", """{ "float": 1e300 }""" },
         { "unknown type", """{ "long": 1 }""" },
         { "bare value", "250" },
+        { "text holding a lone surrogate", """{ "string": "\ud800" }""" },
+        { "type name holding a lone surrogate", """{ "int\udc00": 1 }""" },
+        { "nested deeper than a reader's default", "{ \"int\": " + new string('[', 200) + new string(']', 200) + " }" },
     };
 
     [Theory]
@@ -112,6 +117,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("Gold", 7);
         var again = Open();
         Assert.Equal((31, 7), (again.GetInt("HighestLevel1"), again.GetInt("Gold")));
+    }
+
+    [Theory]
+    [InlineData("Gold\\ud800")]
+    [InlineData("\\udfff")]
+    [InlineData("Gold\\ud800\\ud800")]
+    public void An_entry_whose_key_is_not_valid_text_is_dropped_alone(string key)
+    {
+        Directory.CreateDirectory(dir);
+        var text = $$"""{ "format": "timber-isle-preferences", "version": 1, "values": { "HighestLevel1": { "int": 31 }, "{{key}}": { "int": 5 }, "Name": { "string": "Ann" } } }""";
+        File.WriteAllText(FilePath, text);
+
+        var store = Open();
+
+        Assert.Equal((31, "Ann"), (store.GetInt("HighestLevel1"), store.GetString("Name")));
+        Assert.Equal(2, store.Snapshot().Count);
+        var kept = Assert.Single(CorruptCopies());
+        Assert.Equal(text, File.ReadAllText(kept));
+        Assert.Contains(log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("name", StringComparison.Ordinal));
+        store.SetInt("Gold", 7); // and the store writes on
+        Assert.Equal(3, Open().Snapshot().Count);
     }
 
     [Theory]

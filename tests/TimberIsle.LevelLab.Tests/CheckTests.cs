@@ -25,6 +25,8 @@ public class CheckTests
         { "needs push flame\n" + Pond, "2:12", "declares it needs flame, but it is won without" },
         { "hints 3,2 Down\n" + Pond, "2:1", "the hints followed push by push do not win" },
         { "map\n~~~~~~\n~P#F.~\n~~~~~~\nend\n", "4:2", "no win: expected a way to the flag" },
+        // Climbing the log that cannot roll moves nothing: not a push.
+        { "needs push\nmap\n~~~~~\n~F|P~\n~~~~~\nend\n", "2:7", "declares it needs push, but it is won without: L L" },
     };
 
     [Theory]

@@ -72,6 +72,27 @@ public class LevelLabTests
         Assert.Contains(": 4 presses, 1 pushes, 3 steps,", steps.stdout);
     }
 
+    public static TheoryData<string, string, string> FewestPushes => new()
+    {
+        // Round the pond without a push, though felling the tree is shorter.
+        { "map\n~~~~~~~\n~Pt~F.~\n~..~..~\n~.....~\n~~~~~~~\nend\n", "--pushes", ": 7 presses, 0 pushes, 7 steps," },
+        // The budget leaves no time to walk round: the push is needed.
+        { "steps 5\nmap\n~~~~~~~\n~Pt~F.~\n~..~..~\n~.....~\n~~~~~~~\nend\n", "--pushes", ": 4 presses, 1 pushes, 3 steps," },
+        // The log cannot roll against the flag; the character climbs it: a press that moves nothing is no push.
+        { "map\n~~~~~\n~F|P~\n~~~~~\nend\n", "--pushes", ": 2 presses, 0 pushes, 2 steps," },
+        { "map\n~~~~~\n~F|P~\n~~~~~\nend\n", "--steps", ": 2 presses, 0 pushes, 2 steps," },
+    };
+
+    [Theory]
+    [MemberData(nameof(FewestPushes))]
+    public void Solve_finds_the_fewest_pushes_counting_only_presses_that_move_wood(string body, string goal, string expected)
+    {
+        var path = Tool.Write("timber-isle-level 1\n" + body);
+        var (code, stdout, stderr) = Tool.Run("solve", goal, path);
+        Assert.True(code == 0, stderr);
+        Assert.Contains(expected, stdout);
+    }
+
     [Fact]
     public void Solve_reports_a_level_without_a_solution_and_fails()
     {

@@ -39,12 +39,15 @@ public static class Program
 
         var solveLevels = new Argument<string[]>("levels") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
         var steps = new Option<bool>("--steps") { Description = "Fewest steps instead of fewest presses." };
+        var pushes = new Option<bool>("--pushes") { Description = "Fewest pushes (then fewest presses) instead of fewest presses." };
         var jobs = new Option<int>("--jobs") { Description = "Levels solved at once (default: one per core).", DefaultValueFactory = _ => 0 };
         var solve = new Command("solve", "Find the shortest solution of each level and play it through the game.");
         solve.Arguments.Add(solveLevels);
         solve.Options.Add(steps);
+        solve.Options.Add(pushes);
         solve.Options.Add(jobs);
-        solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [], parse.GetValue(steps), parse.GetValue(jobs), stdout, stderr));
+        solve.SetAction(parse => SolveCommand.Execute(parse.GetValue(solveLevels) ?? [],
+            parse.GetValue(steps) ? SearchGoal.Steps : parse.GetValue(pushes) ? SearchGoal.Pushes : SearchGoal.Presses, parse.GetValue(jobs), stdout, stderr));
         root.Subcommands.Add(solve);
 
         var genLevel = new Argument<string>("level") { Description = "The shipped level to make a new board for." };

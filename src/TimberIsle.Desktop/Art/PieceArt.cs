@@ -70,8 +70,7 @@ public static class PieceArt
             bool tall = asset.StartsWith("tree2", StringComparison.Ordinal);
             float trunk = TrunkHeight(asset);
             yield return new(asset + "/trunk", new Rect(-0.3f, -0.12f, 0.6f, trunk + 0.2f), Ppu, c => Trunk(c, trunk, look));
-            var crown = tall ? new Rect(-0.58f, -0.25f, 1.16f, 1.75f) : new Rect(-0.58f, -0.25f, 1.16f, 1.15f);
-            yield return new(asset + "/crown", crown, Ppu, c => Crown(c, look));
+            yield return new(asset + "/crown", CrownBounds(asset), Ppu, c => Crown(c, look));
         }
 
         yield return new("leaf", new Rect(-0.12f, -0.08f, 0.24f, 0.16f), Ppu, c =>
@@ -96,6 +95,12 @@ public static class PieceArt
         ("tree1_winter_a", "pine"), ("tree1_winter_b", "fir"), ("tree1_winter_c", "snowball"),
         ("tree2_summer", "tall"), ("tree2_winter", "tallpine"),
     ];
+
+    /// <summary>The picture of a standing tree's crown, around where it meets the trunk (y up): a tall tree's
+    /// reaches over the cell above its stump.</summary>
+    public static Rect CrownBounds(string asset) => asset.StartsWith("tree2", StringComparison.Ordinal)
+        ? new Rect(-0.58f, -0.25f, 1.16f, 1.75f)
+        : new Rect(-0.58f, -0.25f, 1.16f, 1.15f);
 
     /// <summary>Where the crown sits on the trunk, above the stump's centre.</summary>
     public static float TrunkHeight(string asset) => asset switch

@@ -93,10 +93,13 @@ public static class PiecePose
         float h = PieceArt.TrunkHeight(s.Asset);
         bool tall = s.Asset.StartsWith("tree2", StringComparison.Ordinal);
         parts.Add(new(s.Asset + "/trunk", s.At.x, s.At.y));
-        // a tall tree stays below the feet of someone two cells up the board, whom it is drawn behind
-        float size = tall ? 0.98f : 1.16f;
+        float size = CrownScale(s.Asset);
         parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
     }
+
+    /// <summary>How much a standing tree's crown is scaled from its picture (<see cref="PieceArt.CrownBounds"/>):
+    /// a tall tree stays below the feet of someone two cells up the board, whom it is drawn behind.</summary>
+    public static float CrownScale(string asset) => asset.StartsWith("tree2", StringComparison.Ordinal) ? 0.98f : 1.16f;
 
     // ---- single-cell logs ----
 

@@ -220,19 +220,32 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         problem = "";
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(text, ReadOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("the file is not a JSON object", out problem);
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            JsonElement? format = null, version = null, values = null;
+            foreach (var top in root.EnumerateObject())
+            {
+                // a name that is not valid text is none of the three, and other names are ignored
+                if (!TryText(() => top.Name, out var name)) continue;
+                if (name == "format") format = top.Value;
+                else if (name == "version") version = top.Value;
+                else if (name == "values") values = top.Value;
+            }
+            if (format is not { ValueKind: JsonValueKind.String } f || !TryText(f.GetString, out var formatName) || formatName != FormatName)
                 return Fail($"\"format\" is not \"{FormatName}\"", out problem);
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != FormatVersion)
+            if (version is not { ValueKind: JsonValueKind.Number } ver || !ver.TryGetInt32(out int v) || v != FormatVersion)
                 return Fail($"\"version\" is not {FormatVersion}", out problem);
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            if (values is not { ValueKind: JsonValueKind.Object } entries)
                 return Fail("\"values\" is missing or not an object", out problem);
+            int place = 0;
             foreach (var entry in entries.EnumerateObject())
             {
-                if (TryValue(entry.Value, out var value, out var why)) parsed[entry.Name] = value;
-                else dropped.Add($"the value of \"{entry.Name}\", which {why}");
+                place++;
+                if (!TryText(() => entry.Name, out var name))
+                    dropped.Add($"entry {place} of \"values\", whose name is not valid text");
+                else if (TryValue(entry.Value, out var value, out var why)) parsed[name] = value;
+                else dropped.Add($"the value of \"{name}\", which {why}");
             }
             return true;
         }
@@ -243,6 +256,30 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    // A file a person edited may nest deeper than a reader's usual limit; such an entry is refused on its own below,
+    // never the whole file with it. The reader walks the nesting without recursion, so a high limit costs nothing.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 1 << 20,
+    };
+
+    /// <summary>A name or text of the file, or false where it is not valid text (an escaped lone surrogate).</summary>
+    private static bool TryText(Func<string?> read, out string text)
+    {
+        try
+        {
+            text = read() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
     private static bool TryValue(JsonElement element, out object value, out string why)
     {
         value = 0;
@@ -250,7 +287,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (element.ValueKind != JsonValueKind.Object) return Fail("is not an object such as { \"int\": 1 }", out why);
         var props = element.EnumerateObject().ToList();
         if (props.Count != 1) return Fail("must name exactly one type: int, float or string", out why);
-        var (type, raw) = (props[0].Name, props[0].Value);
+        if (!TryText(() => props[0].Name, out var type)) return Fail("names a type that is not valid text", out why);
+        var raw = props[0].Value;
         switch (type)
         {
             case "int":
@@ -262,11 +300,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                     value = (float)d;
                     return true;
                 }
-                if (raw.ValueKind == JsonValueKind.String && TryNamedFloat(raw.GetString(), out float named)) { value = named; return true; }
+                if (raw.ValueKind == JsonValueKind.String && TryText(raw.GetString, out var name) && TryNamedFloat(name, out float named)) { value = named; return true; }
                 return Fail("is not a 32-bit float", out why);
             case "string":
-                if (raw.ValueKind == JsonValueKind.String) { value = raw.GetString()!; return true; }
-                return Fail("is not a string", out why);
+                if (raw.ValueKind != JsonValueKind.String) return Fail("is not a string", out why);
+                if (!TryText(raw.GetString, out var text)) return Fail("is not valid text (it holds a lone surrogate)", out why);
+                value = text;
+                return true;
             default:
                 return Fail($"has the unknown type \"{type}\"", out why);
         }

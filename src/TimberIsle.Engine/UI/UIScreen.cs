@@ -83,24 +83,44 @@ public sealed class UIScreen : Behaviour
         World.Pointer.Remove(this);
     }
 
-    /// <summary>Switches the screen on and fades it in.</summary>
-    public void FadeIn()
+    /// <summary>
+    /// Switches the screen on and fades it in. <paramref name="close"/>, the close step an earlier fade-out may
+    /// still have waiting on the fade, is called off, so the screen stays.
+    /// </summary>
+    public void FadeIn(Action? close = null)
     {
+        if (close != null) Fade?.RemoveOnFinished(close);
         SceneObject.SetActive(true);
         Fade?.PlayForward();
     }
 
-    /// <summary>Fades the screen out and switches it off when the fade ends (at once without a fade).</summary>
-    public void FadeOut()
+    /// <summary>
+    /// Fades the screen out and runs <paramref name="close"/> when the fade ends; the close step switches the
+    /// screen off and takes itself off the fade, so a later fade-in is never switched off by it. A screen that is
+    /// not shown closes at once: its fade could not run, and the close would wait for the next fade-in instead.
+    /// </summary>
+    public void FadeOut(Action close)
     {
-        if (Fade == null) { SceneObject.SetActive(false); return; }
-        Fade.AddOnFinishedOnce(SwitchOffIfClosed);
+        if (Fade == null || !SceneObject.ActiveInHierarchy) { close(); return; }
+        Fade.RemoveOnFinished(close);
+        Fade.AddOnFinished(close);
         Fade.PlayReverse();
     }
+
+    /// <summary>Fades the screen out and runs <paramref name="then"/> once, when this fade ends.</summary>
+    public void FadeOutOnce(Action then)
+    {
+        if (Fade == null) { then(); return; }
+        Fade.AddOnFinishedOnce(then);
+        Fade.PlayReverse();
+    }
+
+    /// <summary>Fades the screen out and switches it off when the fade ends (at once without a fade).</summary>
+    public void FadeOut() => FadeOutOnce(SwitchOffIfClosed);
 
     // A fade-in that started meanwhile keeps the screen: only a finished fade-out switches it off.
     private void SwitchOffIfClosed()
     {
-        if (Fade is { DirectionSign: < 0 }) SceneObject.SetActive(false);
+        if (Fade is not { DirectionSign: > 0 }) SceneObject.SetActive(false);
     }
 }

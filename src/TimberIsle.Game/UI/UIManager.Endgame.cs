@@ -1,6 +1,5 @@
 using System.Globalization;
 using TimberIsle.Engine.Scene;
-using TimberIsle.Engine.Timing;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
@@ -23,11 +22,9 @@ public sealed partial class UIManager
     /// <summary>The last end-of-level result shown: true won, false lost, null none.</summary>
     public bool? endGameShown;
 
-    public bool IsEndGameOpen => endgame is { ActiveSelf: true };
+    public bool IsEndGameOpen => EndScreen?.IsOpen == true;
 
     private bool FromFile => gamePlay?.levelOverride != null;
-
-    private UIScreen? EndScreen => endgame?.GetComponent<UIScreen>();
 
     public void ShowEndGame(bool isWin)
     {
@@ -44,26 +41,26 @@ public sealed partial class UIManager
                 return;
             }
             // A file has no next level: the screen offers to play it again instead.
-            buttonNextLevel?.SetActive(!FromFile);
-            buttonPlayAgain?.SetActive(FromFile);
-            blockFirstTime?.SetActive(true);
-            blockTime?.SetActive(true);
-            coin = 0;
-            if (endGameCoin != null) endGameCoin.Text = "+0";
-            if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
+            EndScreen?.ShowWayOn(next: !FromFile);
+            ShowResult("YOU WIN", "+0");
         }
         else
         {
-            buttonNextLevel?.SetActive(false);
-            buttonPlayAgain?.SetActive(true);
-            blockTime?.SetActive(true);
-            blockFirstTime?.SetActive(true);
-            coin = 0;
-            if (endGameCoin != null) endGameCoin.Text = "0";
-            if (labelWinLose != null) labelWinLose.Text = "YOU LOSE";
+            EndScreen?.ShowWayOn(next: false);
+            ShowResult("YOU LOSE", "0");
         }
         buttonWatchVideoGetCoin?.SetActive(false);
         SetupUIEndgame();
+    }
+
+    // A result with no reward: both marks covered.
+    private void ShowResult(string result, string reward)
+    {
+        blockFirstTime?.SetActive(true);
+        blockTime?.SetActive(true);
+        coin = 0;
+        if (endGameCoin != null) endGameCoin.Text = reward;
+        if (labelWinLose != null) labelWinLose.Text = result;
     }
 
     /// <summary>Runs just before the end screen takes the finished level away (the level tool notes the board).</summary>
@@ -75,8 +72,18 @@ public sealed partial class UIManager
         gamePlay?.ClearLevel();
         MoneyManager.Instance?.ShowGold();
         HideUiGameplay();
-        FadeIn(endgame, tEndgame, CloseEndGame);
-        PickDefaultControl();
+        FadeInEndGame();
+    }
+
+    private void FadeInEndGame()
+    {
+        EndScreen?.Screen.FadeIn(CloseEndGame);
+        EndScreen?.PickDefaultControl();
+    }
+
+    private void FadeOutEndGame()
+    {
+        if (EndScreen != null) EndScreen.Screen.FadeOut(CloseEndGame);
     }
 
     /// <summary>Called when the piece panel closes: the first-win screen with its reward.</summary>
@@ -84,14 +91,12 @@ public sealed partial class UIManager
     {
         int level = gamePlay?.ChosenLevel ?? 0;
         SetupUIEndgame();
-        buttonNextLevel?.SetActive(true);
-        buttonPlayAgain?.SetActive(false);
+        EndScreen?.ShowWayOn(next: true);
         if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
         blockFirstTime?.SetActive(false);
         World.Preferences.SetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1);
         SetupEndgame();
-        FadeIn(endgame, tEndgame, CloseEndGame);
-        PickDefaultControl();
+        FadeInEndGame();
     }
 
     private void SetupEndgame()
@@ -111,14 +116,6 @@ public sealed partial class UIManager
 
     /// <summary>The multiplier a draw of <paramref name="r"/> (1 to 100) gives.</summary>
     public static int BonusMultiplier(int r) => r <= 60 ? 2 : r <= 85 ? 3 : 4;
-
-    // Enter presses the way on: the next level after a win, the replay after a loss.
-    private void PickDefaultControl()
-    {
-        if (EndScreen is not { } screen) return;
-        var next = buttonNextLevel?.GetComponent<Control>();
-        screen.DefaultControl = buttonNextLevel is { ActiveSelf: true } ? next : buttonPlayAgain?.GetComponent<Control>();
-    }
 
     /// <summary>The prefix of the first-win keys of the current mode.</summary>
     public string GetCache() =>
@@ -152,7 +149,7 @@ public sealed partial class UIManager
         }
         Loading.Instance?.ActiveLoading(true);
         Loading.Instance?.Load();
-        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        FadeOutEndGame();
         CancelInvoke(nameof(DelayNextLevel));
         Invoke(DelayNextLevel, ControlDelay);
     }
@@ -164,13 +161,13 @@ public sealed partial class UIManager
         if (!IsEndGameOpen || buttonPlayAgain is not { ActiveSelf: true }) return;
         Loading.Instance?.ActiveLoading(true);
         Loading.Instance?.Load();
-        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        FadeOutEndGame();
         gamePlay?.PlayAgain();
     }
 
     public void EndGameToHome()
     {
-        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);
         LevelArea?.SetActive(false);
@@ -180,21 +177,13 @@ public sealed partial class UIManager
 
     private void AllLevelsComplete()
     {
-        FadeOutWithClose(endgame, tEndgame, CloseEndGame);
+        FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);
         LevelArea?.SetActive(false);
         FadeInSelectLevel();
         MusicManager.Instance?.PlayBGSound();
-        if (allComplete == null) return;
-        allComplete.SetActive(true);
-        StartRoutine(HideAllComplete());
-    }
-
-    private IEnumerator<object?> HideAllComplete()
-    {
-        yield return Wait.RealSeconds(AllCompleteSeconds);
-        allComplete?.SetActive(false);
+        LevelList?.ShowAllComplete();
     }
 
     public void RunAnimOpen() => PlayerController.Instance?.PlayAnimOpenTreasure();

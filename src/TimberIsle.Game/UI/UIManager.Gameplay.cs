@@ -59,9 +59,6 @@ public sealed partial class UIManager
 
     public void ShowRaftTutorial(bool isActive) => raftTutorialText?.SetActive(isActive);
 
-    /// <summary>Same as <see cref="ShowRaftTutorial"/>.</summary>
-    public void SetRaftTutorialText(bool isActive) => ShowRaftTutorial(isActive);
-
     /// <summary>The in-level restart: the curtain plays and the level is made again from its file.</summary>
     public void ButtonResetLevel()
     {
@@ -81,10 +78,5 @@ public sealed partial class UIManager
     }
 
     /// <summary>Shows or clears the line about a level that could not be shown.</summary>
-    public void ShowMessage(string? text)
-    {
-        if (message == null) return;
-        message.Text = text ?? "";
-        message.SceneObject.SetActive(!string.IsNullOrEmpty(text));
-    }
+    public void ShowMessage(string? text) => InLevel?.ShowMessage(text);
 }

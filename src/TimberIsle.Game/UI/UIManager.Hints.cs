@@ -15,8 +15,6 @@ public sealed partial class UIManager
 {
     public const int HintPrice = 1000;
 
-    partial void OpenHintOffer() => ShowHint();
-
     private int HintLevel => World.Preferences.GetInt(StringHelper.SelectedLevel, 0);
 
     private bool HintMode1 => (gamePlay ?? GamePlayManager.Instance)?.isMode1 ?? true;
@@ -27,7 +25,7 @@ public sealed partial class UIManager
     private string HintLevelText => HintLevel.ToString("0000", CultureInfo.InvariantCulture);
 
     /// <summary>Whether the hint offer is open.</summary>
-    public bool IsHintOfferOpen => hint is { ActiveSelf: true } && tHint is not { IsPlaying: true, DirectionSign: < 0 };
+    public bool IsHintOfferOpen => HintOffer?.IsOpen == true;
 
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
@@ -41,9 +39,7 @@ public sealed partial class UIManager
         uiGameplay?.SetActive(false);
         MoneyManager.Instance?.ShowGold();
         // a close still waiting for an earlier fade-out must not switch the offer off again
-        tHint?.RemoveOnFinished(CloseHint);
-        hint?.SetActive(true);
-        tHint?.PlayForward();
+        HintOffer?.Screen.FadeIn(CloseHint);
     }
 
     /// <summary>The offer's coin option: pays 1000 coins for the hint, or flashes the coin display when they are not there.</summary>
@@ -84,16 +80,10 @@ public sealed partial class UIManager
         GamePause.Of(World).Release(GamePause.Hint);
         uiGameplay?.SetActive(true);
         MoneyManager.Instance?.HideGold();
-        // An offer that is not shown (a bought hint applied at once) has nothing to fade: it stays off with no
+        // An offer that is not shown (a bought hint applied at once) has nothing to fade: it closes at once with no
         // close left waiting, so the next offer is not closed by it.
-        if (hint is not { ActiveInHierarchy: true } || tHint == null)
-        {
-            CloseHint();
-            return;
-        }
-        tHint.RemoveOnFinished(CloseHint);
-        tHint.AddOnFinished(CloseHint);
-        tHint.PlayReverse();
+        if (HintOffer != null) HintOffer.Screen.FadeOut(CloseHint);
+        else CloseHint();
     }
 
     private void CloseHint()

@@ -3,64 +3,89 @@ using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.UI.Screens;
 
 namespace TimberIsle.Game.UI;
 
 /// <summary>
 /// Every screen of the game and the ways between them: home, the level list, the in-level display, the skin
-/// screen, the end-of-level screen, the settings and the hint offer. A screen fades in when switched on and
-/// fades out before it goes: its close step runs as a finish callback of its fade and removes itself, so a later
-/// fade-in of the same screen is never switched off by an old close. Fades run on real time, so they play while
-/// the game stands still. This file holds the screen flow; the end screen and the in-level display are in the
-/// other parts of the class.
+/// screen, the end-of-level screen, the settings and the hint offer. Each screen (<see cref="Screens"/>) owns its
+/// widgets; this class switches them on and off. A screen fades in when switched on and fades out before it goes
+/// (<see cref="UIScreen.FadeIn"/>, <see cref="UIScreen.FadeOut(Action)"/>): its close step runs as a finish
+/// callback of its fade and removes itself, so a later fade-in of the same screen is never switched off by an old
+/// close. Fades run on real time, so they play while the game stands still. This file holds the screen flow; the
+/// end screen, the hints and the in-level display are in the other parts of the class.
 /// </summary>
 public sealed partial class UIManager : Singleton<UIManager>
 {
     public GamePlayManager? gamePlay;
-    public SceneObject? home, selectLevel, uiGameplay, skin, endgame, setting, hint;
-    public TweenAlpha? tHome, tSelectLevel, tSkin, tEndgame, tSetting, tHint;
-    public SceneObject? buttonWatchVideoGetCoin, blockTime, blockFirstTime;
+
+    // The screens, put in place by the scene.
+    public HomeScreen? Home;
+    public SelectLevelScreen? LevelList;
+    public GameplayScreen? InLevel;
+    public SkinScreen? Skins;
+    public EndgameScreen? EndScreen;
+    public SettingScreen? Settings;
+    public HintScreen? HintOffer;
+    public QuitScreen? Quit;
+
+    public SceneObject? home => Home?.Root;
+    public SceneObject? selectLevel => LevelList?.Root;
+    public SceneObject? uiGameplay => InLevel?.Root;
+    public SceneObject? skin => Skins?.Root;
+    public SceneObject? endgame => EndScreen?.Root;
+    public SceneObject? setting => Settings?.Root;
+    public SceneObject? hint => HintOffer?.Root;
+    public TweenAlpha? tHome => Home?.Screen.Fade;
+    public TweenAlpha? tSelectLevel => LevelList?.Screen.Fade;
+    public TweenAlpha? tSkin => Skins?.Screen.Fade;
+    public TweenAlpha? tEndgame => EndScreen?.Screen.Fade;
+    public TweenAlpha? tSetting => Settings?.Screen.Fade;
+    public TweenAlpha? tHint => HintOffer?.Screen.Fade;
+    public SceneObject? buttonWatchVideoGetCoin => EndScreen?.ButtonWatchVideoGetCoin;
+    public SceneObject? blockTime => EndScreen?.BlockTime;
+    public SceneObject? blockFirstTime => EndScreen?.BlockFirstTime;
 
     /// <summary>The menu background: on while a menu shows, off while a level does.</summary>
     public SceneObject? BGcamera;
 
     /// <summary>The settings' two controls that only make sense inside a level.</summary>
-    public SceneObject? settingBtHome, settingBtLevel;
+    public SceneObject? settingBtHome => Settings?.ButtonHome;
+    public SceneObject? settingBtLevel => Settings?.ButtonLevel;
 
-    public Label? endGameCoin, bonusCoinVideo, labelWinLose;
-    public Label? selectLevelLabel;
-    public SceneObject? buttonNextLevel, buttonPlayAgain;
-    public SpriteWidget? selectLevelIcon;
+    public Label? endGameCoin => EndScreen?.EndGameCoin;
+    public Label? bonusCoinVideo => EndScreen?.BonusCoinVideo;
+    public Label? labelWinLose => EndScreen?.LabelWinLose;
+    public Label? selectLevelLabel => LevelList?.ModeName;
+    public SceneObject? buttonNextLevel => EndScreen?.ButtonNextLevel.SceneObject;
+    public SceneObject? buttonPlayAgain => EndScreen?.ButtonPlayAgain.SceneObject;
+    public SpriteWidget? selectLevelIcon => LevelList?.ModeIcon;
     public string spIslandName = "mode_island";
     public string spSnowyName = "mode_snowy";
     public SceneObject? grid;
 
     /// <summary>The home screen's privacy-options control.</summary>
-    public SceneObject? gdprBtn;
+    public SceneObject? gdprBtn => Home?.Privacy;
 
     public int coin, bonusCoin;
-    public SceneObject? dragToMove;
+    public SceneObject? dragToMove => InLevel?.DragToMove;
     public int currentId;
-    public SceneObject? raftTutorialText;
+    public SceneObject? raftTutorialText => InLevel?.RaftTutorialText;
 
     /// <summary>The line telling the player that a level could not be shown.</summary>
-    public Label? message;
+    public Label? message => InLevel?.Message;
 
-    /// <summary>The question asked before the game quits, and its fade.</summary>
-    public SceneObject? quit;
-    public TweenAlpha? tQuit;
-
-    /// <summary>The level list's short "all levels complete" moment after the last level of a mode.</summary>
-    public SceneObject? allComplete;
+    /// <summary>The question asked before the game quits.</summary>
+    public SceneObject? quit => Quit?.Root;
 
     /// <summary>The player confirmed quitting; the host closes the window.</summary>
-    public bool quitRequested;
+    public bool quitRequested => Quit?.QuitRequested == true;
 
     /// <summary>A level was opened straight away (from the command line or a tool): the home screen stays away.</summary>
     public bool openedDirectly;
 
     public const float ControlDelay = 0.5f;
-    public const float AllCompleteSeconds = 2.5f;
 
     /// <summary>A level is open when a character is on the board.</summary>
     private static bool IsLevelOpen => PlayerController.Instance != null;
@@ -77,8 +102,7 @@ public sealed partial class UIManager : Singleton<UIManager>
             return;
         }
         MusicManager.Instance?.PlayBGSound();
-        home?.SetActive(true);
-        tHome?.PlayForward();
+        Home?.Screen.FadeIn();
         RefreshPrivacyControl();
     }
 
@@ -90,39 +114,25 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void RefreshPrivacyControl() => gdprBtn?.SetActive(VarnelBridge.instance?.isHaveGDPR == true);
 
+    /// <summary>The home screen's privacy-options control.</summary>
+    public void CallGDPR() => ShowPrivacyOptionsForm();
+
+    public void ShowPrivacyOptionsForm() => VarnelBridge.instance?.gdpr.ShowPrivacyOptionsForm();
+
     // ---- fades ----
-
-    /// <summary>Switches a screen on and fades it in. A fade-out still under way is called off with its close step,
-    /// so the screen stays.</summary>
-    private static void FadeIn(SceneObject? screen, TweenAlpha? fade, Action? close = null)
-    {
-        if (close != null) fade?.RemoveOnFinished(close);
-        screen?.SetActive(true);
-        fade?.PlayForward();
-    }
-
-    /// <summary>Fades a screen out and runs its close step when the fade ends; a screen already off closes at once
-    /// (its fade could not run, and the close step would wait for the next fade-in instead).</summary>
-    private static void FadeOutWithClose(SceneObject? screen, TweenAlpha? fade, Action close)
-    {
-        if (fade == null || screen is not { ActiveInHierarchy: true }) { close(); return; }
-        fade.AddOnFinished(close);
-        fade.PlayReverse();
-    }
 
     private void FadeInHome()
     {
         tHome?.RemoveOnFinished(HideHomeForSkin);
-        FadeIn(home, tHome, CloseHome);
+        Home?.Screen.FadeIn(CloseHome);
         RefreshPrivacyControl();
     }
 
     private void FadeInSelectLevel()
     {
-        FadeIn(selectLevel, tSelectLevel, CloseSelectLevel);
-        // Enter on the list plays on from the highest level open.
-        if (selectLevel?.GetComponent<UIScreen>() is { } screen && gamePlay != null)
-            screen.DefaultControl = World.UI.Find("SelectLevel/Level" + gamePlay.HighestLevel().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (LevelList == null) return;
+        LevelList.Screen.FadeIn(CloseSelectLevel);
+        if (gamePlay != null) LevelList.PlayOnFrom(gamePlay.HighestLevel());
     }
 
     private void CloseHome()
@@ -134,7 +144,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void CloseSelectLevel()
     {
         tSelectLevel?.RemoveOnFinished(CloseSelectLevel);
-        selectLevel?.SetActive(false);
+        LevelList?.Close();
     }
 
     private void CloseSetting()
@@ -159,8 +169,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     private void GoToSelectLevel(bool mode1)
     {
         if (gamePlay != null) gamePlay.isMode1 = mode1;
-        if (selectLevelIcon != null) selectLevelIcon.Sprite = mode1 ? spIslandName : spSnowyName;
-        if (selectLevelLabel != null) selectLevelLabel.Text = mode1 ? "Island" : "Snowy";
+        LevelList?.ShowMode(mode1 ? spIslandName : spSnowyName, mode1 ? "Island" : "Snowy");
         // The in-level display takes the mode's look before the mode's first level shows.
         if (mode1) Display?.SetUIMode1(); else Display?.SetUIMode2();
         HomeToSelectLevel();
@@ -168,13 +177,23 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void HomeToSelectLevel()
     {
-        FadeOutWithClose(home, tHome, CloseHome);
+        FadeOutHome();
         FadeInSelectLevel();
+    }
+
+    private void FadeOutHome()
+    {
+        if (Home != null) Home.Screen.FadeOut(CloseHome);
+    }
+
+    private void FadeOutSelectLevel()
+    {
+        if (LevelList != null) LevelList.Screen.FadeOut(CloseSelectLevel);
     }
 
     public void SelectLevelToHome()
     {
-        FadeOutWithClose(selectLevel, tSelectLevel, CloseSelectLevel);
+        FadeOutSelectLevel();
         FadeInHome();
     }
 
@@ -189,8 +208,8 @@ public sealed partial class UIManager : Singleton<UIManager>
         Invoke(DelayGoToLevel, ControlDelay);
     }
 
-    // The display is switched off on the menus, where the lookup by class cannot see it: reach it through its object.
-    private UIGameplay? Display => uiGameplay?.GetComponent<UIGameplay>() ?? UIGameplay.Instance;
+    // The display is switched off on the menus, where the lookup by class cannot see it: reach it through its screen.
+    private UIGameplay? Display => InLevel?.Display ?? UIGameplay.Instance;
 
     private void DelayGoToLevel()
     {
@@ -199,7 +218,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         uiGameplay?.SetActive(true);
         LevelArea?.SetActive(true);
         BGcamera?.SetActive(false);
-        FadeOutWithClose(selectLevel, tSelectLevel, CloseSelectLevel);
+        FadeOutSelectLevel();
         gamePlay?.SetupLevel(currentId);
     }
 
@@ -207,25 +226,24 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void HomeToSetting()
     {
-        FadeOutWithClose(home, tHome, CloseHome);
+        FadeOutHome();
         OpenSetting();
-        settingBtHome?.SetActive(false);
-        settingBtLevel?.SetActive(false);
+        Settings?.ShowLevelControls(false);
     }
 
     /// <summary>Opens the settings over a level, which stands still meanwhile.</summary>
     public void OpenSetting()
     {
         GamePause.Of(World).Hold(GamePause.Settings);
-        settingBtHome?.SetActive(true);
-        settingBtLevel?.SetActive(true);
-        FadeIn(setting, tSetting, CloseSetting);
+        Settings?.ShowLevelControls(true);
+        Settings?.Screen.FadeIn(CloseSetting);
     }
 
     public void SettingToHome()
     {
         bool levelOpen = IsLevelOpen;
-        FadeOutWithClose(setting, tSetting, CloseSetting);
+        if (Settings != null) Settings.Screen.FadeOut(CloseSetting);
+        else CloseSetting();
         if (!levelOpen) FadeInHome();
     }
 
@@ -262,16 +280,15 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void HomeToSkin()
     {
-        tHome?.AddOnFinishedOnce(HideHomeForSkin);
-        tHome?.PlayReverse();
-        FadeIn(skin, tSkin, HideSkin);
+        // one-shot: a later fade-out of home, on the way to the list, must not open the skin preview
+        Home?.Screen.FadeOutOnce(HideHomeForSkin);
+        Skins?.Screen.FadeIn(HideSkin);
     }
 
     public void SkinToHome()
     {
         UISkin.Instance?.ActiveSkin(false);
-        tSkin?.AddOnFinishedOnce(HideSkin);
-        tSkin?.PlayReverse();
+        Skins?.Screen.FadeOutOnce(HideSkin);
         FadeInHome();
     }
 
@@ -283,27 +300,21 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void HideSkin() => skin?.SetActive(false);
 
-    // ---- hints ----
-
-    /// <summary>The in-level hint control: opens the hint offer.</summary>
-    public void ButtonHint() => OpenHintOffer();
-
-    /// <summary>What the hint control opens; the hints fill it in.</summary>
-    partial void OpenHintOffer();
+    // The scene's skin controls of the level's character; no game logic calls them.
+    public void ChooseSkin1() => PlayerController.Instance?.ChoosenSkin(1);
+    public void ChooseSkin2() => PlayerController.Instance?.ChoosenSkin(2);
+    public void ChooseSkin3() => PlayerController.Instance?.ChoosenSkin(3);
+    public void ChooseSkin4() => PlayerController.Instance?.ChoosenSkin(4);
+    public void ChooseSkin5() => PlayerController.Instance?.ChoosenSkin(5);
 
     // ---- quitting ----
 
     /// <summary>Back on the home screen asks before the game quits.</summary>
-    public void AskQuit() => FadeIn(quit, tQuit);
+    public void AskQuit() => Quit?.Ask();
 
-    public void QuitNo()
-    {
-        if (tQuit == null) { quit?.SetActive(false); return; }
-        tQuit.AddOnFinishedOnce(() => { if (tQuit.DirectionSign < 0) quit?.SetActive(false); });
-        tQuit.PlayReverse();
-    }
+    public void QuitNo() => Quit?.Stay();
 
-    public void QuitYes() => quitRequested = true;
+    public void QuitYes() => Quit?.Leave();
 
     // ---- a level opened straight away ----
 

@@ -59,6 +59,46 @@ public class ScreenTests
     }
 
     [Fact]
+    public void A_close_step_runs_once_when_its_fade_out_ends_and_a_fade_in_meanwhile_calls_it_off()
+    {
+        var (world, screen, _) = OneScreen();
+        int closes = 0;
+        void Close()
+        {
+            closes++;
+            screen.Fade!.RemoveOnFinished(Close);
+            screen.SceneObject.SetActive(false);
+        }
+
+        screen.FadeIn(Close);
+        world.Run(20, 0.05f);
+        screen.FadeOut(Close);
+        screen.FadeOut(Close); // asked twice, closed once
+        world.Run(20, 0.05f);
+        Assert.Equal(1, closes);
+        Assert.False(screen.SceneObject.ActiveSelf);
+
+        // out, then in before the fade ends: the close is called off and no later fade runs it
+        screen.FadeIn(Close);
+        world.Run(20, 0.05f);
+        screen.FadeOut(Close);
+        world.Run(1, 0.05f);
+        screen.FadeIn(Close);
+        world.Run(20, 0.05f);
+        Assert.Equal(1, closes);
+        Assert.True(screen.SceneObject.ActiveSelf);
+
+        // a screen that is not shown cannot fade: it closes at once instead of at its next fade-in
+        screen.SceneObject.SetActive(false);
+        screen.FadeOut(Close);
+        Assert.Equal(2, closes);
+        screen.FadeIn(Close);
+        world.Run(20, 0.05f);
+        Assert.Equal(2, closes);
+        Assert.True(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_screen_fading_out_takes_no_press()
     {
         var (world, screen, _) = OneScreen();

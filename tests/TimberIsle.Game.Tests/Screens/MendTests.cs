@@ -29,11 +29,11 @@ public sealed class MendTests : IDisposable
         m.ClickAndWait("Endgame/Next", 0.5f);
         Assert.False(m.Manager.IsEndGameOpen);
         Assert.True(m.IsShown(m.Manager.selectLevel));
-        Assert.True(m.Manager.allComplete!.ActiveSelf);
+        Assert.True(m.Manager.LevelList!.AllComplete.ActiveSelf);
         Assert.Null(m.App.Player);
         Assert.True(m.IsShown(m.Manager.BGcamera));
         m.Run(2.5f);
-        Assert.False(m.Manager.allComplete.ActiveSelf);
+        Assert.False(m.Manager.LevelList.AllComplete.ActiveSelf);
         Assert.Equal(50, m.Store.GetInt(StringHelper.HighestLevelMode2));
     }
 

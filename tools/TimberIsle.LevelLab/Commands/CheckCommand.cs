@@ -8,8 +8,9 @@ namespace TimberIsle.LevelLab.Commands;
 
 /// <summary>
 /// `check`: reads level files and reports every mistake, then proves with the search that each level can be won
-/// (within its step budget), that its hints followed push by push win, that what it declares it needs is needed,
-/// and that no two of the levels checked are one board.
+/// (within its step budget) and with how few pushes, that its hints followed push by push win, that what it
+/// declares it needs is needed, that what matters is in sight and within reach and every tree and log part of some
+/// shortest win, and that no two of the levels checked are one board.
 /// </summary>
 public static class CheckCommand
 {
@@ -49,7 +50,7 @@ public static class CheckCommand
             if (list.Count > 0) bad++;
             else if (reviews[i] is { } r)
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)}{Proof(r)})"));
+                    $"{levels[i].Name}: ok ({r.Best.Presses} presses, {r.Best.Pushes} pushes, {r.Best.Steps} steps{(levels[i].File!.Steps > 0 ? $" of {levels[i].File!.Steps}" : "")}{Needs(r)}{Proof(r)}; {FewestPushes(r)})"));
         }
         if (bad > 0) stderr.WriteLine($"{bad} of {levels.Count} level files have mistakes.");
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count - bad} of {levels.Count} levels ok; {clock.Elapsed.TotalSeconds:0.0} s"));
@@ -59,6 +60,12 @@ public static class CheckCommand
     /// <summary>Whether the shortest solution is proven so: every press of the search played, on the compact
     /// board or in the game.</summary>
     private static string Proof(LevelReview r) => r.Best.GapCount == 0 ? "; proven shortest" : $"; not proven shortest: {LevelReview.Unplayed(r.Best)}";
+
+    /// <summary>"fewest pushes 3 (in 14 presses), proven", or why not.</summary>
+    public static string FewestPushes(LevelReview r) =>
+        r.PushesProven ? $"fewest pushes {r.Fewest.Pushes} (in {r.Fewest.Presses} presses), proven"
+        : r.Fewest.Solved ? $"fewest pushes {r.Fewest.Pushes} found, not proven: {LevelReview.Unplayed(r.Fewest)}"
+        : $"fewest pushes not proven within budget ({r.Fewest.States:N0} states)";
 
     private static string Needs(LevelReview r) => r.Needed == LevelNeeds.None ? "" : "; needs " + LevelReview.Words(r.Needed);
 }

@@ -63,11 +63,13 @@ public static class DocsCommand
         w.WriteLine("# The levels");
         w.WriteLine();
         w.WriteLine("Written by the level tool (`dotnet run -c Release --project tools/TimberIsle.LevelLab -- docs [--pictures]`) from");
-        w.WriteLine("its search: every figure is the shortest solution the search found (fewest arrow presses), played");
-        w.WriteLine("through the game headless, where it won. Do not edit by hand. The solutions themselves are in");
+        w.WriteLine("its searches: the fewest arrow presses any win needs, and the fewest pushes any win needs (a push: a press");
+        w.WriteLine("that moved a tree or log at least one cell), each win played through the game headless, where it won. Do");
+        w.WriteLine("not edit by hand. The shortest solutions themselves are in");
         w.WriteLine("[content/levels/solutions.txt](../content/levels/solutions.txt); the file format in [level-format.md](level-format.md).");
         w.WriteLine();
-        w.WriteLine("What is proven: the search plays every press from every state it reaches, breadth first, on a compact copy of");
+        w.WriteLine("What is proven: the search plays every press from every state it reaches, breadth first by presses (or layer");
+        w.WriteLine("by layer of fewest pushes, then presses), on a compact copy of");
         w.WriteLine("the board (checked against the game by random play, `agree`). Where the compact board cannot follow the game");
         w.WriteLine("(a corner of the rules it does not copy), the press is played in the game");
         w.WriteLine("itself, headless, and the search goes on from the game's own state. A figure is a proof when every press was");
@@ -88,6 +90,7 @@ public static class DocsCommand
         var late = new List<string>();
         var dips = new List<string>();
         var lastTen = new List<string>();
+        var swings = new List<string>();
         foreach (var mode1 in new[] { true, false })
         {
             var idx = Enumerable.Range(0, n).Where(i => levels[i].Shipped?.mode1 == mode1).OrderBy(i => levels[i].Shipped!.Value.number).ToList();
@@ -97,19 +100,27 @@ public static class DocsCommand
                 int number = k + 1;
                 if (r == null || !r.Best.Solved) continue;
                 string name = levels[idx[k]].Name;
-                if (number >= 16 && r.Best.Pushes < 3) late.Add($"{Short(name)} ({r.Best.Pushes})");
+                if (number >= 16 && (!r.PushesProven || r.Fewest.Pushes < 3)) late.Add($"{Short(name)} ({Pushes(r)})");
                 if (number >= 16)
                 {
                     double mean = idx.Skip(k - 5).Take(5).Average(i => reviews[i]?.Best.Presses ?? 0);
                     if (r.Best.Presses < 0.7 * mean) dips.Add(Inv($"{Short(name)} ({r.Best.Presses} < 70 % of {mean:0.#})"));
                 }
-                if (number > idx.Count - 10 && (r.Best.Presses < 25 || r.Best.Pushes < 8 || r.Best.States < 20_000))
-                    lastTen.Add(Inv($"{Short(name)} ({r.Best.Presses}/{r.Best.Pushes}/{r.Best.States:N0})"));
+                if (number > idx.Count - 10 && (r.Best.Presses < 25 || !r.PushesProven || r.Fewest.Pushes < 8 || r.Best.States < 20_000))
+                    lastTen.Add(Inv($"{Short(name)} ({r.Best.Presses}/{Pushes(r)}/{r.Best.States:N0})"));
+                // A level's states against the median of its four neighbours (two each side where there are).
+                var near = Enumerable.Range(k - 2, 5).Where(j => j != k && j >= 0 && j < idx.Count).OrderBy(j => Math.Abs(j - k)).ThenBy(j => j)
+                    .Take(4).Select(j => (double)(reviews[idx[j]]?.Best.States ?? 0)).OrderBy(v => v).ToList();
+                double median = near.Count == 0 ? 0 : (near[(near.Count - 1) / 2] + near[near.Count / 2]) / 2;
+                bool last = number == idx.Count;
+                if (number >= 16 && near.Count > 0 && (r.Best.States < median / 3 || (!last && r.Best.States > median * 3)))
+                    swings.Add(Inv($"{Short(name)} ({r.Best.States:N0} against {median:N0})"));
             }
         }
-        w.WriteLine($"| Every level from 16 on needs at least three pushes | {Verdict(late)} |");
+        w.WriteLine($"| Every level from 16 on needs at least three pushes (the fewest pushes of any win, proven) | {Verdict(late)} |");
         w.WriteLine($"| From level 16 on, each level's shortest solution is at least 70 % of the mean of its five predecessors | {Verdict(dips)} |");
-        w.WriteLine($"| The last ten levels of each mode need at least 25 presses and 8 pushes and their search explores at least 20,000 states (presses/pushes/states) | {Verdict(lastTen)} |");
+        w.WriteLine($"| The last ten levels of each mode need at least 25 presses and 8 pushes (proven) and their search explores at least 20,000 states (presses/pushes/states) | {Verdict(lastTen)} |");
+        w.WriteLine($"| From level 16 on, each level's states lie within a third and three times the median of its four neighbours (the last of a mode may rise further) | {Verdict(swings)} |");
         w.WriteLine(Inv($"| All 100 levels solved to proven optimality in at most 60 s on 8 cores | {solved.Count(s => s.Result.Solved && s.Replayed && s.Result.GapCount == 0)} of {n} proven shortest (every press of the search played, on the compact board or, where it cannot follow the game, in the game itself) and won in the game, in {benchmark.TotalSeconds:0.0} s on 8 threads ({Environment.ProcessorCount} cores here) |"));
         w.WriteLine();
         w.WriteLine("## The curve");
@@ -129,26 +140,32 @@ public static class DocsCommand
         }
         w.WriteLine("## Every level");
         w.WriteLine();
-        w.WriteLine("Needs: what the search proved the level cannot be won without. Presses, pushes and steps are those of the");
-        w.WriteLine("shortest solution (fewest presses); pushes count the presses that moved a tree or log; the budget is the");
-        w.WriteLine("level's step budget (none: no budget); states: the settled states the search explored to prove it shortest.");
+        w.WriteLine("Needs: what the search proved the level cannot be won without. Fewest presses: the shortest win, with its");
+        w.WriteLine("pushes and steps; fewest pushes: the fewest any win needs (\"not proven within budget\" where the search");
+        w.WriteLine("stopped first), with the presses of the shortest such win; the budget is the level's step budget (none: no");
+        w.WriteLine("budget); states: the settled states the search by presses explored to prove it shortest.");
         w.WriteLine();
-        w.WriteLine("| Level | Title | Needs | Presses | Pushes | Steps | Budget | States |");
-        w.WriteLine("|---|---|---|---:|---:|---:|---:|---:|");
+        w.WriteLine("| Level | Title | Needs | Fewest presses | Their pushes | Steps | Fewest pushes | In presses | Budget | States |");
+        w.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|");
         for (int i = 0; i < n; i++)
         {
             var r = reviews[i];
             var file = levels[i].File;
             if (r == null || file == null)
             {
-                w.WriteLine($"| {levels[i].Name} | | | | | | | |");
+                w.WriteLine($"| {levels[i].Name} | | | | | | | | | |");
                 continue;
             }
             var needs = LevelReview.Words(r.Needed);
-            w.WriteLine(Inv($"| {levels[i].Name} | {file.Title} | {(needs.Length == 0 ? "-" : needs)} | {r.Best.Presses}{(r.Best.GapCount > 0 ? " (not proven shortest)" : "")} | {r.Best.Pushes} | {r.Best.Steps} | {(file.Steps > 0 ? file.Steps.ToString(CultureInfo.InvariantCulture) : "none")} | {r.Best.States:N0} |"));
+            w.WriteLine(Inv($"| {levels[i].Name} | {file.Title} | {(needs.Length == 0 ? "-" : needs)} | {r.Best.Presses}{(r.Best.GapCount > 0 ? " (not proven shortest)" : "")} | {r.Best.Pushes} | {r.Best.Steps} | {Pushes(r)} | {(r.Fewest.Solved ? r.Fewest.Presses.ToString(CultureInfo.InvariantCulture) : "-")} | {(file.Steps > 0 ? file.Steps.ToString(CultureInfo.InvariantCulture) : "none")} | {r.Best.States:N0} |"));
         }
         return w.ToString();
     }
+
+    /// <summary>The fewest pushes, or that they are not proven.</summary>
+    private static string Pushes(LevelReview r) =>
+        r.PushesProven ? r.Fewest.Pushes.ToString(CultureInfo.InvariantCulture)
+        : r.Fewest.Solved ? $"{r.Fewest.Pushes} (not proven)" : "not proven within budget";
 
     private static string Short(string name) => name.Replace("Mode 1/Level ", "summer ").Replace("Mode 2/Level ", "winter ");
 

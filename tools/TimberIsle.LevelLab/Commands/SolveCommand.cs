@@ -48,10 +48,10 @@ public static class SolveCommand
         return report.Error == null && report.Won;
     }
 
-    public static int Execute(string[] names, bool steps, int jobs, TextWriter stdout, TextWriter stderr)
+    public static int Execute(string[] names, SearchGoal goal, int jobs, TextWriter stdout, TextWriter stderr)
     {
         var levels = LevelSet.Resolve(names);
-        var options = new SearchOptions { Goal = steps ? SearchGoal.Steps : SearchGoal.Presses };
+        var options = new SearchOptions { Goal = goal };
         jobs = jobs > 0 ? jobs : Environment.ProcessorCount;
         var clock = Stopwatch.StartNew();
         var results = Run(levels, options, jobs);
@@ -85,7 +85,7 @@ public static class SolveCommand
         int solved = results.Count(r => r.Result.Solved && r.Replayed);
         int proven = results.Count(r => r.Result.Solved && r.Replayed && r.Result.GapCount == 0);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{solved} of {results.Count} levels solved and won in the game, {proven} proven to the fewest {(steps ? "steps" : "presses")} (every press played); {results.Sum(r => r.Result.States):N0} states; {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads ({Environment.ProcessorCount} cores here; goal: all 100 levels proven in 60 s on 8 cores)"));
+            $"{solved} of {results.Count} levels solved and won in the game, {proven} proven to the fewest {goal switch { SearchGoal.Steps => "steps", SearchGoal.Pushes => "pushes", _ => "presses" }} (every press played); {results.Sum(r => r.Result.States):N0} states; {clock.Elapsed.TotalSeconds:0.0} s on {jobs} threads ({Environment.ProcessorCount} cores here; goal: all 100 levels proven in 60 s on 8 cores)"));
         return bad > 0 ? 1 : 0;
     }
 

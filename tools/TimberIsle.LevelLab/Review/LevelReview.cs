@@ -6,11 +6,15 @@ namespace TimberIsle.LevelLab.Review;
 
 /// <summary>
 /// Everything the level tool proves about one level with the search: its shortest solution (played through the
-/// game, where it must win), whether its stored hints followed push by push win, what it cannot be won without,
-/// and the problems found, as lines "file: problem".
+/// game, where it must win), the fewest pushes any win needs (<see cref="Fewest"/>, then the fewest presses with
+/// them), whether its stored hints followed push by push win, what it cannot be won without, and the problems
+/// found, as lines "file: problem".
 /// </summary>
-public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, SearchResult? Hints, LevelNeeds Needed, List<string> Problems)
+public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, SearchResult Fewest, SearchResult? Hints, LevelNeeds Needed, List<string> Problems)
 {
+    /// <summary>Whether the fewest pushes are proven: the search by pushes won, within its budget, every press played.</summary>
+    public bool PushesProven => Fewest.Solved && Fewest.GapCount == 0;
+
     public static LevelReview Of(LevelSet.Entry level, SearchOptions? options = null)
     {
         options ??= new SearchOptions();
@@ -27,10 +31,13 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
                 : best.GapCount > 0 ? $"no win found, but {Unplayed(best)}: not proven unwinnable ({expected})"
                 : $"no win{(file.Steps > 0 ? $" within its step budget of {file.Steps}" : "")}: {expected}";
             problems.Add($"{at}: {why}");
-            return new LevelReview(level, best, null, LevelNeeds.None, problems);
+            return new LevelReview(level, best, best, null, LevelNeeds.None, problems);
         }
         if (!SolveCommand.ReplayWins(level.Name, best.Moves))
             problems.Add($"{LevelPlace.Map(file)}: the shortest solution the search found does not win in the game (expected it to): {best.Moves}");
+        var fewest = Solver.Solve(file, options with { Goal = SearchGoal.Pushes });
+        if (fewest.Solved && !SolveCommand.ReplayWins(level.Name, fewest.Moves))
+            problems.Add($"{LevelPlace.Map(file)}: the win with the fewest pushes the search found does not win in the game (expected it to): {fewest.Moves}");
 
         SearchResult? hints = null;
         var plan = new HintPlan(file, new ModelGame(file));
@@ -58,7 +65,10 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
                 LevelNeeds.Flame => best.TakesFlame,
                 _ => best.BoardsRaft,
             };
-            var without = used ? Solver.Solve(file, restricted) : best;
+            // The win with the fewest pushes answers for pushes: with none it is a win without; proven with some,
+            // there is no win without.
+            var without = need == LevelNeeds.Push ? (fewest.Pushes == 0 || !fewest.Solved ? fewest : fewest with { Solved = false })
+                : used ? Solver.Solve(file, restricted) : best;
             bool proven = !without.Solved && !without.GaveUp && without.GapCount == 0;
             if (proven) needed |= need;
             if (!file.Needs.HasFlag(need)) continue;
@@ -70,7 +80,7 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
             else if (!proven)
                 problems.Add($"{place}: declares it needs {Word(need)}; not proven: {Unplayed(without)} (expected no win without it)");
         }
-        return new LevelReview(level, best, hints, needed, problems);
+        return new LevelReview(level, best, fewest, hints, needed, problems);
     }
 
     /// <summary>"3 presses could not be played (HeightOffset 3)".</summary>

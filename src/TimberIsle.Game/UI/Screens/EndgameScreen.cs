@@ -9,9 +9,41 @@ namespace TimberIsle.Game.UI.Screens;
 /// the video bonus offer, and the next-level, play-again and home controls. Enter presses the way on, R plays
 /// again, Esc goes home.
 /// </summary>
-internal static class EndgameScreen
+public sealed class EndgameScreen
 {
-    public static void Build(World world, SceneObject ui, UIManager m)
+    public UIScreen Screen { get; }
+    public SceneObject Root => Screen.SceneObject;
+
+    public Label LabelWinLose { get; private init; } = null!;
+    public Label EndGameCoin { get; private init; } = null!;
+
+    /// <summary>The video bonus offer and the bonus written on it.</summary>
+    public SceneObject ButtonWatchVideoGetCoin { get; private init; } = null!;
+    public Label BonusCoinVideo { get; private init; } = null!;
+
+    public Control ButtonNextLevel { get; private init; } = null!;
+    public Control ButtonPlayAgain { get; private init; } = null!;
+
+    /// <summary>The covers over the first-win and in-time marks.</summary>
+    public SceneObject BlockFirstTime { get; private init; } = null!;
+    public SceneObject BlockTime { get; private init; } = null!;
+
+    private EndgameScreen(UIScreen screen) => Screen = screen;
+
+    public bool IsOpen => Root.ActiveSelf;
+
+    /// <summary>The way on shown: the next level, or playing this one again.</summary>
+    public void ShowWayOn(bool next)
+    {
+        ButtonNextLevel.SceneObject.SetActive(next);
+        ButtonPlayAgain.SceneObject.SetActive(!next);
+    }
+
+    /// <summary>Enter presses the way on: the next level after a win, the replay after a loss.</summary>
+    public void PickDefaultControl() =>
+        Screen.DefaultControl = ButtonNextLevel.SceneObject.ActiveSelf ? ButtonNextLevel : ButtonPlayAgain;
+
+    public static EndgameScreen Build(World world, SceneObject ui, UIManager m)
     {
         var screen = UIBuild.Screen(world, ui, "Endgame", ScreenOrder.Endgame);
         var root = screen.SceneObject;
@@ -43,15 +75,16 @@ internal static class EndgameScreen
         screen.Bind(UICommand.Back, home);
         screen.DefaultControl = next;
 
-        m.endgame = root;
-        m.tEndgame = screen.Fade;
-        m.labelWinLose = result;
-        m.endGameCoin = reward;
-        m.bonusCoinVideo = (Label)video.FaceWidget!;
-        m.buttonWatchVideoGetCoin = video.SceneObject;
-        m.buttonNextLevel = next.SceneObject;
-        m.buttonPlayAgain = again.SceneObject;
-        m.blockFirstTime = blockFirst.SceneObject;
-        m.blockTime = blockTime.SceneObject;
+        return new EndgameScreen(screen)
+        {
+            LabelWinLose = result,
+            EndGameCoin = reward,
+            BonusCoinVideo = (Label)video.FaceWidget!,
+            ButtonWatchVideoGetCoin = video.SceneObject,
+            ButtonNextLevel = next,
+            ButtonPlayAgain = again,
+            BlockFirstTime = blockFirst.SceneObject,
+            BlockTime = blockTime.SceneObject,
+        };
     }
 }

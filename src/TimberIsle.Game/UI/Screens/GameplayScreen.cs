@@ -10,9 +10,46 @@ namespace TimberIsle.Game.UI.Screens;
 /// four move buttons, the swipe surface, the level-1 drag hint, the raft hint and the message line. It is not
 /// modal: a press that misses its controls reaches the board.
 /// </summary>
-internal static class GameplayScreen
+public sealed class GameplayScreen
 {
-    public static (Label level, Label time, Label steps, TweenColor runOut) Build(World world, SceneObject ui, UIManager m)
+    public UIScreen Screen { get; }
+    public SceneObject Root => Screen.SceneObject;
+    public UIGameplay Display { get; }
+
+    /// <summary>The level label, the countdown, the steps and the countdown's running-out flash, which the level
+    /// lifecycle writes.</summary>
+    public Label Level { get; }
+    public Label Time { get; }
+    public Label Steps { get; }
+    public TweenColor RunOut { get; }
+
+    /// <summary>The drag hint of level 1, the raft hint and the line about a level that could not be shown.</summary>
+    public SceneObject DragToMove { get; }
+    public SceneObject RaftTutorialText { get; }
+    public Label Message { get; }
+
+    private GameplayScreen(UIScreen screen, UIGameplay display, Label level, Label time, Label steps, TweenColor runOut,
+        SceneObject drag, SceneObject raftText, Label message)
+    {
+        Screen = screen;
+        Display = display;
+        Level = level;
+        Time = time;
+        Steps = steps;
+        RunOut = runOut;
+        DragToMove = drag;
+        RaftTutorialText = raftText;
+        Message = message;
+    }
+
+    /// <summary>Shows or clears the line about a level that could not be shown.</summary>
+    public void ShowMessage(string? text)
+    {
+        Message.Text = text ?? "";
+        Message.SceneObject.SetActive(!string.IsNullOrEmpty(text));
+    }
+
+    public static GameplayScreen Build(World world, SceneObject ui, UIManager m)
     {
         var screen = Ui.Layer(world, ui, "Gameplay", ScreenOrder.Gameplay, active: false);
         screen.TakesCommands = true;
@@ -24,7 +61,7 @@ internal static class GameplayScreen
         touch.AddComponent<PlayerInput>();
 
         var settings = Ui.Round(root, "Gameplay/Settings", new Vec2(52, 52), "settings", m.OpenSetting, 64);
-        var hint = Ui.Round(root, "Gameplay/Hint", new Vec2(414, 52), "hint_summer", m.ButtonHint, 64);
+        var hint = Ui.Round(root, "Gameplay/Hint", new Vec2(414, 52), "hint_summer", m.ShowHint, 64);
         var restart = Ui.Round(root, "Gameplay/Restart", new Vec2(488, 52), "restart_summer", m.ButtonResetLevel, 64);
         screen.Bind(UICommand.Back, settings);
         // P pauses as Esc does: the settings open over the level and hold the game still.
@@ -91,24 +128,20 @@ internal static class GameplayScreen
         UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(160, 160), "drag_hint");
         UIBuild.Label(drag, "Text", new Vec2(0, 110), "Swipe or use the arrows to move", 24, "outlined", 460);
         drag.SetActive(false);
-        m.dragToMove = drag;
 
         var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, "outlined", 480);
         raftText.SceneObject.SetActive(false);
-        m.raftTutorialText = raftText.SceneObject;
 
         var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, "message", 460);
         message.Size = new Vec2(460, 160);
         message.Color = Rgba.FromHex("#fff3c4");
         message.Depth = 50;
         message.SceneObject.SetActive(false);
-        m.message = message;
 
         display.hint = hint.FaceWidget as SpriteWidget;
         display.reset = restart.FaceWidget as SpriteWidget;
         display.clock = clock;
         display.level = level;
-        m.uiGameplay = root;
-        return (level, time, steps, runOut);
+        return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message);
     }
 }

@@ -1,15 +1,26 @@
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
-using TimberIsle.Game.Services;
 
 namespace TimberIsle.Game.UI.Screens;
 
-/// <summary>The home screen: the two islands, the skin and settings controls, the privacy-options control, and the
-/// question asked before quitting (Esc on this screen).</summary>
-internal static class HomeScreen
+/// <summary>The home screen: the two islands, the skin and settings controls and the privacy-options control.
+/// Esc on it asks before the game quits.</summary>
+public sealed class HomeScreen
 {
-    public static void Build(World world, SceneObject ui, UIManager m)
+    public UIScreen Screen { get; }
+    public SceneObject Root => Screen.SceneObject;
+
+    /// <summary>The privacy-options control, shown only where consent asks for one.</summary>
+    public SceneObject Privacy { get; }
+
+    private HomeScreen(UIScreen screen, SceneObject privacy)
+    {
+        Screen = screen;
+        Privacy = privacy;
+    }
+
+    public static HomeScreen Build(World world, SceneObject ui, UIManager m)
     {
         var screen = UIBuild.Screen(world, ui, "Home", ScreenOrder.Menu);
         var root = screen.SceneObject;
@@ -23,7 +34,7 @@ internal static class HomeScreen
 
         Ui.Round(root, "Home/Skin", new Vec2(130, 860), "skin", m.HomeToSkin, 84);
         Ui.Round(root, "Home/Settings", new Vec2(270, 860), "settings", m.HomeToSetting, 84);
-        var privacy = Ui.Round(root, "Home/Privacy", new Vec2(410, 860), "privacy", () => VarnelBridge.instance?.gdpr.ShowPrivacyOptionsForm(), 84);
+        var privacy = Ui.Round(root, "Home/Privacy", new Vec2(410, 860), "privacy", m.CallGDPR, 84);
         privacy.SceneObject.SetActive(false);
 
         screen.DefaultControl = island;
@@ -33,24 +44,6 @@ internal static class HomeScreen
             m.AskQuit();
             return true;
         };
-        m.home = root;
-        m.tHome = screen.Fade;
-        m.gdprBtn = privacy.SceneObject;
-        BuildQuit(world, ui, m);
-    }
-
-    private static void BuildQuit(World world, SceneObject ui, UIManager m)
-    {
-        var screen = UIBuild.Screen(world, ui, "Quit", ScreenOrder.Quit);
-        var root = screen.SceneObject;
-        Ui.Panel(root, Ui.Centre, new Vec2(420, 300));
-        UIBuild.Label(root, "Question", new Vec2(270, 420), "Leave the game?", 36, "heading", 380);
-        var yes = Ui.Button(root, "Quit/Yes", new Vec2(180, 540), new Vec2(150, 64), "QUIT", m.QuitYes);
-        var no = Ui.Button(root, "Quit/No", new Vec2(360, 540), new Vec2(150, 64), "STAY", m.QuitNo, "button_primary");
-        screen.DefaultControl = no;
-        screen.Bind(UICommand.Back, no);
-        _ = yes;
-        m.quit = root;
-        m.tQuit = screen.Fade;
+        return new HomeScreen(screen, privacy.SceneObject);
     }
 }

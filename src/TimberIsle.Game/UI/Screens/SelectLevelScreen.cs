@@ -1,6 +1,7 @@
 using System.Globalization;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Timing;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Player;
 
@@ -11,13 +12,64 @@ namespace TimberIsle.Game.UI.Screens;
 /// rest centred, a dot per page, page arrows and the back control. The pages keep a pitch of 1200 units in the
 /// list's own space, shown at 0.45 so a page is one screen wide.
 /// </summary>
-internal static class SelectLevelScreen
+public sealed class SelectLevelScreen
 {
     public const int PerPage = 20;
     public const int Columns = 4;
+    public const float AllCompleteSeconds = 2.5f;
     private const float Shrink = 540f / UISelectLevel.PagePitch;
 
-    public static void Build(World world, SceneObject ui, UIManager m)
+    public UIScreen Screen { get; }
+    public SceneObject Root => Screen.SceneObject;
+
+    /// <summary>The mode's picture and name over the pages.</summary>
+    public SpriteWidget ModeIcon { get; }
+    public Label ModeName { get; }
+
+    /// <summary>The short "all levels complete" moment after the last level of a mode.</summary>
+    public SceneObject AllComplete { get; }
+
+    private SelectLevelScreen(UIScreen screen, SpriteWidget icon, Label name, SceneObject allComplete)
+    {
+        Screen = screen;
+        ModeIcon = icon;
+        ModeName = name;
+        AllComplete = allComplete;
+    }
+
+    /// <summary>The list's close step: switched off, and the word of all levels done goes with it.</summary>
+    public void Close()
+    {
+        AllComplete.SetActive(false);
+        Root.SetActive(false);
+    }
+
+    /// <summary>Shows the mode's picture and name.</summary>
+    public void ShowMode(string sprite, string name)
+    {
+        ModeIcon.Sprite = sprite;
+        ModeName.Text = name;
+    }
+
+    /// <summary>Enter on the list plays on from <paramref name="level"/>, the highest level open.</summary>
+    public void PlayOnFrom(int level) =>
+        Screen.DefaultControl = Screen.World.UI.Find("SelectLevel/Level" + level.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Shows the word that every level of the mode is done, for a moment (on real time: the list may sit
+    /// over a paused game).</summary>
+    public void ShowAllComplete()
+    {
+        AllComplete.SetActive(true);
+        Screen.StartRoutine(HideAllComplete());
+    }
+
+    private IEnumerator<object?> HideAllComplete()
+    {
+        yield return Wait.RealSeconds(AllCompleteSeconds);
+        AllComplete.SetActive(false);
+    }
+
+    public static SelectLevelScreen Build(World world, SceneObject ui, UIManager m)
     {
         var screen = UIBuild.Screen(world, ui, "SelectLevel", ScreenOrder.Menu);
         var root = screen.SceneObject;
@@ -81,11 +133,7 @@ internal static class SelectLevelScreen
         text.Depth = 11;
         done.SetActive(false);
 
-        m.selectLevel = root;
-        m.tSelectLevel = screen.Fade;
-        m.selectLevelIcon = icon;
-        m.selectLevelLabel = name;
-        m.allComplete = done;
+        return new SelectLevelScreen(screen, icon, name, done);
     }
 
     private static void LevelButton(SceneObject page, int id, Vec2 at)

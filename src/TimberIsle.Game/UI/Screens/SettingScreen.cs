@@ -1,0 +1,56 @@
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.UI;
+
+namespace TimberIsle.Game.UI.Screens;
+
+/// <summary>
+/// The settings screen: its frame with the close control and the two controls that only make sense inside a level
+/// (leave for home, leave for the level list), and inside it the four switches, the play speed and the keys.
+/// </summary>
+public sealed class SettingScreen
+{
+    public UIScreen Screen { get; }
+    public SceneObject Root => Screen.SceneObject;
+    public UISetting Setting { get; }
+    public SceneObject ButtonHome { get; }
+    public SceneObject ButtonLevel { get; }
+
+    private SettingScreen(UIScreen screen, UISetting setting, SceneObject home, SceneObject level)
+    {
+        Screen = screen;
+        Setting = setting;
+        ButtonHome = home;
+        ButtonLevel = level;
+    }
+
+    /// <summary>Shows or hides the two in-level controls.</summary>
+    public void ShowLevelControls(bool shown)
+    {
+        ButtonHome.SetActive(shown);
+        ButtonLevel.SetActive(shown);
+    }
+
+    public static SettingScreen Build(World world, SceneObject ui, UIManager m)
+    {
+        var screen = UIBuild.Screen(world, ui, "Setting", ScreenOrder.Setting);
+        var s = screen.SceneObject;
+        Ui.Panel(s, Ui.Centre, new Vec2(460, 640));
+        UIBuild.Label(s, "Title", new Vec2(270, 200), "Settings", 44, "heading", 400);
+        var content = world.CreateObject("Content", s);
+        var close = Ui.Round(s, "Setting/Close", new Vec2(464, 180), "close", m.SettingToHome, 60);
+        var home = Ui.Button(s, "Setting/Home", new Vec2(170, 730), new Vec2(170, 64), "HOME", m.BackToHome);
+        var levels = Ui.Button(s, "Setting/Level", new Vec2(370, 730), new Vec2(170, 64), "LEVELS", m.BackToChooseLevel);
+        screen.Bind(UICommand.Back, close);
+
+        var setting = content.AddComponent<UISetting>();
+        setting.rowParent = content;
+        setting.tMusic = setting.AddSwitch("Setting/Music", "set_music", "Music", setting.ButtonMusic);
+        setting.tSound = setting.AddSwitch("Setting/Sound", "set_sound", "Sound", setting.ButtonSound);
+        setting.tVibrate = setting.AddSwitch("Setting/Vibrate", "set_vibrate", "Vibration", setting.ButtonVibrate);
+        setting.tShowGrid = setting.AddSwitch("Setting/Grid", "set_grid", "Grid", setting.ButtonShowGrid);
+        UIPlaySpeed.AddTo(setting);
+        UIKeyBindings.AddTo(setting);
+        return new SettingScreen(screen, setting, home.SceneObject, levels.SceneObject);
+    }
+}
