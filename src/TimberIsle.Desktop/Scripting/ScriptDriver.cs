@@ -12,8 +12,10 @@ namespace TimberIsle.Desktop.Scripting;
 /// </summary>
 public sealed class ScriptDriver(IGameSession session, Action<string> log)
 {
-    private int swipeFrame = -1;
-    private Vec2 swipeDir;
+    // The mouse gesture under way: down at its start, moved to its end on the next frame, up after its hold.
+    private int gestureFrame = -1;
+    private Vec2 gestureStart, gestureEnd;
+    private int gestureHold;
 
     /// <summary>The name of the shot to save once this frame is drawn, if any; the window clears it.</summary>
     public string? PendingShot { get; set; }
@@ -43,22 +45,34 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
             case Script.FocusChange f: session.ApplicationPause(!f.Focused); break;
             case Script.ClickCell c: Click(session.Board.ToScreen(new Vec2(c.X, c.Y))); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
-            case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
+            // a drag across the middle of the board, held for a few frames
+            case Script.Swipe s: Gesture(new Vec2(270, 420), new Vec2(s.Direction.x, -s.Direction.y) * 80, 3); break;
+            case Script.Drag d: Gesture(session.Board.ToScreen(new Vec2(d.X, d.Y)), new Vec2(d.Dx, d.Dy), d.Hold); break;
             case Script.Quit: return true;
         }
-        if (swipeFrame >= 0) RunSwipe();
+        if (gestureFrame >= 0) RunGesture();
         return false;
     }
 
-    // A drag across the middle of the board: down, a move, held for a few frames, released.
-    private void RunSwipe()
+    private void Gesture(Vec2 start, Vec2 by, int hold)
     {
-        var start = new Vec2(270, 420);
-        var end = start + new Vec2(swipeDir.x, -swipeDir.y) * 80;
-        if (swipeFrame == 0) session.Input(InputPress.Down(start));
-        else if (swipeFrame == 1) session.Input(InputPress.Move(end));
-        else if (swipeFrame == 4) { session.Input(InputPress.Up(end)); swipeFrame = -1; return; }
-        swipeFrame++;
+        gestureStart = start;
+        gestureEnd = start + by;
+        gestureHold = hold;
+        gestureFrame = 0;
+    }
+
+    private void RunGesture()
+    {
+        if (gestureFrame == 0) session.Input(InputPress.Down(gestureStart));
+        else if (gestureFrame == 1) session.Input(InputPress.Move(gestureEnd));
+        if (gestureFrame == gestureHold + 1)
+        {
+            session.Input(InputPress.Up(gestureEnd));
+            gestureFrame = -1;
+            return;
+        }
+        gestureFrame++;
     }
 
     private static string ArrowKey(Vec2 d) => d.y > 0 ? "Up" : d.y < 0 ? "Down" : d.x < 0 ? "Left" : "Right";
