@@ -5,6 +5,7 @@ using TimberIsle.Game.Cells;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game;
 
@@ -46,8 +47,8 @@ public sealed partial class GameApp : IGameSession
             var at = Player is { IsDestroyed: false } p ? p.anim.SceneObject.Position : (Vec3?)null;
             var inv = CultureInfo.InvariantCulture;
             string state = string.Format(inv, "screen {0}; mode {1}; level {2}; coins {3}; countdown {4}",
-                World.UI.Top?.Id ?? "none", IsMode1 ? 1 : 2, World.Preferences.GetInt(StringHelper.ChoosenLevel),
-                World.Preferences.GetInt(StringHelper.Gold), GamePlayManager.Instance?.currentTime ?? 0);
+                World.UI.Top?.Id ?? "none", IsMode1 ? 1 : 2, StoredProgress.Of(World).Level,
+                StoredProgress.Of(World).Coins, GamePlayManager.Instance?.currentTime ?? 0);
             return at is { } a ? string.Format(inv, "player at ({0:0.00}, {1:0.00}); {2}", a.x, a.y, state) : "no player; " + state;
         }
     }

@@ -93,7 +93,7 @@ public sealed partial class GameApp
         else
         {
             gameplay.levelOverride = null;
-            int stored = World.Preferences.GetInt(StringHelper.ChoosenLevel, 1);
+            int stored = StoredProgress.Of(World).Level;
             gameplay.SetupLevel(stored is >= 1 and <= GamePlayManager.LevelCount ? stored : 1);
         }
     }

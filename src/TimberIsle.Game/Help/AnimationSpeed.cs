@@ -21,8 +21,8 @@ public sealed class AnimationSpeed : Singleton<AnimationSpeed>
 
     public PlaySpeed Setting
     {
-        get => (PlaySpeed)Math.Clamp(World.Preferences.GetInt(PlayPreferences.AnimationSpeed, 0), 0, 2);
-        set => World.Preferences.SetInt(PlayPreferences.AnimationSpeed, (int)value);
+        get => StoredSettings.Of(World).Speed;
+        set => StoredSettings.Of(World).Speed = value;
     }
 
     /// <summary>The factor this frame (it depends on the frame time for <see cref="PlaySpeed.Instant"/>).</summary>

@@ -3,6 +3,7 @@ using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.UI;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Help;
 
@@ -38,8 +39,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
     public int Gold
     {
-        get => World.Preferences.GetInt(StringHelper.Gold, 0);
-        set => World.Preferences.SetInt(StringHelper.Gold, value);
+        get => StoredProgress.Of(World).Coins;
+        set => StoredProgress.Of(World).Coins = value;
     }
 
     /// <summary>Whether a count is still running.</summary>

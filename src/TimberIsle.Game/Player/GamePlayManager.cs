@@ -11,6 +11,7 @@ using TimberIsle.Game.Script;
 using TimberIsle.Game.Services;
 using TimberIsle.Game.UI;
 using TimberIsle.Game.Undo;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Player;
 
@@ -92,12 +93,12 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     /// <summary>The number of the level being played: the stored choice, or for a file (which plays as level 1
     /// and stores nothing) the number it was opened as.</summary>
-    public int ChosenLevel => IsFromFile ? selectedLevel : World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+    public int ChosenLevel => IsFromFile ? selectedLevel : StoredProgress.Of(World).Level;
 
     public void SetupLevel(int id)
     {
         selectedLevel = id;
-        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, id);
+        if (!IsFromFile) StoredProgress.Of(World).Level = id;
         LoadLevel(id);
         ResetTime();
     }
@@ -105,7 +106,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void PlayAgain()
     {
         UIManager.Instance?.ShowUiGameplay();
-        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
+        if (!IsFromFile) StoredProgress.Of(World).Level = selectedLevel;
         LoadLevel(selectedLevel);
         ResetTime();
     }
@@ -116,7 +117,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         selectedLevel += 1;
         if (selectedLevel > LevelCount) return;
         UIManager.Instance?.ShowUiGameplay();
-        World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
+        StoredProgress.Of(World).Level = selectedLevel;
         LoadLevel(selectedLevel);
         ResetTime();
     }
@@ -319,11 +320,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         if (IsFromFile) return;
         int highest = HighestLevel();
         if (selectedLevel == highest && highest < LevelCount)
-            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1);
+            StoredProgress.Of(World).SetHighestLevel(isMode1, highest + 1);
     }
 
-    public int HighestLevel() =>
-        World.Preferences.GetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, 1);
+    public int HighestLevel() => StoredProgress.Of(World).HighestLevel(isMode1);
 
     public void Firework()
     {

@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Art;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Player;
 
@@ -13,7 +14,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void CheckSkin()
     {
-        int id = World.Preferences.GetInt(StringHelper.ChoosenSkin, 0);
+        int id = StoredProgress.Of(World).Skin;
         currentSkinName = SkinTable.NameOf(id);
         anim.InitialSkin = currentSkinName;
         anim.Initialize(true);

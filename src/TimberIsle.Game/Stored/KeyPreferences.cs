@@ -21,6 +21,9 @@ public static class KeyPreferences
     /// <summary>The stored name of an action's key.</summary>
     public static string StoreKey(UICommand action) => "Key_" + action;
 
+    /// <summary>One text key per action ("Key_Up"); absent, the action keeps its default keys.</summary>
+    public static IReadOnlyList<StoredKey> Keys { get; } = [.. Actions.Select(a => StoredKey.Text(StoreKey(a)))];
+
     /// <summary>Builds the bindings from the store and gives them to the interface; a stored key that is no key,
     /// or a fixed one, is logged and left out, so that action keeps its default keys.</summary>
     public static void Apply(World world) => world.UI.Keys = Bindings(world, fillGaps: true);

@@ -40,7 +40,7 @@ public sealed class UIItemLevel : Behaviour
 
     public void ButtonLevelClick()
     {
-        World.Preferences.SetInt(StringHelper.ChoosenLevel, id);
+        StoredProgress.Of(World).Level = id;
         UIManager.Instance?.GotoLevel(id);
     }
 }

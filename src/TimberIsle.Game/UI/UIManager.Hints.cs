@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -15,11 +16,9 @@ public sealed partial class UIManager
 {
     public const int HintPrice = 1000;
 
-    private int HintLevel => World.Preferences.GetInt(StringHelper.SelectedLevel, 0);
+    private int HintLevel => StoredProgress.Of(World).Level;
 
     private bool HintMode1 => (gamePlay ?? GamePlayManager.Instance)?.isMode1 ?? true;
-
-    private string HintKey => StringHelper.LevelHint(HintMode1, HintLevel);
 
     /// <summary>The level number as the events write it: four digits with leading zeros.</summary>
     private string HintLevelText => HintLevel.ToString("0000", CultureInfo.InvariantCulture);
@@ -30,7 +29,7 @@ public sealed partial class UIManager
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
     {
-        if (World.Preferences.GetInt(HintKey, 0) == 1)
+        if (StoredProgress.Of(World).HintBought(HintMode1, HintLevel))
         {
             UseButtonHint();
             return;
@@ -67,7 +66,7 @@ public sealed partial class UIManager
 
     private void UseButtonHint()
     {
-        World.Preferences.SetInt(HintKey, 1);
+        StoredProgress.Of(World).BuyHint(HintMode1, HintLevel);
         VarnelBridge.LogEvent(World, (HintMode1 ? "show_hint_mode_1_level_" : "show_hint_mode_2_level_") + HintLevelText);
         HideHint();
         ButtonResetLevel();

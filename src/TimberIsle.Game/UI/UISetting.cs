@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -38,7 +39,7 @@ public sealed class UISetting : Behaviour
             if (music.SoundVolume == 0f) Off(tSound);
             if (!music.Vibrate) Off(tVibrate);
         }
-        if (World.Preferences.GetInt(StringHelper.ShowGrid, 0) == 0) Off(tShowGrid);
+        if (StoredSettings.Of(World).GridSwitchOff) Off(tShowGrid);
     }
 
     public void ButtonMusic()
@@ -92,18 +93,19 @@ public sealed class UISetting : Behaviour
 
     public void ButtonShowGrid()
     {
-        bool shown = World.Preferences.GetInt(StringHelper.ShowGrid, 0) == 1;
+        var settings = StoredSettings.Of(World);
+        bool shown = settings.GridShown;
         bool levelOpen = PlayerController.Instance != null;
         if (shown)
         {
             if (levelOpen) UIManager.Instance?.HideGrid();
-            World.Preferences.SetInt(StringHelper.ShowGrid, 0);
+            settings.GridShown = false;
             Off(tShowGrid);
         }
         else
         {
             if (levelOpen) UIManager.Instance?.ShowGrid();
-            World.Preferences.SetInt(StringHelper.ShowGrid, 1);
+            settings.GridShown = true;
             On(tShowGrid);
         }
     }

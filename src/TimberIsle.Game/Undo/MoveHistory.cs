@@ -232,7 +232,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
             input.AddAction(player);
             input.Reset();
         }
-        if (World.Preferences.GetInt(StringHelper.ShowGrid, 0) == 1) UIManager.Instance?.ShowGrid();
+        if (StoredSettings.Of(World).GridShown) UIManager.Instance?.ShowGrid();
         if (parkedClocks.Remove(level, out var clock))
         {
             int gone = (int)Math.Floor(Time.Time - clock.at);

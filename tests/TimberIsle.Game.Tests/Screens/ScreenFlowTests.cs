@@ -78,7 +78,7 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(m.IsShown(m.Manager.selectLevel)); // the list fades out only when the level starts
         m.Run(0.1f);
         Assert.NotNull(m.App.Player);
-        Assert.Equal(1, m.Store.GetInt(StringHelper.ChoosenLevel));
+        Assert.Equal(1, m.Store.GetInt(StringHelper.SelectedLevel));
         m.Run(0.5f);
         Assert.False(m.IsShown(m.Manager.selectLevel));
         Assert.False(m.IsShown(m.Manager.BGcamera));
