@@ -117,6 +117,7 @@ public sealed partial class GameApp
         // Away from the window, the countdown and every game timer stand still until the player is back.
         if (paused) GamePause.Of(World).Hold(GamePause.Focus);
         else GamePause.Of(World).Release(GamePause.Focus);
+        UIManager.Instance?.ShowAway(paused);
         ServicesRoot.ApplicationPause(World, paused);
     }
 

@@ -65,7 +65,42 @@ public sealed class InputMapping
         foreach (var (key, name) in GameKeys)
             if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !session.Input(InputPress.Key(held + name)))) session.Input(InputPress.Key(name));
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) session.Input(InputPress.Key(shift ? "Shift+Tab" : "Tab"));
+        OtherKeys(session);
     }
+
+    // The keys the game has no use for are named too, so that the settings, while a key is being bound, can say
+    // that F5 or "." cannot be bound instead of ignoring it; anywhere else they give no command. The modifiers
+    // alone say nothing: they come with a key.
+    private static void OtherKeys(IGameSession session)
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.Tab || IsModifier(key) || GameKeys.Any(g => g.key == key)) continue;
+            session.Input(InputPress.Key(OtherKeyName(key)));
+        }
+    }
+
+    private static bool IsModifier(KeyboardKey key) => key is KeyboardKey.LeftShift or KeyboardKey.RightShift
+        or KeyboardKey.LeftControl or KeyboardKey.RightControl or KeyboardKey.LeftAlt or KeyboardKey.RightAlt
+        or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
+
+    /// <summary>How a key the game does not bind is written to the player: its sign for punctuation, else its name ("F5").</summary>
+    public static string OtherKeyName(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Period => ".",
+        KeyboardKey.Comma => ",",
+        KeyboardKey.Minus => "-",
+        KeyboardKey.Equal => "=",
+        KeyboardKey.Slash => "/",
+        KeyboardKey.Backslash => "\\",
+        KeyboardKey.Semicolon => ";",
+        KeyboardKey.Apostrophe => "'",
+        KeyboardKey.Grave => "`",
+        KeyboardKey.LeftBracket => "[",
+        KeyboardKey.RightBracket => "]",
+        _ => key.ToString(),
+    };
 
     // The mouse, through the letterbox into the 540×960 design space.
     private void Mouse(IGameSession session, Letterbox box)
@@ -81,6 +116,10 @@ public sealed class InputMapping
         }
         else if (inside || mouseDown) session.Input(InputPress.Move(logical));
         else session.Input(InputPress.Gone);
+        // the wheel turns a list's pages: down (or right) to the next one
+        var wheel = Raylib.GetMouseWheelMoveV();
+        float turn = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? -wheel.Y : wheel.X;
+        if (turn != 0 && inside) session.Input(InputPress.Of(turn > 0 ? UICommand.PageNext : UICommand.PagePrevious));
         if (mouseDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             mouseDown = false;

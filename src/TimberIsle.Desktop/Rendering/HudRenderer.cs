@@ -257,6 +257,9 @@ public sealed class HudRenderer : IDisposable
             case "mode_button":
                 DrawModeCard(sw, dest, s, alpha, control);
                 break;
+            case "switch":
+                DrawSwitch(sw, dest, s, alpha, control);
+                break;
             default:
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
                 break;
@@ -308,6 +311,15 @@ public sealed class HudRenderer : IDisposable
         KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha);
     }
 
+    // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
+    private void DrawSwitch(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        var white = Fade(Color.White, alpha);
+        float ring = c is { Focused: true } ? 1f : c is { Hovered: true, Interactable: true } ? 0.45f : 0f;
+        if (ring > 0) painter.DrawBox("ui_ring", Grow(dest, 7 * s), ScreenArt.ButtonCorner, s * dest.Height / (84 * s) * 1.3f, Fade(Color.White, alpha * ring));
+        painter.DrawFitted("ui_" + sw.Sprite, Offset(dest, c is { Pressed: true } ? 2 * s : 0), white);
+    }
+
     private void DrawModeCard(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
     {
         var card = Offset(dest, Lift(c, s));
@@ -327,11 +339,15 @@ public sealed class HudRenderer : IDisposable
         float size = l.FontSize * s;
         switch (l.Style)
         {
-            case "button" or "button_primary" or "button_video":
+            case "button" or "button_primary" or "button_video" or "button_dim":
                 DrawTextButton(l, dest, s, alpha, c);
                 return;
             case "level_item":
                 DrawLevelItem(l, dest, s, alpha, c);
+                return;
+            case "level_note":
+                // one line inside its tile: smaller type rather than a second line over the tile below
+                Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);
                 return;
             case "badge":
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
@@ -380,7 +396,8 @@ public sealed class HudRenderer : IDisposable
 
     private void DrawTextButton(Label l, Rectangle dest, float s, float alpha, Control? c)
     {
-        bool off = c is { Interactable: false };
+        // "button_dim": pressable, but drawn as unavailable (a price the coins do not reach)
+        bool off = c is { Interactable: false } || l.Style == "button_dim";
         string face = off ? "ui_btn_off" : l.Style switch { "button_primary" => "ui_btn_primary", "button_video" => "ui_btn_video", _ => "ui_btn" };
         float lift = Lift(c, s);
         var white = Fade(Color.White, alpha);
@@ -393,6 +410,7 @@ public sealed class HudRenderer : IDisposable
         var centre = new Vector2(faceRect.X + faceRect.Width / 2, faceRect.Y + faceRect.Height / 2);
         if (l.SceneObject.ChildCount > 0) centre.X += faceRect.Height * 0.3f;
         float size = MathF.Min(l.FontSize * s, faceRect.Height * 0.5f);
+        size = FitOneLine(l.Text, size, faceRect.Width - 24 * s);
         var textColour = Painter.ToColor(l.Color.WithAlpha(alpha * (off ? 0.75f : 1)));
         Outlined(l.Text, centre, size, textColour, Fade(new Color(20, 40, 70, 255), alpha * 0.7f), 2 * s, faceRect.Width - 24 * s);
         KeyHint(c, new Vector2(faceRect.X + faceRect.Width - 18 * s, faceRect.Y + 2 * s), s, alpha);
@@ -406,8 +424,9 @@ public sealed class HudRenderer : IDisposable
         var white = Fade(Color.White, alpha);
         if (c is { Focused: true }) painter.DrawFitted("ui_ring_tile", Grow(tile, tile.Width * 0.13f), white);
         painter.DrawFitted(open ? "ui_level" : "ui_level_off", tile, white);
-        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
-        float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
+        // an open tile keeps its lower part for the record line
+        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height * (open ? 0.4f : 0.5f) - 2 * s);
+        float size = MathF.Min(l.FontSize * s, tile.Height * 0.42f);
         if (open) Outlined(l.Text, centre, size, white, Fade(new Color(110, 55, 0, 255), alpha), 2.5f * s, tile.Width);
         else Text(l.Text, centre + new Vector2(0, tile.Height * 0.3f), tile.Height * 0.22f, Fade(new Color(235, 238, 242, 255), alpha), tile.Width);
     }
@@ -437,6 +456,13 @@ public sealed class HudRenderer : IDisposable
         var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
         painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
         Text(key, at, size, Fade(Color.White, alpha));
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which <paramref name="text"/> fits <paramref name="width"/> on one line.</summary>
+    private float FitOneLine(string text, float size, float width)
+    {
+        float w = Raylib.MeasureTextEx(font, text, size, 0).X;
+        return w <= width || w <= 0 ? size : size * width / w;
     }
 
     private static Rectangle Offset(Rectangle r, float dy) => r with { Y = r.Y + dy };

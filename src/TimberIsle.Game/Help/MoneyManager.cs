@@ -85,6 +85,14 @@ public sealed class MoneyManager : Singleton<MoneyManager>
         IsCounting = false;
     }
 
+    /// <summary>Shows the stored balance at once, ending any count (the balance was changed from outside, as by a reset).</summary>
+    public void ShowBalance()
+    {
+        StopAllRoutines();
+        IsCounting = false;
+        if (coinText != null) coinText.Text = Gold.ToString(CultureInfo.InvariantCulture);
+    }
+
     public void ShowShop()
     {
         shop?.SetActive(true);

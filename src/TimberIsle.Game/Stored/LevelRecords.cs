@@ -45,6 +45,14 @@ public static class LevelRecords
         return par is { } p ? text + " · par " + p.ToString(CultureInfo.InvariantCulture) : text;
     }
 
+    /// <summary>The record as short as a level tile holds it: "12 · par 9"; "par 9" before a win; "12" without a par.</summary>
+    public static string TileLine(int? moves, int? par)
+    {
+        string? best = moves?.ToString(CultureInfo.InvariantCulture);
+        string? of = par is { } p ? "par " + p.ToString(CultureInfo.InvariantCulture) : null;
+        return best != null && of != null ? best + " · " + of : best ?? of ?? "";
+    }
+
     private static Dictionary<(bool, int), int> LoadPars()
     {
         try

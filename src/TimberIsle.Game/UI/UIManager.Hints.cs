@@ -37,6 +37,7 @@ public sealed partial class UIManager
         GamePause.Of(World).Hold(GamePause.Hint);
         uiGameplay?.SetActive(false);
         MoneyManager.Instance?.ShowGold();
+        HintOffer?.ShowAffordable(MoneyManager.Instance?.Gold ?? 0);
         // a close still waiting for an earlier fade-out must not switch the offer off again
         HintOffer?.Screen.FadeIn(CloseHint);
     }
@@ -52,7 +53,11 @@ public sealed partial class UIManager
             money.CountGoldOnChange(money.Gold, money.Gold - HintPrice, false);
             UseButtonHint();
         }
-        else money.NotEnoughGold();
+        else
+        {
+            money.NotEnoughGold();
+            HintOffer?.Balance.NotEnough();
+        }
     }
 
     /// <summary>The offer's video option: the hint comes with a finished rewarded video; nothing happens without one.</summary>

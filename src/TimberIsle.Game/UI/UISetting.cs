@@ -146,7 +146,8 @@ public sealed class UISetting : Behaviour
     public TweenPosition AddSwitch(string id, string icon, string text, Action onPress)
     {
         var row = AddRow(id[(id.LastIndexOf('/') + 1)..], icon, text);
-        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on");
+        // style "switch": drawn with the focus ring and hover look of every control
+        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on", "switch");
         track.Depth = 1;
         UIBuild.Attach(track, id, onPress);
         var knob = UIBuild.Sprite(track.SceneObject, "Knob", new Vec2(26, 0), new Vec2(44, 44), "switch_knob");

@@ -2,6 +2,7 @@ using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.UI;
 
 namespace TimberIsle.Game.UI.Screens;
 
@@ -35,6 +36,10 @@ internal static class CoinScreens
         Ui.Panel(shopRoot, Ui.Centre, new Vec2(460, 620));
         UIBuild.Label(shopRoot, "Title", new Vec2(270, 225), "Coin shop", 42, "heading", 400);
         UIBuild.Label(shopRoot, "Note", new Vec2(270, 280), "Watch a video for coins", 24, "text", 400);
+
+        // the shop's veil dims the coin display: the panel keeps its own count
+        var line = UIBuild.Label(shopRoot, "Balance", new Vec2(270, 738), "", 24, "text", 400);
+        line.SceneObject.AddComponent<UIBalanceLine>().label = line;
 
         var close = Ui.Round(shopRoot, "Shop/Close", new Vec2(462, 200), "close", () => MoneyManager.Instance?.HideShop(), 60);
         shop.Bind(UICommand.Back, close);

@@ -28,9 +28,16 @@ public sealed class GameplayScreen
     public SceneObject RaftTutorialText { get; }
     public Label Message { get; }
 
+    /// <summary>What the level shows while the window is away (it stands still meanwhile).</summary>
+    public SceneObject Away { get; }
+
+    public const string AwayTitle = "Paused";
+    public const string AwayText = "The game waits while its window is in the background";
+
     private GameplayScreen(UIScreen screen, UIGameplay display, Label level, Label time, Label steps, TweenColor runOut,
-        SceneObject drag, SceneObject raftText, Label message)
+        SceneObject drag, SceneObject raftText, Label message, SceneObject away)
     {
+        Away = away;
         Screen = screen;
         Display = display;
         Level = level;
@@ -124,9 +131,10 @@ public sealed class GameplayScreen
         display.swipeArrow = swipe;
 
         var drag = world.CreateObject("DragToMove", root);
-        drag.LocalPosition = new Vec3(270, 640, 0);
-        UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(160, 160), "drag_hint");
-        UIBuild.Label(drag, "Text", new Vec2(0, 110), "Swipe or use the arrows to move", 24, "outlined", 460);
+        // the hand and its line sit between the board and the move buttons: the line ends above the Up button's top
+        drag.LocalPosition = new Vec3(270, 620, 0);
+        UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(140, 140), "drag_hint");
+        UIBuild.Label(drag, "Text", new Vec2(0, 96), "Swipe or use the arrows to move", 24, "outlined", 460);
         drag.SetActive(false);
 
         var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, "outlined", 480);
@@ -138,10 +146,20 @@ public sealed class GameplayScreen
         message.Depth = 50;
         message.SceneObject.SetActive(false);
 
+        var away = world.CreateObject("Away", root);
+        var veil = UIBuild.Sprite(away, "Shade", Ui.Centre, Ui.Full, "", "shade");
+        veil.Color = new Rgba(0.04f, 0.07f, 0.12f, 0.55f);
+        veil.Depth = 60;
+        UIBuild.Label(away, "Title", new Vec2(270, 430), AwayTitle, 56, "heading", 440).Depth = 61;
+        var line = UIBuild.Label(away, "Text", new Vec2(270, 510), AwayText, 26, "outlined", 440);
+        line.Size = new Vec2(440, 80);
+        line.Depth = 61;
+        away.SetActive(false);
+
         display.hint = hint.FaceWidget as SpriteWidget;
         display.reset = restart.FaceWidget as SpriteWidget;
         display.clock = clock;
         display.level = level;
-        return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message);
+        return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message, away);
     }
 }
