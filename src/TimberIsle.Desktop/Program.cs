@@ -19,6 +19,7 @@ var script = new Option<string?>("--script") { Description = "Scripted steps: up
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var wholeFrames = new Option<bool>("--whole-frames") { Description = "Draw every frame in full (to check the frames drawn in parts against).", Hidden = true };
+var native = new Option<bool>("--native") { Description = "With --bench: measure the native builds of the game and of the empty window (see the README)." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var servicesMode = new Option<string>("--services")
 {
@@ -27,7 +28,7 @@ var servicesMode = new Option<string>("--services")
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -53,7 +54,7 @@ root.SetAction(result =>
     {
         // every case at the window size asked for, else at both sizes the frame goals are set for
         (int, int)[] sizes = result.GetResult(size) is { Implicit: false } ? [(w, h)] : [(540, 960), (1080, 1920)];
-        return BenchRunner.Run(options, sizes, Log);
+        return BenchRunner.Run(options, sizes, result.GetValue(native), Log);
     }
     // the game's debug lines (analytics events among them) are for --verbose; its warnings always show
     void Sink(DebugLog.Entry e)

@@ -118,6 +118,8 @@ public sealed partial class GameApp
         if (paused) GamePause.Of(World).Hold(GamePause.Focus);
         else GamePause.Of(World).Release(GamePause.Focus);
         UIManager.Instance?.ShowAway(paused);
+        // the game may not come back: what changed is on the disk before it goes
+        if (paused) World.Preferences.Save();
         ServicesRoot.ApplicationPause(World, paused);
     }
 

@@ -10,7 +10,7 @@ namespace TimberIsle.Desktop.Bench;
 
 /// <summary>
 /// One case of the frame-time benchmark in the window: the way to the case's screen, its idle frames, then its
-/// frames timed as fast as they come; or the floor, a window that only clears itself. Prints one line of figures.
+/// frames timed as fast as they come. Prints one line of figures.
 /// </summary>
 public sealed class BenchDriver(HostOptions options, Action<string> log)
 {
@@ -43,18 +43,24 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         // a menu case keeps its screen busy while it is timed: pages turning, coins counting
         var busy = BenchScreens.BusyOf(name, session);
         var idleDrawn = new DrawnAgain();
-        double idle = IdleCpu(() =>
+        using var sampler = options.Verbose ? new AllocationSampler() : null;
+        var threadsIdle = options.Verbose ? ThreadCpu.Now() : null;
+        long idle0 = Stopwatch.GetTimestamp();
+        var idle = BenchLoop.MeasureIdle(() =>
         {
             host.Frame(1f / 60f);
             idleDrawn.Add(host.Frames);
-        });
+        }, Debug);
+        if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");
+        if (sampler != null) log($"garbage sampled, settling and idle frames: {sampler.Top(12)}");
+        // the arrows as the keys give them
         string[] moves = ["Right", "Up", "Left", "Down", "Right", "Right", "Left", "Left"];
         bool moving = name == "level";
         var timedDrawn = new DrawnAgain();
         var threads0 = options.Verbose ? ThreadCpu.Now() : null;
         long timed0 = Stopwatch.GetTimestamp();
-        var frames = TimeFrames(i =>
+        var (frames, busyBytes) = BenchLoop.TimeFrames(options.Bench, i =>
         {
             timedDrawn.Add(host.Frames);
             busy?.Invoke(i);
@@ -66,8 +72,9 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         {
             log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");
             log($"timed frames: {timedDrawn}");
+            log($"garbage sampled, all frames: {sampler?.Top(12)}");
         }
-        Report(name, frames, ready, idle);
+        Report(name, frames, ready, idle, busyBytes);
     }
 
     // How much of the window the frames drew again, on average.
@@ -90,81 +97,14 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         }
     }
 
-    /// <summary>The benchmark's floor: a window of the same size that only clears itself each frame.</summary>
-    public int RunEmpty()
-    {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
-        Raylib.SetTargetFPS(0);
-        static void Empty()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 28, 44, 255));
-            Raylib.EndDrawing();
-        }
-        Empty();
-        FirstFrameMs = GameHost.SinceProcessStart();
-        double idle = IdleCpu(Empty);
-        var frames = TimeFrames(_ => Empty());
-        Report("empty", frames, FirstFrameMs, idle);
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    private void Report(string name, List<double> frames, double ready, double idle)
+    private void Report(string name, List<double> frames, double ready, BenchLoop.Idle idle, double busyBytes)
     {
         Console.WriteLine(new BenchFigures
         {
             Case = name, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = frames.Count,
             P50 = BenchFigures.Percentile(frames, 50), P95 = BenchFigures.Percentile(frames, 95), P99 = BenchFigures.Percentile(frames, 99),
-            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(), IdleCpu = idle,
+            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(),
+            IdleCpu = idle.CpuPerSecond, IdleSeconds = idle.Seconds, IdleBytes = idle.BytesPerFrame, IdleGarbageFrames = idle.FramesWithGarbage, BusyBytes = busyBytes,
         }.ToLine());
-    }
-
-    /// <summary>Processor time per second over two seconds at 60 frames a second, once the screen has settled: two
-    /// seconds at least, then until the runtime's compiler has had nothing to compile for a second (it recompiles
-    /// the code that runs every frame in the background for a while), ten seconds at most.</summary>
-    private double IdleCpu(Action frame)
-    {
-        Raylib.SetTargetFPS(60);
-        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        int quiet = 0, settle = 0;
-        for (; settle < 600 && (settle < 120 || quiet < 60) && !Raylib.WindowShouldClose(); settle++)
-        {
-            frame();
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            quiet = now == compiled ? quiet + 1 : 0;
-            compiled = now;
-        }
-        Debug($"idle: settled after {settle} frames");
-        var cpu0 = CpuTime();
-        var threads0 = options.Verbose ? ThreadCpu.Now() : null;
-        long t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
-        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-        var cpu = (CpuTime() - cpu0).TotalSeconds;
-        if (threads0 != null) log($"idle cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), wall)}");
-        Raylib.SetTargetFPS(0);
-        return cpu / Math.Max(wall, 1e-3);
-    }
-
-    private static TimeSpan CpuTime()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime;
-    }
-
-    // Frames as fast as they come (no frame cap), the first ten left out as warm-up.
-    private List<double> TimeFrames(Action<int> frame)
-    {
-        var times = new List<double>();
-        for (int i = 0; i < options.Bench + 10 && !Raylib.WindowShouldClose(); i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            frame(i);
-            if (i >= 10) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return times;
     }
 }

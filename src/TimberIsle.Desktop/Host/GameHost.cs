@@ -48,7 +48,6 @@ public sealed class GameHost
     public int Run()
     {
         var bench = new BenchDriver(options, log);
-        if (options.BenchCase == "empty") return bench.RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
@@ -118,7 +117,7 @@ public sealed class GameHost
     }
 
     /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    public static double SinceProcessStart() => BenchLoop.SinceProcessStart();
 
     // What the window shows until the art is ready: the sea's colour and the game's name.
     private static void DrawStartFrame()

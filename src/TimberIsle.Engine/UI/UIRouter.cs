@@ -181,9 +181,10 @@ public sealed class UIRouter
     {
         var screen = control.Screen;
         if (screen == null) return null;
-        foreach (var command in screen.CommandsOf(control))
-            if (Keys.KeysFor(command).FirstOrDefault() is { } key) return KeyBindings.Display(key);
-        if (screen.DefaultControl == control && Keys.KeysFor(UICommand.Confirm).FirstOrDefault() is { } confirm) return KeyBindings.Display(confirm);
+        // asked for every control shown, every frame: walked without LINQ
+        foreach (var (command, bound) in screen.Bindings)
+            if (bound == control && Keys.FirstKeyFor(command) is { } key) return KeyBindings.Display(key);
+        if (screen.DefaultControl == control && Keys.FirstKeyFor(UICommand.Confirm) is { } confirm) return KeyBindings.Display(confirm);
         return null;
     }
 
