@@ -7,6 +7,8 @@ using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Workshop;
+using TimberIsle.Solving;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
@@ -76,8 +78,10 @@ root.SetAction(result =>
         var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
+        // the player's own levels sit beside the progress, proven with the level tool's search
+        var workshop = new WorkshopSetup(Path.Combine(dataFolder, "workshop"), new SolverProver(), new RaylibClipboard());
         // A level is opened once the game's log goes out, so its load is heard too.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Winter = options.Winter }, store, audio, services);
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Winter = options.Winter, Workshop = workshop }, store, audio, services);
         app.World.Log.Sink = Sink;
         if (options.Level != null) app.OpenLevel(options.Level);
         return app;

@@ -49,6 +49,7 @@ public sealed partial class GameApp : IGameSession
             string state = string.Format(inv, "screen {0}; mode {1}; level {2}; coins {3}; countdown {4}",
                 World.UI.Top?.Id ?? "none", IsMode1 ? 1 : 2, StoredProgress.Of(World).Level,
                 StoredProgress.Of(World).Coins, GamePlayManager.Instance?.currentTime ?? 0);
+            if (ScreenStatus is { } says) state += "; says " + says;
             return at is { } a ? string.Format(inv, "player at ({0:0.00}, {1:0.00}); {2}", a.x, a.y, state) : "no player; " + state;
         }
     }

@@ -39,7 +39,7 @@ public sealed class InputMapping
     private readonly PadMapping pad = new();
     private readonly List<UICommand> padCommands = new();
     private int padInUse = -1;
-    private bool mouseDown;
+    private bool mouseDown, secondDown;
 
     /// <summary>One frame's input for <paramref name="session"/>, the picture shown in <paramref name="box"/>.</summary>
     public void Frame(IGameSession session, Letterbox box, float dt)
@@ -66,6 +66,10 @@ public sealed class InputMapping
             if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !session.Input(InputPress.Key(held + name)))) session.Input(InputPress.Key(name));
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) session.Input(InputPress.Key(shift ? "Shift+Tab" : "Tab"));
         OtherKeys(session);
+        // the characters typed, for a text box being typed in (a key gave its name above, its character here)
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch < 0x10000) session.Input(InputPress.Typed(((char)ch).ToString()));
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted) session.Input(InputPress.Typed(pasted));
     }
 
     // The keys the game has no use for are named too, so that the settings, while a key is being bound, can say
@@ -124,6 +128,16 @@ public sealed class InputMapping
         {
             mouseDown = false;
             session.Input(InputPress.Up(logical));
+        }
+        // the second button, while the first is up; the game gives it only to what takes it
+        const int second = InputPress.SecondButton;
+        if (!mouseDown && !secondDown && Raylib.IsMouseButtonPressed(MouseButton.Right) && inside)
+            secondDown = session.Input(InputPress.Down(logical, button: second));
+        else if (secondDown && Raylib.IsMouseButtonDown(MouseButton.Right)) session.Input(InputPress.Move(logical, button: second));
+        if (secondDown && Raylib.IsMouseButtonReleased(MouseButton.Right))
+        {
+            secondDown = false;
+            session.Input(InputPress.Up(logical, button: second));
         }
     }
 

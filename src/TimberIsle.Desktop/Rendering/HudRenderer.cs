@@ -5,6 +5,7 @@ using TimberIsle.Desktop.Host;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
+using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -251,6 +252,17 @@ public sealed class HudRenderer : IDisposable
             case "piece":
                 DrawPiece(sw, dest, tint);
                 break;
+            case CellLook.CellStyle or CellLook.SwatchStyle:
+                EditorCellDrawer.Draw(painter, sw, dest, alpha, control, s);
+                break;
+            case CellLook.MarkStyle or CellLook.CursorStyle:
+                EditorCellDrawer.Frame(painter, sw, dest, alpha, s);
+                break;
+            case "editor_board":
+                // the editor's board: a dark bed under its cells, ringed while the keys paint on it
+                painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width + 10 * s, dest.Height + 10 * s, Fade(new Color(10, 20, 34, 255), alpha * 0.55f));
+                if (control is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 9 * s), ScreenArt.ButtonCorner + 8, s * 0.5f, Fade(Color.White, alpha));
+                break;
             case "round_button":
                 DrawRoundButton(sw, dest, s, alpha, control);
                 break;
@@ -348,6 +360,17 @@ public sealed class HudRenderer : IDisposable
             case "level_item":
                 DrawLevelItem(l, dest, s, alpha, c);
                 return;
+            case "text_box":
+                {
+                    // a box typed in: a light card, ringed while it has the focus or the keys
+                    bool typing = l.GetComponent<TextBox>() is { Editing: true };
+                    var white = Fade(Color.White, alpha);
+                    if (c is { Focused: true } || typing) painter.DrawBox("ui_ring", Grow(dest, 6 * s), ScreenArt.ButtonCorner + 6, s * 0.5f, white);
+                    painter.DrawBox("ui_card", dest, 26, s * 0.6f, white);
+                    bool placeholder = l.GetComponent<TextBox>() is { Text.Length: 0, Editing: false };
+                    Text(l.Text, centre, MathF.Min(size, dest.Height * 0.5f), Fade(placeholder ? new Color(150, 120, 100, 255) : PanelInk, alpha), dest.Width - 20 * s);
+                    return;
+                }
             case "level_note":
                 // one line inside its tile: smaller type rather than a second line over the tile below
                 Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);

@@ -17,4 +17,6 @@ public enum InputKind
     PointerGone,
     /// <summary>A control pressed by its id, as a click on it would (scripts and tests).</summary>
     Control,
+    /// <summary>Characters typed (after their keys came as <see cref="Key"/>), for a text box being typed in.</summary>
+    Text,
 }

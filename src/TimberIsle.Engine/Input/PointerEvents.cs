@@ -11,6 +11,9 @@ public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
 
+/// <summary>A receiver that also takes the mouse's second button (as pointer id 1); no other receiver ever sees it.</summary>
+public interface ISecondButtonHandler { }
+
 /// <summary>
 /// Hands the host's pointer presses, moves and releases to the receiver under the pointer.
 /// A receiver is a component with a screen area and a priority; of those under a press, the live one

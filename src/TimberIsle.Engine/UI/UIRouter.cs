@@ -31,6 +31,18 @@ public sealed class UIRouter
     /// it answers whether it took the key.</summary>
     public Func<string, bool>? KeyCapture { get; set; }
 
+    /// <summary>While set, typed characters go here (a text box being typed in); it answers whether it took one.</summary>
+    public Func<char, bool>? TextCapture { get; set; }
+
+    /// <summary>A character the player typed (the host's text input, after the key itself came through <see cref="Key"/>).</summary>
+    public bool Type(char c) => TextCapture?.Invoke(c) == true;
+
+    /// <summary>Types every character of <paramref name="text"/> (tests and scripts).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Type(c);
+    }
+
     /// <summary>Any control was selected (by the mouse, a key or a test), just before its own handlers run:
     /// what every press shares, such as its click.</summary>
     public event Action<Control>? ControlSelected;
@@ -99,21 +111,27 @@ public sealed class UIRouter
             case InputKind.Key: return Key(press.Name);
             case InputKind.Command: return Send(press.Command);
             case InputKind.Control: return TryClick(press.Name);
+            case InputKind.Text:
+                bool typed = false;
+                foreach (char c in press.Name) typed |= Type(c);
+                return typed;
             case InputKind.PointerDown:
                 PointerAt(press.Position);
                 pointerAt = press.Position;
-                pointer.Down(press.Position, kind: press.Pointer);
+                // the second button reaches only what takes it (the editor's board erases with it), never a control
+                if (press.Button != 0 && pointer.ReceiverAt(press.Position) is not ISecondButtonHandler) return false;
+                pointer.Down(press.Position, press.Button, press.Pointer);
                 return pointer.IsPressed;
             case InputKind.PointerMove:
                 PointerAt(press.Position);
                 // a pointer held still sends no drags
-                if (pointer.IsPressed && pointerAt != press.Position) pointer.Drag(press.Position, kind: press.Pointer);
+                if (pointer.IsPressed && pointerAt != press.Position) pointer.Drag(press.Position, press.Button, press.Pointer);
                 pointerAt = press.Position;
                 return true;
             case InputKind.PointerUp:
                 bool was = pointer.IsPressed;
                 pointerAt = press.Position;
-                pointer.Up(press.Position, kind: press.Pointer);
+                pointer.Up(press.Position, press.Button, press.Pointer);
                 return was;
             case InputKind.PointerGone:
                 PointerGone();
