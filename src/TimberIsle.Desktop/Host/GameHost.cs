@@ -76,6 +76,7 @@ public sealed class GameHost
         while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
         var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
+        renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
         Debug($"ready to play {SinceProcessStart():0} ms after start");
         try
