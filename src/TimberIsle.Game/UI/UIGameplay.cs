@@ -79,7 +79,9 @@ public sealed class UIGameplay : Singleton<UIGameplay>
         if (swipeArrow == null) return;
         var input = PlayerInput.Instance;
         var move = input?.RepeatingSwipe ?? Vec2.zero;
-        int i = Array.IndexOf(Moves, move);
+        int i = -1;
+        for (int k = 0; k < Moves.Length; k++)
+            if (Moves[k] == move) i = k;
         swipeArrow.SceneObject.SetActive(i >= 0);
         if (i < 0) return;
         swipeArrow.Sprite = MoveSprites[i];
