@@ -40,7 +40,7 @@ public sealed class WinningMoveTests
     private static void Key(GameApp app, string key)
     {
         app.UI.Key(key);
-        for (int i = 0; i < 600 && (app.Player?.IsMoving == true || PlayerInput.Instance?.pending != null); i++) app.Tick(Frame);
+        for (int i = 0; i < 600 && (app.Player?.IsMoving == true || PlayerInput.Instance?.Kept.Count > 0); i++) app.Tick(Frame);
     }
 
     private static void Walk(GameApp app, string keys)

@@ -262,7 +262,7 @@ public sealed class ScreenSoakRun
             app.PressArrow(Direction(moves[played]));
             // until the board rests again (a press kept meanwhile is played first)
             for (int f = 0; f < 240 && !gameplay.LevelEnded && PlayerInput.Instance is { IsActiveAndEnabled: true } input
-                && (input.pending != null || !input.BoardAtRest); f++) Tick();
+                && (input.Kept.Count > 0 || !input.BoardAtRest); f++) Tick();
             Tick();
         }
         take = played;
