@@ -45,7 +45,7 @@ public sealed class AdsApplovinManager : Behaviour
     public IWallClock wallClock = new SystemWallClock();
 
     /// <summary>The formats of the ads on screen now; while any is, the game stands still beneath it.</summary>
-    private readonly HashSet<AdFormat> onScreen = new();
+    private readonly List<AdFormat> onScreen = new();
 
     /// <summary>Whether an ad covers the game now.</summary>
     public bool IsShowingAd => onScreen.Count > 0;
@@ -125,7 +125,7 @@ public sealed class AdsApplovinManager : Behaviour
     // Held before the network is asked, since a network may answer a failed show inside the call.
     private void Cover(AdFormat format, string unit)
     {
-        onScreen.Add(format);
+        if (!onScreen.Contains(format)) onScreen.Add(format);
         GamePause.Of(World).Hold(GamePause.Ad);
         network.Show(format, unit);
     }
