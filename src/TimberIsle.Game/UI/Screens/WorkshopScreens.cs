@@ -32,7 +32,7 @@ internal static class WorkshopScreens
         list.store = store;
         list.clipboard = setup.Clipboard;
         list.edit = m.WorkshopToEditor;
-        list.play = (path, winter) => m.PlayWorkshop(path, winter, null);
+        list.play = m.PlayWorkshop;
 
         var back = Ui.Round(root, "Workshop/Back", new Vec2(52, 52), "back", m.WorkshopToHome);
         screen.Bind(UICommand.Back, back);
