@@ -81,6 +81,7 @@ public sealed partial class UIManager
         // the file was just written: it is read again, not taken from what was read before
         gamePlay.levels.Forget();
         gamePlay.levelOverride = path;
+        gamePlay.levelName = string.IsNullOrEmpty(play.Title) ? null : play.Title;
         gamePlay.isMode1 = !winter;
         if (winter) Display?.SetUIMode2(); else Display?.SetUIMode1();
         PlayLevelMusic();
@@ -111,7 +112,11 @@ public sealed partial class UIManager
         workshopReturn = null;
         gamePlay?.SceneObject.GetComponent<SolutionDemo>()?.Stop();
         if (MoveHistory.Instance is { } history) history.OwnRecord = null;
-        if (gamePlay != null) gamePlay.levelOverride = null;
+        if (gamePlay != null)
+        {
+            gamePlay.levelOverride = null;
+            gamePlay.levelName = null;
+        }
         if (IsEndGameOpen) FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);

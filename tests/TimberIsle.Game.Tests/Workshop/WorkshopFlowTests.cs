@@ -84,6 +84,7 @@ public sealed class WorkshopFlowTests
         var before = w.Store.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
         w.Click("Workshop/Play", 1f);
         Assert.NotNull(w.App.Player);
+        Assert.Equal("Ferry 1", w.App.Gameplay.level!.Text); // the display names the level by its title
         w.Press("R R");
         w.Run(6f);
         Assert.True(w.App.IsEndPanelOpen);
@@ -221,6 +222,22 @@ public sealed class WorkshopFlowTests
         w.App.UI.Key("Z");
         w.App.UI.Key("Z");
         Assert.Equal((8, 7), (w.Editor.Draft.Width, w.Editor.Draft.Height));
+
+        // the steps box: digits only; pressing another control keeps what was typed and gives the keys back
+        w.Click("Editor/Steps");
+        w.App.UI.Type("1x2");
+        Assert.Equal(0, w.Editor.Draft.Steps);
+        w.Click("Editor/Brush/tree");
+        Assert.Equal(12, w.Editor.Draft.Steps);
+        Assert.Null(w.App.UI.KeyCapture);
+        w.App.UI.Key("Z"); // an undo again, not a letter typed
+        Assert.Equal(0, w.Editor.Draft.Steps);
+        // Esc in a box gives the edit up
+        w.Click("Editor/Title");
+        w.App.UI.Type("Gone");
+        w.App.UI.Key("Escape");
+        Assert.Equal("My level", w.Editor.Draft.Title);
+        Assert.Equal("Editor", w.Top);
     }
 
     [Fact]

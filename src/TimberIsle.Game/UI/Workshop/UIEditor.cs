@@ -419,7 +419,7 @@ public sealed class UIEditor : Behaviour
         // the player's own win counts for the stored level when the board is that level as it was saved
         int? number = !solution && !Unsaved && SavedPath != null ? store.NumberOf(SavedPath) : null;
         int? par = Proof is { Kind: ProofKind.Solvable } p ? p.Presses : null;
-        play(new WorkshopPlay(path, Draft.Winter, solution ? Proof!.Moves : null, number, par));
+        play(new WorkshopPlay(path, Draft.Winter, solution ? Proof!.Moves : null, number, par, Draft.Title));
         return true;
     }
 

@@ -113,7 +113,7 @@ public sealed class UIWorkshop : Behaviour
     {
         if (Chosen is not { } e) { Say("Choose a level first"); return; }
         if (e.Error != null) { Say("This level cannot be read: " + e.Error); return; }
-        play?.Invoke(new WorkshopPlay(e.Path, e.Winter, Number: store?.NumberOf(e.Path)));
+        play?.Invoke(new WorkshopPlay(e.Path, e.Winter, Number: store?.NumberOf(e.Path), Title: e.Title));
     }
 
     public string? Share()
