@@ -94,7 +94,7 @@ public static class GenerateCommand
             stderr.WriteLine($"{level}: a level with rafts afloat from the start is left as it is");
             return 1;
         }
-        if (review.Best.Solved && review.Best.Presses >= minPresses && review.PushesProven && review.Fewest.Pushes >= minPushes && review.Best.States >= minStates)
+        if (review.Problems.Count == 0 && review.Best.Solved && review.Best.Presses >= minPresses && review.PushesProven && review.Fewest.Pushes >= minPushes && review.Best.States >= minStates)
         {
             stdout.WriteLine($"{level}: meets the goals already");
             return 0;

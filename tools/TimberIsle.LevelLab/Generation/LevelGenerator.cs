@@ -73,7 +73,9 @@ public sealed class LevelGenerator
     }
 
     /// <summary>The board as a level if it meets the goal, with its shortest solution; else null.</summary>
-    public Made? Evaluate(string[] map, Goal goal)
+    /// <param name="inSight">Whether the board must also keep what matters in sight and within reach, every tree
+    /// and log part of some shortest win (off for a level being improved from where it stands).</param>
+    public Made? Evaluate(string[] map, Goal goal, bool inSight = true)
     {
         LevelFile file;
         try
@@ -126,7 +128,7 @@ public sealed class LevelGenerator
         var fewest = Solver.Solve(file, options with { Goal = SearchGoal.Pushes });
         if (!fewest.Solved || fewest.GapCount > 0 || fewest.Pushes < goal.MinPushes) return null;
         // What a player must see and use: nothing hidden under a crown, no land out of reach, no idle tree or log.
-        if (PlayChecks.Hidden(file, Winter).Any() || PlayChecks.Unreached(file, options).Any() || PlayChecks.Unused(file, options).Any()) return null;
+        if (inSight && PlayChecks.Hidden(file, Winter).Any() || PlayChecks.Unreached(file, options).Any() || PlayChecks.Unused(file, options).Any()) return null;
         return new Made(map, file, best, fewest, needs, budget);
     }
 

@@ -28,10 +28,13 @@ public static class LevelImprover
     public static LevelGenerator.Made? Improve(LevelGenerator generator, string[] start, LevelGenerator.Goal goal, int rounds, int seed,
         TextWriter log, bool keepShore = false, bool keepEnds = false)
     {
+        double bestScore0 = double.MaxValue;
         var loose = goal with { MinPresses = 0, MinPushes = 0, MinStates = 0, MaxPresses = 999 };
-        var best = generator.Evaluate(start, loose);
+        // The level as it stands may still hide something or leave a piece idle: what it becomes may not.
+        var best = generator.Evaluate(start, loose, inSight: false);
         if (best == null) return null;
-        double bestScore = Score(best, goal);
+        if (generator.Evaluate(start, loose) == null) bestScore0 = double.MinValue;
+        double bestScore = Math.Min(bestScore0, Score(best, goal));
         var rnd = new Random(seed);
         for (int round = 0; round < rounds; round++)
         {
@@ -56,7 +59,7 @@ public static class LevelImprover
                 bestScore = score;
                 log.WriteLine($"  round {round}: {pick.Best.Presses} presses, fewest pushes {pick.Fewest.Pushes}, {pick.Best.States:N0} states");
             }
-            if (best.Best.Presses >= goal.MinPresses && best.Fewest.Pushes >= goal.MinPushes && best.Best.States >= goal.MinStates) break;
+            if (bestScore > double.MinValue && best.Best.Presses >= goal.MinPresses && best.Fewest.Pushes >= goal.MinPushes && best.Best.States >= goal.MinStates) break;
         }
         return best;
     }
