@@ -115,6 +115,19 @@ public class CheckTests
         Assert.Contains(expected, stderr);
     }
 
+    [Theory]
+    [InlineData("title \"Over the pond\"\n", "title \"Over the pond\"\n", "2:1", "the same title as")]
+    [InlineData("# Level 4: fell the tree over the pond.\n", "# Level 9: fell the tree over the pond.\n", "1:1", "the same comment as")]
+    public void Check_refuses_two_levels_that_name_one_idea(string headA, string headB, string place, string expected)
+    {
+        var a = Tool.Write(headA.StartsWith('#') ? headA + "timber-isle-level 1\n" + Pond : "timber-isle-level 1\n" + headA + Pond);
+        const string other = "map\n~~~~~~~\n~P....~\n~.~~~.~\n~..F..~\n~~~~~~~\nend\n";
+        var b = Tool.Write(headB.StartsWith('#') ? headB + "timber-isle-level 1\n" + other : "timber-isle-level 1\n" + headB + other);
+        var (code, _, stderr) = Tool.Run("check", a, b);
+        Assert.Equal(1, code);
+        Assert.Contains($"{b}:{place}: {expected} {a}", stderr);
+    }
+
     [Fact]
     public void Check_lets_different_boards_be()
     {
