@@ -63,6 +63,8 @@ public class ArtCacheTests : IDisposable
     [InlineData("cut short")]
     [InlineData("garbage")]
     [InlineData("missing")]
+    [InlineData("ff bytes")] // a length prefix that never ends
+    [InlineData("ff bytes at another scale")] // found when the stale bakes are swept
     public async Task A_stale_or_damaged_cache_is_baked_again_and_replaced(string how)
     {
         List<SpriteDef> old = [GameBuiltDot(), Defs()[1]]; // the art as an earlier build painted it
@@ -73,6 +75,8 @@ public class ArtCacheTests : IDisposable
         {
             case "cut short": File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]); break;
             case "garbage": File.WriteAllBytes(path, [1, 2, 3, 4, 5]); break;
+            case "ff bytes": File.WriteAllBytes(path, [0xFF, 0xFF, 0xFF, 0xFF, 0xFF]); break;
+            case "ff bytes at another scale": File.WriteAllBytes(cache.PathFor(0.5f), [0xFF, 0xFF, 0xFF, 0xFF, 0xFF]); break;
             case "missing": File.Delete(path); break;
         }
         var defs = Defs(); // the art as the program paints it now
@@ -90,6 +94,39 @@ public class ArtCacheTests : IDisposable
 
         lines.Clear();
         using (ArtCache.LoadOrBake(defs, 1, [dir.FullName], lines.Add, out _)) Assert.Equal(["art loaded from " + dir.FullName], lines);
+    }
+
+    /// <summary>Kept bakes damaged at random (bits flipped, bytes cut or inserted, lengths past the end): each is
+    /// refused whole, or loads with every piece read back whole, a damaged piece painted again. Nothing is thrown.</summary>
+    [Fact]
+    public void A_kept_bake_damaged_anywhere_is_refused_or_read_whole_never_thrown()
+    {
+        var defs = Defs();
+        var key = ArtCache.Key(defs, 1);
+        var cache = new ArtCache(dir.FullName);
+        cache.Save(1, key, AtlasBaker.Bake(defs, 1));
+        var good = File.ReadAllBytes(cache.PathFor(1));
+        var expected = Cuts(AtlasBaker.Bake(defs, 1));
+        int refused = 0, loaded = 0;
+        var rng = new Random(20270104);
+        for (int i = 0; i < 1500; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            switch (rng.Next(4))
+            {
+                case 0: for (int n = 1 + rng.Next(4); n > 0; n--) bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8)); break;
+                case 1: bytes = bytes[..rng.Next(bytes.Length)]; break;
+                case 2: { int at = rng.Next(bytes.Length); bytes = [.. bytes[..at], .. Enumerable.Repeat((byte)0xFF, 1 + rng.Next(8)), .. bytes[at..]]; break; }
+                default: { int at = rng.Next(bytes.Length - 8); BitConverter.TryWriteBytes(bytes.AsSpan(at), rng.NextInt64()); break; }
+            }
+            File.WriteAllBytes(cache.PathFor(1), bytes);
+            using var atlas = cache.TryLoad(1, key, defs);
+            if (atlas == null) { refused++; continue; }
+            loaded++;
+            var cuts = Cuts(atlas);
+            Assert.True(cuts.Select(c => c.Length).SequenceEqual(expected.Select(c => c.Length)), $"case {i}: a piece of the wrong size");
+        }
+        Assert.True(refused > 0 && loaded > 0, $"{refused} refused, {loaded} loaded: the damages should reach both ways");
     }
 
     [Fact]

@@ -237,7 +237,7 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.False(store.HasKey(otherKey));
         // The record of fewest moves is kept apart from the progress (it is stored on every first or better win).
         var changed = store.Snapshot().Where(kv => !before.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)).Select(kv => kv.Key)
-            .Where(k => !k.StartsWith(LevelRecords.Mode1Prefix, StringComparison.Ordinal) && !k.StartsWith(LevelRecords.Mode2Prefix, StringComparison.Ordinal));
+            .Where(k => !k.StartsWith("BestMovesMode", StringComparison.Ordinal));
         Assert.Equal(after != highest ? [key] : [], changed);
     }
 

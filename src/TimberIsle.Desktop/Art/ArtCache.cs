@@ -13,7 +13,7 @@ namespace TimberIsle.Desktop.Art;
 public sealed class ArtCache(string folder)
 {
     private const string Magic = "timber-isle-art";
-    private const int Format = 3;
+    private const int Format = 4;
 
     public string Folder { get; } = folder;
 
@@ -41,13 +41,19 @@ public sealed class ArtCache(string folder)
     // cryptography library loaded at start-up (a few megabytes resident) for a key that guards nothing.
     private static string Hash(byte[] data)
     {
+        var (a, b) = Fnv(data);
+        return $"{a:x16}{b:x16}";
+    }
+
+    private static (ulong a, ulong b) Fnv(byte[] data)
+    {
         ulong a = 14695981039346656037UL, b = 0x84222325cbf29ce4UL;
         foreach (byte x in data)
         {
             a = (a ^ x) * 1099511628211UL;
             b = (b ^ x) * 0x100000001b3UL + 0x9e3779b97f4a7c15UL;
         }
-        return $"{a:x16}{b:x16}";
+        return (a, b);
     }
 
     /// <summary>
@@ -93,8 +99,12 @@ public sealed class ArtCache(string folder)
                 blocks[i] = (at, length);
                 at += length;
             }
+            // the table's own checksum: a flipped bit in a piece's place or size would otherwise draw it garbled
+            long tableEnd = file.Position;
+            ulong stored = r.ReadUInt64();
             long first = file.Position;
-            if (first + at != file.Length) { file.Dispose(); return null; }
+            if (first + at != file.Length || stored != TableSum(file, tableEnd)) { file.Dispose(); return null; }
+            file.Position = first;
             var gate = new object();
             var opened = file;
             AtlasBaker.Layout? layout = null;
@@ -108,7 +118,7 @@ public sealed class ArtCache(string folder)
                         opened.Seek(first + blocks[i].offset, SeekOrigin.Begin);
                         return BakedAtlas.Inflate(new SubStream(opened, blocks[i].length), BakedAtlas.CutSize(pieces[i]), buffer);
                     }
-                    catch (Exception e) when (e is IOException or InvalidDataException or ObjectDisposedException)
+                    catch (Exception e) when (Unreadable(e) || e is ObjectDisposedException)
                     {
                         if (defs == null) throw;
                         // the same pieces lay out the same way: its page painted anew, the piece cut from it
@@ -123,12 +133,28 @@ public sealed class ArtCache(string folder)
             }
             return new BakedAtlas(pages, pieces, Read, opened);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (Unreadable(e))
         {
             file?.Dispose();
-            return null; // missing, unreadable, cut short: bake again
+            return null; // missing, unreadable, cut short, a length that never ends: bake again
         }
     }
+
+    /// <summary>A checksum of the file's first <paramref name="length"/> bytes (the table of pages and pieces); the
+    /// pieces' own blocks carry checksums of their own.</summary>
+    private static ulong TableSum(FileStream file, long length)
+    {
+        long back = file.Position;
+        file.Position = 0;
+        var table = new byte[length];
+        file.ReadExactly(table);
+        file.Position = back;
+        return Fnv(table).a;
+    }
+
+    /// <summary>What reading a kept file may meet: missing or locked, cut short, or bytes that are not a bake at all
+    /// (a string length whose 7-bit encoding never ends throws <see cref="FormatException"/>).</summary>
+    private static bool Unreadable(Exception e) => e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException;
 
     /// <summary>Writes a bake under its key (packed first if it is not). A partly written file never takes the real one's place.</summary>
     public void Save(float scale, string key, BakedAtlas atlas)
@@ -139,7 +165,7 @@ public sealed class ArtCache(string folder)
         var temp = path + $".{Environment.ProcessId}.tmp";
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             using (var w = new BinaryWriter(file, Encoding.UTF8))
             {
                 w.Write(Magic);
@@ -154,6 +180,8 @@ public sealed class ArtCache(string folder)
                     w.Write(p.Bounds.x); w.Write(p.Bounds.y); w.Write(p.Bounds.width); w.Write(p.Bounds.height);
                 }
                 for (int i = 0; i < atlas.Pieces.Count; i++) w.Write((long)atlas.BlockOf(i)!.Length);
+                w.Flush();
+                w.Write(TableSum(file, file.Position));
                 for (int i = 0; i < atlas.Pieces.Count; i++) w.Write(atlas.BlockOf(i)!);
             }
             File.Move(temp, path, overwrite: true);
@@ -173,12 +201,16 @@ public sealed class ArtCache(string folder)
     {
         var key = Key(defs, scale);
         foreach (var folder in folders)
-            if (new ArtCache(folder).TryLoad(scale, key, defs) is { } kept)
+        {
+            var cache = new ArtCache(folder);
+            if (cache.TryLoad(scale, key, defs) is { } kept)
             {
                 log($"art loaded from {folder}");
                 saved = Task.CompletedTask;
                 return kept;
             }
+            if (File.Exists(cache.PathFor(scale))) log($"art in {cache.PathFor(scale)} is of another build or damaged; painting it again");
+        }
         var baked = AtlasBaker.BakePacked(defs, scale);
         saved = Task.Run(() =>
         {
@@ -218,7 +250,7 @@ public sealed class ArtCache(string folder)
                 using var r = new BinaryReader(file, Encoding.UTF8);
                 kept = r.ReadString() == Magic && r.ReadInt32() == Format ? r.ReadString() : null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            catch (Exception e) when (Unreadable(e)) { kept = null; }
             if (kept != Key(defs, scale))
             {
                 try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

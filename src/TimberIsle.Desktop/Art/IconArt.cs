@@ -32,6 +32,7 @@ public static class IconArt
         yield return new("ui_shop", box, ppu, c => Glyph(c, Union(RoundRect(0, 0, 34, 10, 4), RoundRect(0, 0, 10, 34, 4))));
         yield return new("ui_page_prev", box, ppu, c => Glyph(c, Union(Capsule(6, 16, -8, 0, 5), Capsule(-8, 0, 6, -16, 5))));
         yield return new("ui_page_next", box, ppu, c => Glyph(c, Union(Capsule(-6, 16, 8, 0, 5), Capsule(8, 0, -6, -16, 5))));
+        yield return new("ui_level_won", box, ppu, WonMark);
         yield return new("ui_hint_summer", box, ppu, Bulb);
         yield return new("ui_hint_winter", box, ppu, Bulb);
         yield return new("ui_clock_summer", box, ppu, c => Clock(c, Rgba.FromHex("#ffd166"), Rgba.FromHex("#7a4a00")));
@@ -69,6 +70,13 @@ public static class IconArt
         var shield = Union(RoundRect(0, 8, 36, 28, 4), Polygon((-18, 8), (18, 8), (0, -24)));
         Glyph(c, shield);
         c.Fill(Union(Capsule(-8, 0, -2, -6, 3), Capsule(-2, -6, 10, 8, 3)), c.Bounds, Rgba.FromHex("#2a9d48"));
+    }
+
+    // The mark of a won level on its tile: a white tick on a green disc.
+    private static void WonMark(Canvas c)
+    {
+        c.FillOutlined(Circle(0, 0, 25), c.Bounds, Rgba.FromHex("#2fb552"), Edge, E);
+        c.FillOutlined(Union(Capsule(-12, 1, -3, -9, 5), Capsule(-3, -9, 13, 11, 5)), c.Bounds, Rgba.white, Edge.WithAlpha(0.6f), 1.5f);
     }
 
     private static void Replay(Canvas c)

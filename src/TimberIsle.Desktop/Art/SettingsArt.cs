@@ -24,6 +24,8 @@ public static class SettingsArt
         yield return new("ui_set_sound", Centered(64, 64), Ppu, Sound);
         yield return new("ui_set_vibrate", Centered(64, 64), Ppu, Vibrate);
         yield return new("ui_set_grid", Centered(64, 64), Ppu, Grid);
+        yield return new("ui_set_keys", Centered(64, 64), Ppu, Keys);
+        yield return new("ui_set_reset", Centered(64, 64), Ppu, Reset);
         yield return new("ui_skin_card", Centered(92, 112), Ppu, c => Card(c, selected: false));
         yield return new("ui_skin_card_on", Centered(92, 112), Ppu, c => Card(c, selected: true));
         yield return new("ui_skin_stage", Centered(240, 70), Ppu, Stage);
@@ -74,6 +76,24 @@ public static class SettingsArt
         c.Fill(RoundRect(0, 1, 14, 22, 2), c.Bounds, Rgba.FromHex("#c8b4ea"));
         foreach (float s in new[] { -1f, 1f })
             c.Fill(Union(Capsule(s * 16, 8, s * 20, 2, 1.6f), Union(Capsule(s * 20, 2, s * 16, -4, 1.6f), Capsule(s * 16, -4, s * 20, -10, 1.6f))), c.Bounds, Rgba.white);
+    }
+
+    // A key cap with a letter-like mark: every key at once.
+    private static void Keys(Canvas c)
+    {
+        Disc(c, Rgba.FromHex("#5b7fa6"));
+        c.FillOutlined(RoundRect(0, 1, 34, 30, 6), c.Bounds, Rgba.white, Ink, 2);
+        c.Fill(RoundRect(0, 5, 26, 18, 4), c.Bounds, Rgba.FromHex("#dfe6ee"));
+        c.Fill(Union(RoundRect(-5, 5, 4, 12, 1), Union(RoundRect(0, 9, 14, 4, 1), RoundRect(0, 1, 14, 4, 1))), c.Bounds, Rgba.FromHex("#5b7fa6"));
+    }
+
+    // A turning arrow on red: the game starts over.
+    private static void Reset(Canvas c)
+    {
+        Disc(c, Rgba.FromHex("#d9534f"));
+        var ring = Subtract(Circle(0, 0, 16), Circle(0, 0, 9));
+        var gap = Polygon((0, 0), (22, 10), (22, 26), (0, 26));
+        c.Fill(Union(Subtract(ring, gap), Polygon((3, 6), (21, 19), (18, 1))), c.Bounds, Rgba.white);
     }
 
     private static void Grid(Canvas c)

@@ -5,6 +5,8 @@ using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -41,15 +43,19 @@ public sealed class GameRenderer : IDisposable
     /// </summary>
     public void Prepare(World world, ScreenMap map, bool winter)
     {
-        var layers = world.FindObjectsOfType<TileLayer>();
+        var layers = this.layers;
+        world.FindObjectsOfType(layers);
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        var water = WithRole(layers, TileRole.Water, drawnOnly: false);
         foreach (var t in layers)
-            if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
-        var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+            if (t.IsDrawn && t != water) tiles.Update(t, water, map, winter);
+        var ground = WithRole(layers, TileRole.Ground, drawnOnly: true);
         // the other drawn layers (the rocks and bushes) never move either: they go into the picture too,
         // in their drawing order, so a frame does not blend a board-sized layer over it again
-        var still = DrawOrder.Sort(layers.Where(l => l.IsDrawn && l != ground && l != water)).Cast<TileLayer>().ToList();
+        others.Clear();
+        foreach (var l in layers)
+            if (l.IsDrawn && l != ground && l != water) others.Add(l);
+        DrawOrder.Sort(others, still);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map, StillKey(still));
         if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
@@ -68,6 +74,17 @@ public sealed class GameRenderer : IDisposable
 
     private int lastRepaints = -1;
     private long backdropPaintings;
+
+    // The lists of a frame, kept from frame to frame so that drawing one makes no garbage.
+    private readonly List<TileLayer> layers = new(), others = new(), still = new();
+    private readonly List<Renderer> renderers = new(), sorted = new();
+
+    private static TileLayer? WithRole(List<TileLayer> layers, TileRole role, bool drawnOnly)
+    {
+        foreach (var l in layers)
+            if (TileRoles.Of(l) == role && (!drawnOnly || l.IsDrawn)) return l;
+        return null;
+    }
 
     // Which layers the picture holds, and how each looked when it was painted.
     private static long StillKey(List<TileLayer> still)
@@ -95,15 +112,17 @@ public sealed class GameRenderer : IDisposable
     {
         painter.Quads = 1; // the cached picture, put there by DrawBackdrop
         DrawSeaCrests(map, time);
-        var renderers = world.FindObjectsOfType<Renderer>();
-        var layers = renderers.OfType<TileLayer>().ToList();
+        world.FindObjectsOfType(renderers);
+        layers.Clear();
+        foreach (var r in renderers)
+            if (r is TileLayer t) layers.Add(t);
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
-        foreach (var r in DrawOrder.Sort(renderers))
+        DrawOrder.Sort(renderers, sorted);
+        foreach (var r in sorted)
         {
             switch (r)
             {
-                case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
+                case TileLayer t when TileRoles.Of(t) == TileRole.Water: DrawWaves(t, map, time); break;
                 case TileLayer: break; // the ground and the other layers are part of the backdrop
                 case SpriteRenderer s: DrawSprite(s, map, time); break;
                 case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
@@ -168,8 +187,10 @@ public sealed class GameRenderer : IDisposable
     private void DrawWaves(TileLayer water, ScreenMap map, double time)
     {
         var o = water.SceneObject.Position;
-        foreach (var (cell, _) in water.Tiles)
+        var tiles = water.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
         {
+            var cell = tiles[i].cell;
             uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
             float phase = (h & 1023) / 1023f;
             float t = (float)time / 2.6f + phase;
@@ -181,6 +202,10 @@ public sealed class GameRenderer : IDisposable
             painter.Draw("wave", map.ToWindow(x, y), map.Ppu, 0, 0.6f + 0.4f * k, 1, new Color(255, 255, 255, alpha));
         }
     }
+
+    /// <summary>The board's pictures drawn by hand rather than from art: the sea (under everything already) and
+    /// the grid.</summary>
+    public static readonly IReadOnlySet<string> DrawnByHand = new HashSet<string>(StringComparer.Ordinal) { "water_bg", "grid" };
 
     private void DrawSprite(SpriteRenderer s, ScreenMap map, double time)
     {
@@ -207,14 +232,14 @@ public sealed class GameRenderer : IDisposable
             var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
-        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet("ui_" + name, out var ui))
+        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet(ArtNames.Ui(name), out var ui))
         {
             // a picture of the interface on the board (a level's piece at its goal, its glow): centred on
             // the object and one cell across before the object's scale, whatever its place in its own picture
             var b = ui.Bounds;
             float k = 1 / MathF.Max(b.width, b.height);
             var at = map.ToWindow(p.x - (b.x + b.width / 2) * k * sx, p.y - (b.y + b.height / 2) * k * sy);
-            painter.Draw("ui_" + name, at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
+            painter.Draw(ArtNames.Ui(name), at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
             return;
         }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));
@@ -237,11 +262,12 @@ public sealed class GameRenderer : IDisposable
         var p = a.SceneObject.Position;
         var scale = a.SceneObject.LossyScale;
         var entry = a.Current;
-        string anim = entry?.Name ?? "idle";
+        string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? (float)time;
         float d = entry?.Clip.Duration ?? 1;
         var tint = Painter.ToColor(a.Color);
-        if (asset.StartsWith("player_", StringComparison.Ordinal))
+        var kind = ArtAssets.KindOf(asset);
+        if (kind == AssetKind.Character)
         {
             if (entry == null) t = (float)time;
             var view = CharacterPose.ViewOf(asset);
@@ -256,7 +282,7 @@ public sealed class GameRenderer : IDisposable
             }
             return;
         }
-        if (asset == "smoke")
+        if (kind == AssetKind.Smoke)
         {
             if (entry == null || entry.IsComplete) return;
             Effects.Smoke(painter, anim, t / MathF.Max(d, 0.01f), p, a.ScaleX * scale.x, map);
@@ -264,6 +290,7 @@ public sealed class GameRenderer : IDisposable
         }
         if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
         if (DecorationDrawer.Draw(painter, a, map, time)) return;
+        painter.Unknown("animation data " + asset);
         painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
     }
 

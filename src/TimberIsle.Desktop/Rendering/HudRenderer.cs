@@ -5,6 +5,7 @@ using TimberIsle.Desktop.Host;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
+using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -91,7 +92,7 @@ public sealed class HudRenderer : IDisposable
         Collect(world);
         if (veilIndex >= 0 && veil.Holds(veilSignature)) return true;
         foreach (var it in items)
-            if (it.Widget is SpriteWidget { Style: "backdrop" } sw && BackdropCache.Knows(sw.Sprite) && it.Alpha >= 0.999f && it.Clip == null)
+            if (it.Widget is SpriteWidget { Style: WidgetStyles.Backdrop } sw && BackdropCache.Knows(sw.Sprite) && it.Alpha >= 0.999f && it.Clip == null)
             {
                 if (CoversAll(sw.ScreenRect)) return true;
             }
@@ -103,6 +104,8 @@ public sealed class HudRenderer : IDisposable
     // hundred widgets for every comparison of a sort would cost more than drawing them.
     private readonly record struct Item(Widget Widget, int Rank, long Id, float Alpha, Rect? Clip);
     private readonly List<Item> items = new(256);
+    private readonly List<Widget> widgets = new(256);
+    private static readonly Comparison<Item> ByRank = (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Id.CompareTo(b.Id);
     private bool collected;
 
     private void Collect(World world)
@@ -110,18 +113,19 @@ public sealed class HudRenderer : IDisposable
         if (collected) return;
         collected = true;
         items.Clear();
-        foreach (var w in world.FindObjectsOfType<Widget>())
+        world.FindObjectsOfType(widgets);
+        foreach (var w in widgets)
         {
             if (!w.Visible || !w.IsActiveAndEnabled || !w.IsAwake) continue;
             float a = w.DrawAlpha;
             if (a <= 0.001f) continue;
             items.Add(new Item(w, w.DrawRank, w.SceneObject.Id, a, w.Clip));
         }
-        items.Sort((a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Id.CompareTo(b.Id));
+        items.Sort(ByRank);
         // the last full-screen veil whose screens have faded all the way in, and what lies under it
         veilIndex = -1;
         for (int i = items.Count - 1; i >= 0 && veilIndex < 0; i--)
-            if (items[i] is { Widget: SpriteWidget { Style: "shade" } shade, Clip: null } it && it.Alpha >= shade.Color.a * 0.999f && CoversAll(shade.ScreenRect)) veilIndex = i;
+            if (items[i] is { Widget: SpriteWidget { Style: WidgetStyles.Shade } shade, Clip: null } it && it.Alpha >= shade.Color.a * 0.999f && CoversAll(shade.ScreenRect)) veilIndex = i;
         veilSignature = 0;
         if (veilIndex < 0) return;
         var h = new HashCode();
@@ -224,41 +228,56 @@ public sealed class HudRenderer : IDisposable
     {
         switch (sw.Style)
         {
-            case "character":
+            case WidgetStyles.Character:
                 CharacterWidgetDrawer.Draw(painter, sw, map);
                 break;
-            case "backdrop" or "curtain":
-                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            case WidgetStyles.Backdrop or WidgetStyles.Curtain:
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
-            case "shade":
+            case WidgetStyles.Shade:
                 painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width, dest.Height, tint);
                 break;
-            case "panel":
+            case WidgetStyles.Panel:
                 painter.DrawBox("ui_panel_box", dest, ScreenArt.PanelCorner, s, tint);
                 break;
-            case "coin_display":
+            case WidgetStyles.CoinDisplay:
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
                 // the flash of a price that cannot be paid tints the pill
                 if (sw.Color.g < 0.95f || sw.Color.b < 0.95f)
                     painter.DrawBox("ui_btn_off", dest, ScreenArt.ButtonCorner, s * dest.Height / (84 * s), Fade(tint, 0.85f * alpha));
                 break;
-            case "dot":
-                painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            case WidgetStyles.Dot:
+                painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
-            case "piece":
+            case WidgetStyles.Piece:
                 DrawPiece(sw, dest, tint);
                 break;
-            case "round_button":
+            case CellLook.CellStyle or CellLook.SwatchStyle:
+                EditorCellDrawer.Draw(painter, sw, dest, alpha, control, s);
+                break;
+            case CellLook.MarkStyle or CellLook.CursorStyle:
+                EditorCellDrawer.Frame(painter, sw, dest, alpha, s);
+                break;
+            case WidgetStyles.EditorBoard:
+                // the editor's board: a dark bed under its cells, ringed while the keys paint on it
+                painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width + 10 * s, dest.Height + 10 * s, Fade(new Color(10, 20, 34, 255), alpha * 0.55f));
+                if (control is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 9 * s), ScreenArt.ButtonCorner + 8, s * 0.5f, Fade(Color.White, alpha));
+                break;
+            case WidgetStyles.RoundButton:
                 DrawRoundButton(sw, dest, s, alpha, control);
                 break;
-            case "arrow_button":
+            case WidgetStyles.ArrowButton:
                 DrawArrowButton(sw, dest, s, alpha, control);
                 break;
-            case "mode_button":
+            case WidgetStyles.ModeButton:
                 DrawModeCard(sw, dest, s, alpha, control);
                 break;
+            case WidgetStyles.Switch:
+                DrawSwitch(sw, dest, s, alpha, control);
+                break;
             default:
-                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                if (sw.Style != WidgetStyles.Plain) painter.Unknown("widget style " + sw.Style);
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
         }
     }
@@ -269,11 +288,11 @@ public sealed class HudRenderer : IDisposable
     {
         if (!PictureSetArt.IsFramed(sw.Sprite))
         {
-            painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
             return;
         }
         float k = MathF.Min(dest.Width, dest.Height) / PictureSetArt.Frame;
-        painter.Draw("ui_" + sw.Sprite, new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
+        painter.Draw(ArtNames.Ui(sw.Sprite), new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
     }
 
     // How far the face moves for its state: down when pressed, up a little under the pointer.
@@ -291,7 +310,7 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.Draw("ui_round_ring", at, k, 0, 1, 1, white);
         painter.Draw(face, at, k, 0, 1, 1, white);
         float icon = dest.Width * 0.62f;
-        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), Fade(off ? new Color(230, 230, 230, 255) : Color.White, alpha));
+        painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), Fade(off ? new Color(230, 230, 230, 255) : Color.White, alpha));
         KeyHint(c, new Vector2(dest.X + dest.Width * 0.85f, dest.Y + dest.Height * 0.12f), s, alpha);
     }
 
@@ -304,7 +323,16 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 8 * s), ScreenArt.ButtonCorner + 8, s * k, white);
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
-        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+        painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+    }
+
+    // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
+    private void DrawSwitch(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
+    {
+        var white = Fade(Color.White, alpha);
+        float ring = c is { Focused: true } ? 1f : c is { Hovered: true, Interactable: true } ? 0.45f : 0f;
+        if (ring > 0) painter.DrawBox("ui_ring", Grow(dest, 7 * s), ScreenArt.ButtonCorner, s * dest.Height / (84 * s) * 1.3f, Fade(Color.White, alpha * ring));
+        painter.DrawFitted("ui_" + sw.Sprite, Offset(dest, c is { Pressed: true } ? 2 * s : 0), white);
     }
 
     private void DrawModeCard(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
@@ -313,7 +341,7 @@ public sealed class HudRenderer : IDisposable
         var white = Fade(Color.White, alpha);
         painter.DrawBox("ui_btn_drop", Offset(dest, 8 * s), ScreenArt.ButtonCorner, s, Fade(Color.White, alpha * 0.8f));
         var inner = Grow(card, -12 * s); // inside the frame's rounded corners
-        if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted("ui_" + sw.Sprite, inner, white);
+        if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), inner, white);
         painter.DrawBox("ui_frame", card, 34, s, white);
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
         if (c is { Interactable: false }) painter.DrawBox("ui_btn_drop", card, ScreenArt.ButtonCorner, s, white);
@@ -326,22 +354,37 @@ public sealed class HudRenderer : IDisposable
         float size = l.FontSize * s;
         switch (l.Style)
         {
-            case "button" or "button_primary" or "button_video":
+            case WidgetStyles.Button or WidgetStyles.ButtonPrimary or WidgetStyles.ButtonVideo or WidgetStyles.ButtonDim:
                 DrawTextButton(l, dest, s, alpha, c);
                 return;
-            case "level_item":
+            case WidgetStyles.LevelItem:
                 DrawLevelItem(l, dest, s, alpha, c);
                 return;
-            case "badge":
+            case WidgetStyles.TextBox:
+                {
+                    // a box typed in: a light card, ringed while it has the focus or the keys
+                    bool typing = l.GetComponent<TextBox>() is { Editing: true };
+                    var white = Fade(Color.White, alpha);
+                    if (c is { Focused: true } || typing) painter.DrawBox("ui_ring", Grow(dest, 6 * s), ScreenArt.ButtonCorner + 6, s * 0.5f, white);
+                    painter.DrawBox("ui_card", dest, 26, s * 0.6f, white);
+                    bool placeholder = l.GetComponent<TextBox>() is { Text.Length: 0, Editing: false };
+                    Text(l.Text, centre, MathF.Min(size, dest.Height * 0.5f), Fade(placeholder ? new Color(150, 120, 100, 255) : PanelInk, alpha), dest.Width - 20 * s);
+                    return;
+                }
+            case WidgetStyles.LevelNote:
+                // one line inside its tile: smaller type rather than a second line over the tile below
+                Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);
+                return;
+            case WidgetStyles.Badge:
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
                 // an icon over the pill's left end pushes the text right
                 if (l.SceneObject.ChildCount > 0) centre.X += dest.Height * 0.3f;
                 Text(l.Text, centre, MathF.Min(size, dest.Height * 0.6f), tint, dest.Width);
                 return;
-            case "shop_item":
+            case WidgetStyles.ShopItem:
                 DrawShopItem(l, dest, s, alpha, c);
                 return;
-            case "reward":
+            case WidgetStyles.Reward:
                 {
                     var m = Raylib.MeasureTextEx(font, l.Text, size, 0);
                     float coin = size * 1.1f;
@@ -350,28 +393,29 @@ public sealed class HudRenderer : IDisposable
                     Outlined(l.Text, new Vector2(left + coin + 8 * s + m.X / 2, centre.Y), size, new Color(255, 209, 102, (int)(255 * alpha)), Fade(Ink, alpha), 3 * s, dest.Width * 2);
                     return;
                 }
-            case "message":
+            case WidgetStyles.Message:
                 painter.DrawBox("ui_message", dest, 28, s, Fade(Color.White, alpha));
                 Text(l.Text, centre, size, tint, dest.Width - 40 * s);
                 return;
-            case "title":
+            case WidgetStyles.Title:
                 Outlined(l.Text, centre + new Vector2(0, 6 * s), size, Fade(new Color(20, 40, 70, 140), alpha), Fade(new Color(20, 40, 70, 140), alpha), 6 * s, dest.Width);
                 Outlined(l.Text, centre, size, Fade(new Color(255, 214, 102, 255), alpha), Fade(Ink, alpha), 5 * s, dest.Width);
                 return;
-            case "heading":
+            case WidgetStyles.Heading:
                 Outlined(l.Text, centre, size, tint, Fade(Ink, alpha), 3.5f * s, dest.Width);
                 return;
-            case "text":
+            case WidgetStyles.Text:
                 {
                     // body text on the light panel: dark, whatever colour the label carries
                     bool plain = l.Color.r > 0.95f && l.Color.g > 0.95f && l.Color.b > 0.95f;
                     Text(l.Text, centre, size, plain ? Fade(PanelInk, alpha) : tint, dest.Width);
                     return;
                 }
-            case "outlined":
+            case WidgetStyles.Outlined:
                 Outlined(l.Text, centre, size, tint, Fade(new Color(20, 30, 50, 255), alpha * 0.85f), 2.5f * s, dest.Width);
                 return;
             default:
+                if (l.Style != WidgetStyles.Plain) painter.Unknown("widget style " + l.Style);
                 Text(l.Text, centre, size, tint, dest.Width);
                 return;
         }
@@ -379,8 +423,9 @@ public sealed class HudRenderer : IDisposable
 
     private void DrawTextButton(Label l, Rectangle dest, float s, float alpha, Control? c)
     {
-        bool off = c is { Interactable: false };
-        string face = off ? "ui_btn_off" : l.Style switch { "button_primary" => "ui_btn_primary", "button_video" => "ui_btn_video", _ => "ui_btn" };
+        // a dimmed button: pressable, but drawn as unavailable (a price the coins do not reach)
+        bool off = c is { Interactable: false } || l.Style == WidgetStyles.ButtonDim;
+        string face = off ? "ui_btn_off" : l.Style switch { WidgetStyles.ButtonPrimary => "ui_btn_primary", WidgetStyles.ButtonVideo => "ui_btn_video", _ => "ui_btn" };
         float lift = Lift(c, s);
         var white = Fade(Color.White, alpha);
         // the box keeps its rounded ends whatever its size: the corners scale with its height
@@ -392,6 +437,7 @@ public sealed class HudRenderer : IDisposable
         var centre = new Vector2(faceRect.X + faceRect.Width / 2, faceRect.Y + faceRect.Height / 2);
         if (l.SceneObject.ChildCount > 0) centre.X += faceRect.Height * 0.3f;
         float size = MathF.Min(l.FontSize * s, faceRect.Height * 0.5f);
+        size = FitOneLine(l.Text, size, faceRect.Width - 24 * s);
         var textColour = Painter.ToColor(l.Color.WithAlpha(alpha * (off ? 0.75f : 1)));
         Outlined(l.Text, centre, size, textColour, Fade(new Color(20, 40, 70, 255), alpha * 0.7f), 2 * s, faceRect.Width - 24 * s);
         KeyHint(c, new Vector2(faceRect.X + faceRect.Width - 18 * s, faceRect.Y + 2 * s), s, alpha);
@@ -405,8 +451,9 @@ public sealed class HudRenderer : IDisposable
         var white = Fade(Color.White, alpha);
         if (c is { Focused: true }) painter.DrawFitted("ui_ring_tile", Grow(tile, tile.Width * 0.13f), white);
         painter.DrawFitted(open ? "ui_level" : "ui_level_off", tile, white);
-        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height / 2 - 2 * s);
-        float size = MathF.Min(l.FontSize * s, tile.Height * 0.45f);
+        // an open tile keeps its lower part for the record line
+        var centre = new Vector2(tile.X + tile.Width / 2, tile.Y + tile.Height * (open ? 0.4f : 0.5f) - 2 * s);
+        float size = MathF.Min(l.FontSize * s, tile.Height * 0.42f);
         if (open) Outlined(l.Text, centre, size, white, Fade(new Color(110, 55, 0, 255), alpha), 2.5f * s, tile.Width);
         else Text(l.Text, centre + new Vector2(0, tile.Height * 0.3f), tile.Height * 0.22f, Fade(new Color(235, 238, 242, 255), alpha), tile.Width);
     }
@@ -418,7 +465,9 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
         painter.DrawBox("ui_card", card, 26, s, white);
         // the pile grows with the amount the item gives
-        int amount = int.TryParse(new string(l.Text.Where(char.IsDigit).ToArray()), out int n) ? n : 0;
+        int amount = 0;
+        foreach (char ch in l.Text)
+            if (char.IsAsciiDigit(ch) && amount < 100_000_000) amount = amount * 10 + (ch - '0');
         string pile = amount >= 1000 ? "ui_coin_pile_3" : amount >= 300 ? "ui_coin_pile_2" : "ui_coin_pile_1";
         float ph = card.Height * 0.86f;
         painter.DrawFitted(pile, new Rectangle(card.X + 12 * s, card.Y + (card.Height - ph) / 2, ph * 1.2f, ph), white);
@@ -436,6 +485,13 @@ public sealed class HudRenderer : IDisposable
         var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
         painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
         Text(key, at, size, Fade(Color.White, alpha));
+    }
+
+    /// <summary>The largest size up to <paramref name="size"/> at which <paramref name="text"/> fits <paramref name="width"/> on one line.</summary>
+    private float FitOneLine(string text, float size, float width)
+    {
+        float w = Raylib.MeasureTextEx(font, text, size, 0).X;
+        return w <= width || w <= 0 ? size : size * width / w;
     }
 
     private static Rectangle Offset(Rectangle r, float dy) => r with { Y = r.Y + dy };
@@ -472,7 +528,20 @@ public sealed class HudRenderer : IDisposable
         }
     }
 
+    // The lines of the texts drawn lately: a text that stays on screen is measured and cut into lines once, not
+    // once a frame. Forgotten all at once when it holds too many (a count ticking up makes a new text a frame).
+    private readonly Dictionary<(string text, float size, float maxWidth), List<string>> wrapped = new();
+
     private List<string> Wrap(string text, float size, float maxWidth)
+    {
+        if (wrapped.TryGetValue((text, size, maxWidth), out var known)) return known;
+        if (wrapped.Count >= 512) wrapped.Clear();
+        var lines = WrapNow(text, size, maxWidth);
+        wrapped[(text, size, maxWidth)] = lines;
+        return lines;
+    }
+
+    private List<string> WrapNow(string text, float size, float maxWidth)
     {
         var lines = new List<string>();
         foreach (var para in text.Split('\n'))

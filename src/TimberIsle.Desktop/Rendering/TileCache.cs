@@ -3,6 +3,7 @@ using Raylib_cs;
 using TimberIsle.Desktop.Art;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -34,7 +35,7 @@ public sealed class TileCache : IDisposable
 
     public void Draw(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
-        if (layer.SceneObject.Name != "Ground")
+        if (TileRoles.Of(layer) != TileRole.Ground)
         {
             DrawTiles(layer, map, winter);
             return;
@@ -58,11 +59,11 @@ public sealed class TileCache : IDisposable
     /// <summary>Paints the ground's copy again if it is out of date; null when the layer is empty or is not the ground.</summary>
     private Entry? Refresh(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
-        if (layer.SceneObject.Name != "Ground") return null;
-        var bounds = Bounds(layer, layer.SceneObject.Name == "Ground" ? water : null);
+        if (TileRoles.Of(layer) != TileRole.Ground) return null;
+        var bounds = Bounds(layer, water);
         if (bounds == null) return null;
         int ppu = Math.Clamp((int)(MathF.Ceiling(map.Ppu / 16) * 16), 16, 160);
-        long other = layer.SceneObject.Name == "Ground" && water != null ? water.Version : 0;
+        long other = water?.Version ?? 0;
         if (!entries.TryGetValue(layer, out var e) || e.Version != layer.Version || e.OtherVersion != other || e.Ppu != ppu || e.Winter != winter)
         {
             if (e != null) Free(e);
@@ -86,12 +87,12 @@ public sealed class TileCache : IDisposable
 
     private static (int x0, int y0, int x1, int y1)? Bounds(TileLayer layer, TileLayer? with)
     {
-        var a = layer.CellBounds;
-        var b = with?.CellBounds;
-        if (a == null && b == null) return null;
-        var list = new[] { a, b }.Where(v => v != null).Select(v => v!.Value).ToList();
+        // asked every frame: the two boxes joined by hand, without a list
+        var a = layer.CellBounds ?? with?.CellBounds;
+        var b = with?.CellBounds ?? a;
+        if (a is not { } p || b is not { } q) return null;
         // the water layer's cells are relative to its own object; the board's layers share one origin
-        return (list.Min(v => v.min.x), list.Min(v => v.min.y), list.Max(v => v.max.x) + 1, list.Max(v => v.max.y) + 1);
+        return (Math.Min(p.min.x, q.min.x), Math.Min(p.min.y, q.min.y), Math.Max(p.max.x, q.max.x) + 1, Math.Max(p.max.y, q.max.y) + 1);
     }
 
     // The ground and the water beside it, painted as one picture of the island.
@@ -115,14 +116,20 @@ public sealed class TileCache : IDisposable
     public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);
 
     /// <summary>Drops the copies of layers that no longer exist.</summary>
-    public void Prune(IReadOnlyCollection<TileLayer> live)
+    public void Prune(List<TileLayer> live)
     {
-        foreach (var layer in entries.Keys.Where(l => !live.Contains(l)).ToList())
+        gone.Clear();
+        foreach (var layer in entries.Keys)
+            if (!live.Contains(layer)) gone.Add(layer);
+        foreach (var layer in gone)
         {
             Free(entries[layer]);
             entries.Remove(layer);
         }
+        gone.Clear();
     }
+
+    private readonly List<TileLayer> gone = new(); // kept from frame to frame
 
     public void Dispose()
     {

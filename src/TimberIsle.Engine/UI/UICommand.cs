@@ -23,4 +23,8 @@ public enum UICommand
     Redo,
     /// <summary>Pause the level (the settings open over it).</summary>
     Pause,
+    /// <summary>Turn to the previous page of a list (a pad's left shoulder).</summary>
+    PagePrevious,
+    /// <summary>Turn to the next page of a list (a pad's right shoulder).</summary>
+    PageNext,
 }

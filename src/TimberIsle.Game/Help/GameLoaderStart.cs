@@ -9,7 +9,8 @@ namespace TimberIsle.Game.Help;
 /// The start-up object of the title scene: it waits eight seconds of game time behind the title screen, then
 /// replaces the scene by "Main" and asks the ad manager for the start-up ad. There is one for the whole run: it
 /// survives the scene change, and a second one (the title scene opened again) removes itself without starting a
-/// second wait.
+/// second wait. Once the game has drawn its first frame (everything is loaded by then) a click or a key ends the
+/// wait early: the eight seconds are a title to look at, not a load to sit through.
 /// </summary>
 public sealed class GameLoaderStart : Behaviour
 {
@@ -28,7 +29,19 @@ public sealed class GameLoaderStart : Behaviour
     /// <summary>The title screen's bar; it fills over the wait.</summary>
     public ProgressBar? progress;
 
+    /// <summary>The title's line under the bar: "Loading..." until the title may be skipped.</summary>
+    public Label? status;
+
+    public const string LoadingText = "Loading...";
+    public const string SkipText = "Click or press a key";
+
     private double startedAt;
+    private int framesSeen;
+    private Routine? waiting;
+    private bool handingOver;
+
+    /// <summary>Whether the game is loaded and the title may be skipped.</summary>
+    public bool Ready => framesSeen > 0;
 
     /// <summary>How far the wait has come, 0..1.</summary>
     public float Progress => (float)Math.Clamp((Time.Time - startedAt) / WaitSeconds, 0, 1);
@@ -40,12 +53,27 @@ public sealed class GameLoaderStart : Behaviour
     {
         if (!SurvivingInstance.Claim(this)) return;
         startedAt = Time.Time;
-        StartRoutine(ToMenuSceneGame());
+        waiting = StartRoutine(ToMenuSceneGame());
     }
 
     protected override void Update()
     {
         if (progress is { IsDestroyed: false }) progress.Value = Progress;
+        if (!Done) framesSeen++;
+        if (status is { IsDestroyed: false }) status.Text = Ready ? SkipText : LoadingText;
+    }
+
+    /// <summary>
+    /// The player asks to go on (a click or a key on the title): the wait ends now and the menus come. Refused
+    /// (false) before the game is loaded, and once the hand-over has begun, so it never runs twice.
+    /// </summary>
+    public bool Skip()
+    {
+        if (!Ready || handingOver || waiting == null) return false;
+        StopRoutine(waiting);
+        waiting = null;
+        StartRoutine(SplashToLoading());
+        return true;
     }
 
     private IEnumerator<object?> ToMenuSceneGame()
@@ -56,6 +84,7 @@ public sealed class GameLoaderStart : Behaviour
 
     private IEnumerator<object?> SplashToLoading()
     {
+        handingOver = true;
         yield return LoadYourAsyncScene(MainScene.Name);
         Done = true;
         ApplovinBridge.instance?.adsApplovin.ShowAdsOnStartUp();

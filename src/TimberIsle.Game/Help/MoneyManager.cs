@@ -3,6 +3,7 @@ using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.UI;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Help;
 
@@ -38,8 +39,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
     public int Gold
     {
-        get => World.Preferences.GetInt(StringHelper.Gold, 0);
-        set => World.Preferences.SetInt(StringHelper.Gold, value);
+        get => StoredProgress.Of(World).Coins;
+        set => StoredProgress.Of(World).Coins = value;
     }
 
     /// <summary>Whether a count is still running.</summary>
@@ -82,6 +83,14 @@ public sealed class MoneyManager : Singleton<MoneyManager>
             yield return null;
         }
         IsCounting = false;
+    }
+
+    /// <summary>Shows the stored balance at once, ending any count (the balance was changed from outside, as by a reset).</summary>
+    public void ShowBalance()
+    {
+        StopAllRoutines();
+        IsCounting = false;
+        if (coinText != null) coinText.Text = Gold.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowShop()

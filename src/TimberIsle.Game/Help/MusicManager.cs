@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Art;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Help;
 
@@ -37,12 +38,12 @@ public sealed class MusicManager : Singleton<MusicManager>
     public float musicVolume = 1f;
     public float soundVolume = 0.5f;
 
-    private IPreferenceStore Store => World.Preferences;
+    private StoredSettings Settings => StoredSettings.Of(World);
 
     /// <summary>1.0 when music is on, else 0.0. Setting it changes the music's volume at once.</summary>
     public float MusicVolume
     {
-        get => Store.GetInt(StringHelper.Music, 1) == 1 ? 1f : 0f;
+        get => Settings.MusicOn ? 1f : 0f;
         set
         {
             if (music != null)
@@ -50,25 +51,25 @@ public sealed class MusicManager : Singleton<MusicManager>
                 music.Volume = value;
                 music.ApplyVolume();
             }
-            Store.SetInt(StringHelper.Music, value == 1f ? 1 : 0);
+            StoredSettings.Of(World).MusicOn = value == 1f;
         }
     }
 
     /// <summary>1.0 when the effects are on, else 0.0. Effects play at half the volume set.</summary>
     public float SoundVolume
     {
-        get => Store.GetInt(StringHelper.Sound, 1) == 1 ? 1f : 0f;
+        get => Settings.SoundOn ? 1f : 0f;
         set
         {
             if (sound != null) sound.Volume = value * 0.5f;
-            Store.SetInt(StringHelper.Sound, value == 1f ? 1 : 0);
+            StoredSettings.Of(World).SoundOn = value == 1f;
         }
     }
 
     public bool Vibrate
     {
-        get => Store.GetInt(StringHelper.Vibrate, 1) == 1;
-        set => Store.SetInt(StringHelper.Vibrate, value ? 1 : 0);
+        get => Settings.VibrateOn;
+        set => StoredSettings.Of(World).VibrateOn = value;
     }
 
     protected override void Awake()

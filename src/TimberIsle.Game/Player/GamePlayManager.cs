@@ -11,6 +11,7 @@ using TimberIsle.Game.Script;
 using TimberIsle.Game.Services;
 using TimberIsle.Game.UI;
 using TimberIsle.Game.Undo;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Player;
 
@@ -87,17 +88,20 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     // ---- loading ----
 
+    /// <summary>The name a level played from a file shows instead of its number (a workshop level's title), or null.</summary>
+    public string? levelName;
+
     /// <summary>A level played from a file: it reads and writes no stored progress of either mode.</summary>
     public bool IsFromFile => levelOverride != null;
 
     /// <summary>The number of the level being played: the stored choice, or for a file (which plays as level 1
     /// and stores nothing) the number it was opened as.</summary>
-    public int ChosenLevel => IsFromFile ? selectedLevel : World.Preferences.GetInt(StringHelper.ChoosenLevel, 0);
+    public int ChosenLevel => IsFromFile ? selectedLevel : StoredProgress.Of(World).Level;
 
     public void SetupLevel(int id)
     {
         selectedLevel = id;
-        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, id);
+        if (!IsFromFile) StoredProgress.Of(World).Level = id;
         LoadLevel(id);
         ResetTime();
     }
@@ -105,7 +109,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void PlayAgain()
     {
         UIManager.Instance?.ShowUiGameplay();
-        if (!IsFromFile) World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
+        if (!IsFromFile) StoredProgress.Of(World).Level = selectedLevel;
         LoadLevel(selectedLevel);
         ResetTime();
     }
@@ -116,7 +120,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         selectedLevel += 1;
         if (selectedLevel > LevelCount) return;
         UIManager.Instance?.ShowUiGameplay();
-        World.Preferences.SetInt(StringHelper.SelectedLevel, selectedLevel);
+        StoredProgress.Of(World).Level = selectedLevel;
         LoadLevel(selectedLevel);
         ResetTime();
     }
@@ -202,7 +206,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     private void ResetTime()
     {
         CancelInvoke();
-        if (level != null) level.Text = "Level " + selectedLevel.ToString(CultureInfo.InvariantCulture);
+        if (level != null) level.Text = IsFromFile && levelName != null ? levelName : "Level " + selectedLevel.ToString(CultureInfo.InvariantCulture);
         CallEndgame = false;
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;
@@ -278,7 +282,17 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
         minutes = currentTime / 60;
         second = currentTime % 60;
-        if (time != null) time.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + second.ToString("00", CultureInfo.InvariantCulture);
+        if (time != null) time.Text = CountdownText(currentTime);
+    }
+
+    // "01 : 29": each text made once, not once a second of every level
+    private static readonly string?[] countdownTexts = new string?[100 * 60];
+
+    private static string CountdownText(int seconds)
+    {
+        static string Make(int s) => (s / 60).ToString("00", CultureInfo.InvariantCulture) + " : " + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (seconds < 0 || seconds >= countdownTexts.Length) return Make(seconds);
+        return countdownTexts[seconds] ??= Make(seconds);
     }
 
     public void Step()
@@ -319,11 +333,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         if (IsFromFile) return;
         int highest = HighestLevel();
         if (selectedLevel == highest && highest < LevelCount)
-            World.Preferences.SetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, highest + 1);
+            StoredProgress.Of(World).SetHighestLevel(isMode1, highest + 1);
     }
 
-    public int HighestLevel() =>
-        World.Preferences.GetInt(isMode1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, 1);
+    public int HighestLevel() => StoredProgress.Of(World).HighestLevel(isMode1);
 
     public void Firework()
     {

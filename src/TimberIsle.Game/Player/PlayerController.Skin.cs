@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Art;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Player;
 
@@ -13,12 +14,12 @@ public sealed partial class PlayerController
     /// </summary>
     public void CheckSkin()
     {
-        int id = World.Preferences.GetInt(StringHelper.ChoosenSkin, 0);
+        int id = StoredProgress.Of(World).Skin;
         currentSkinName = SkinTable.NameOf(id);
         anim.InitialSkin = currentSkinName;
         anim.Initialize(true);
         anim.FlipX = isFlipX;
-        anim.SetAnimation(0, "idle", true);
+        anim.SetAnimation(0, Clips.Idle, true);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Services.Ads;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Services;
 
@@ -28,15 +29,15 @@ public sealed class ApplovinBridge : Behaviour
     /// <summary>Interstitials are allowed only while this stored value is 1.</summary>
     public int CanShowAd
     {
-        get => World.Preferences.GetInt(StringHelper.ApplovinCanShowAd, StringHelper.DefaultInt(StringHelper.ApplovinCanShowAd));
-        set => World.Preferences.SetInt(StringHelper.ApplovinCanShowAd, value);
+        get => AdPacing.Of(World).ApplovinCanShow;
+        set => AdPacing.Of(World).ApplovinCanShow = value;
     }
 
     /// <summary>The least game time between two interstitials, seconds; the remote configuration may change it.</summary>
     public float TimeShowAds
     {
-        get => World.Preferences.GetFloat(StringHelper.ApplovinTimeShowAds, StringHelper.DefaultFloat(StringHelper.ApplovinTimeShowAds));
-        set => World.Preferences.SetFloat(StringHelper.ApplovinTimeShowAds, value);
+        get => AdPacing.Of(World).ApplovinInterval;
+        set => AdPacing.Of(World).ApplovinInterval = value;
     }
 
     protected override void Awake()
@@ -55,7 +56,7 @@ public sealed class ApplovinBridge : Behaviour
     {
         if (CanShowAd != 1) return false;
         var varnel = VarnelBridge.instance;
-        int varnelCanShow = varnel?.CanShowAd ?? StringHelper.DefaultInt(StringHelper.CanShowAd);
+        int varnelCanShow = varnel?.CanShowAd ?? AdPacing.Of(World).CanShow;
         if (varnelCanShow != 1) return false;
         float now = (float)Time.Time;
         if (now - lastTimeShowAd < TimeShowAds) return false;

@@ -27,7 +27,11 @@ public sealed class GameServices
     /// <summary>Where the services say what went wrong; copied into the world's log every frame.</summary>
     public ServiceLog Log { get; init; } = new();
 
-    public static GameServices Quiet() => new();
+    /// <summary>Whether any service goes online. A run with none has nothing to say about the connection, so the
+    /// no-connection panel stays away (it used to pop up offline on every change of the window's focus).</summary>
+    public bool Online { get; init; } = true;
+
+    public static GameServices Quiet() => new() { Online = false };
 
     /// <summary>The analytics client, events in <paramref name="log"/> when none was given.</summary>
     public IAnalyticsClient AnalyticsOr(DebugLog log) => Analytics ?? new DebugLogAnalytics(log);

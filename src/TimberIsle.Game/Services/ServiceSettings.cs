@@ -55,26 +55,25 @@ public sealed record ServiceSettings
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.</summary>
+    /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.
+    /// An entry the game cannot take (a value of the wrong kind, a name or text that is not valid) is skipped and
+    /// said alone; every other entry of the file still counts.</summary>
     public static ServiceSettings Load(string shippedPath, string? dataDir, DebugLog log)
     {
-        var shipped = new JsonObject();
-        Merge(shipped, shippedPath, log);
-        var merged = (JsonObject)shipped.DeepClone();
+        var merged = new JsonObject();
+        Merge(merged, shippedPath, log);
         if (dataDir != null) Merge(merged, Path.Combine(dataDir, FileName), log);
-        // A value of the wrong kind in the player's file falls back to the shipped settings, not to none at all.
-        return Read(merged, log) ?? Read(shipped, log) ?? new ServiceSettings();
+        return Read(merged) ?? new ServiceSettings();
     }
 
-    private static ServiceSettings? Read(JsonObject values, DebugLog log)
+    private static ServiceSettings? Read(JsonObject values)
     {
         try
         {
             return (values.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            log.LogWarning("Service settings have a value of the wrong kind; skipped: " + e.Message);
             return null;
         }
     }
@@ -82,17 +81,61 @@ public sealed record ServiceSettings
     /// <summary>The shipped file beside the game.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
+    // A file a person edited may nest deeper than a reader's usual limit: such an entry is refused alone, below.
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 1 << 16,
+    };
+
+    /// <summary>Lays the file's entries over <paramref name="into"/>, each one only when the settings still read with it.</summary>
     private static void Merge(JsonObject into, string path, DebugLog log)
     {
         if (!File.Exists(path)) return;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path), null, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject obj)
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), ReadOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.LogWarning($"Service settings {path} are not a JSON object; skipped");
                 return;
             }
-            foreach (var (key, value) in obj) into[key] = value?.DeepClone();
+            int place = 0;
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                place++;
+                string key;
+                try
+                {
+                    key = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    log.LogWarning($"Service settings {path}: the name of entry {place} is not valid text; that entry is skipped");
+                    continue;
+                }
+                bool had = into.TryGetPropertyValue(key, out var kept);
+                var before = kept?.DeepClone();
+                void Restore()
+                {
+                    if (had) into[key] = before;
+                    else into.Remove(key);
+                }
+                try
+                {
+                    into[key] = JsonNode.Parse(entry.Value.GetRawText(), null, ReadOptions);
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException)
+                {
+                    Restore();
+                    log.LogWarning($"Service settings {path}: \"{key}\" could not be read; that entry is skipped: {e.Message}");
+                    continue;
+                }
+                if (Read(into) != null) continue;
+                Restore();
+                log.LogWarning($"Service settings {path}: \"{key}\" has a value of the wrong kind; that entry is skipped");
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -62,6 +62,7 @@ public static class ServicesRoot
 
         var net = world.CreateObject("CheckNetwork", root).AddComponent<CheckNetwork>();
         net.network = services.Network;
+        net.watching = services.Online;
 
         ServiceScreens.Build(world, root, services, net);
 

@@ -4,6 +4,7 @@ using TimberIsle.Game.Help;
 using TimberIsle.Game.Services.Analytics;
 using TimberIsle.Game.Services.Consent;
 using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Services;
 
@@ -40,22 +41,22 @@ public sealed class VarnelBridge : Behaviour
     /// <summary>Ads (interstitials and the start-up app-open ad) are allowed only while this stored value is 1.</summary>
     public int CanShowAd
     {
-        get => World.Preferences.GetInt(StringHelper.CanShowAd, StringHelper.DefaultInt(StringHelper.CanShowAd));
-        set => World.Preferences.SetInt(StringHelper.CanShowAd, value);
+        get => AdPacing.Of(World).CanShow;
+        set => AdPacing.Of(World).CanShow = value;
     }
 
     /// <summary>Written by the remote configuration beside the ad bridge's own copy.</summary>
     public float TimeShowAds
     {
-        get => World.Preferences.GetFloat(StringHelper.TimeShowAds, StringHelper.DefaultFloat(StringHelper.TimeShowAds));
-        set => World.Preferences.SetFloat(StringHelper.TimeShowAds, value);
+        get => AdPacing.Of(World).Interval;
+        set => AdPacing.Of(World).Interval = value;
     }
 
     /// <summary>Seconds away from the game before a return shows an app-open ad.</summary>
     public float TimeShowAOA
     {
-        get => World.Preferences.GetFloat(StringHelper.TimeShowAOA, StringHelper.DefaultFloat(StringHelper.TimeShowAOA));
-        set => World.Preferences.SetFloat(StringHelper.TimeShowAOA, value);
+        get => AdPacing.Of(World).AppOpenAfter;
+        set => AdPacing.Of(World).AppOpenAfter = value;
     }
 
     protected override void Awake()

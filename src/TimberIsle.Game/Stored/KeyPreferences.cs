@@ -21,9 +21,16 @@ public static class KeyPreferences
     /// <summary>The stored name of an action's key.</summary>
     public static string StoreKey(UICommand action) => "Key_" + action;
 
+    /// <summary>One text key per action ("Key_Up"); absent, the action keeps its default keys.</summary>
+    public static IReadOnlyList<StoredKey> Keys { get; } = [.. Actions.Select(a => StoredKey.Text(StoreKey(a)))];
+
     /// <summary>Builds the bindings from the store and gives them to the interface; a stored key that is no key,
     /// or a fixed one, is logged and left out, so that action keeps its default keys.</summary>
-    public static void Apply(World world)
+    public static void Apply(World world) => world.UI.Keys = Bindings(world, fillGaps: true);
+
+    /// <summary>The bindings the store names; with <paramref name="fillGaps"/> an action the stored keys leave with no
+    /// key at all gets a free one.</summary>
+    private static KeyBindings Bindings(World world, bool fillGaps)
     {
         var store = world.Preferences;
         var keys = KeyBindings.Default();
@@ -47,7 +54,16 @@ public static class KeyPreferences
             foreach (var key in defaults.KeysFor(action))
                 if (keys.CommandFor(key) == null) keys.Bind(key, action);
         }
-        world.UI.Keys = keys;
+        // Stored keys that took every default of an action (a hand-edited file, two actions naming one key) would
+        // leave it with none: it gets the first key nothing holds, so every action can still be played.
+        foreach (var action in Actions)
+        {
+            if (!fillGaps || keys.KeysFor(action).Any()) continue;
+            var free = KeyNames.Bindable.First(k => keys.CommandFor(k) == null);
+            keys.Bind(free, action);
+            world.Log.LogWarning($"The stored keys leave {action} no key of its own; {action} is on {free} until it is rebound.");
+        }
+        return keys;
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>, stores it and applies it at once; the key
@@ -65,13 +81,10 @@ public static class KeyPreferences
             if (other != action && string.Equals(store.GetString(StoreKey(other), ""), name, StringComparison.OrdinalIgnoreCase))
                 store.DeleteKey(StoreKey(other));
         store.SetString(StoreKey(action), name);
-        Apply(world);
-        if (holder is { } robbed && robbed != action && Actions.Contains(robbed) && !world.UI.Keys.KeysFor(robbed).Any()
+        if (holder is { } robbed && robbed != action && Actions.Contains(robbed) && !Bindings(world, fillGaps: false).KeysFor(robbed).Any()
             && oldKey != null && !string.Equals(oldKey, name, StringComparison.OrdinalIgnoreCase))
-        {
             store.SetString(StoreKey(robbed), oldKey);
-            Apply(world);
-        }
+        Apply(world);
         store.Save();
         return true;
     }

@@ -11,22 +11,27 @@ namespace TimberIsle.Game.Stored;
 /// </summary>
 public static class LevelRecords
 {
-    public const string Mode1Prefix = "BestMovesMode1";
-    public const string Mode2Prefix = "BestMovesMode2";
+    /// <summary>The fewest moves of a level of each mode; 0 (absent) before its first win.</summary>
+    public static readonly StoredKey BestMovesMode1 = StoredKey.BuiltInt("BestMovesMode1", 0);
+    public static readonly StoredKey BestMovesMode2 = StoredKey.BuiltInt("BestMovesMode2", 0);
+
+    public static IReadOnlyList<StoredKey> Keys { get; } = [BestMovesMode1, BestMovesMode2];
 
     private static readonly Lazy<Dictionary<(bool, int), int>> Pars = new(LoadPars);
 
-    public static string Key(bool mode1, int level) => (mode1 ? Mode1Prefix : Mode2Prefix) + level.ToString(CultureInfo.InvariantCulture);
+    private static StoredKey BestMoves(bool mode1) => mode1 ? BestMovesMode1 : BestMovesMode2;
+
+    public static string Key(bool mode1, int level) => BestMoves(mode1).Of(level);
 
     /// <summary>The fewest moves the level was won in, or null before its first win.</summary>
     public static int? Best(IPreferenceStore store, bool mode1, int level) =>
-        store.GetInt(Key(mode1, level), 0) is > 0 and var best ? best : null;
+        BestMoves(mode1).ReadInt(store, level) is > 0 and var best ? best : null;
 
     /// <summary>Keeps <paramref name="moves"/> when it beats the record; true when it did (or was the first win).</summary>
     public static bool Offer(IPreferenceStore store, bool mode1, int level, int moves)
     {
         if (moves <= 0 || Best(store, mode1, level) is { } best && best <= moves) return false;
-        store.SetInt(Key(mode1, level), moves);
+        BestMoves(mode1).Write(store, level, moves);
         return true;
     }
 
@@ -38,6 +43,14 @@ public static class LevelRecords
     {
         var text = moves.ToString(CultureInfo.InvariantCulture) + (moves == 1 ? " move" : " moves");
         return par is { } p ? text + " · par " + p.ToString(CultureInfo.InvariantCulture) : text;
+    }
+
+    /// <summary>The record as short as a level tile holds it: "12 · par 9"; "par 9" before a win; "12" without a par.</summary>
+    public static string TileLine(int? moves, int? par)
+    {
+        string? best = moves?.ToString(CultureInfo.InvariantCulture);
+        string? of = par is { } p ? "par " + p.ToString(CultureInfo.InvariantCulture) : null;
+        return best != null && of != null ? best + " · " + of : best ?? of ?? "";
     }
 
     private static Dictionary<(bool, int), int> LoadPars()

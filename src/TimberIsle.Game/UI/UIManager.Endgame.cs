@@ -5,6 +5,7 @@ using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -94,7 +95,7 @@ public sealed partial class UIManager
         EndScreen?.ShowWayOn(next: true);
         if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
         blockFirstTime?.SetActive(false);
-        World.Preferences.SetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 1);
+        StoredProgress.Of(World).RewardFirstWin(IsMode1, level);
         SetupEndgame();
         FadeInEndGame();
     }
@@ -118,11 +119,12 @@ public sealed partial class UIManager
     public static int BonusMultiplier(int r) => r <= 60 ? 2 : r <= 85 ? 3 : 4;
 
     /// <summary>The prefix of the first-win keys of the current mode.</summary>
-    public string GetCache() =>
-        gamePlay?.isMode1 == false ? StringHelper.LevelPlayedMode2Prefix : StringHelper.LevelPlayedMode1Prefix;
+    public string GetCache() => StoredProgress.LevelPlayed(IsMode1).Name;
+
+    private bool IsMode1 => gamePlay?.isMode1 != false;
 
     /// <summary>Whether the first win of <paramref name="level"/> in the current mode is still to come.</summary>
-    public bool isFirsttimePlayLevel(int level) => World.Preferences.GetInt(GetCache() + level.ToString(CultureInfo.InvariantCulture), 0) == 0;
+    public bool isFirsttimePlayLevel(int level) => !StoredProgress.Of(World).FirstWinRewarded(IsMode1, level);
 
     public void ButtonWatchCoinVideo()
     {
@@ -167,6 +169,7 @@ public sealed partial class UIManager
 
     public void EndGameToHome()
     {
+        if (ReturnToWorkshop()) return;
         FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);

@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -15,11 +16,9 @@ public sealed partial class UIManager
 {
     public const int HintPrice = 1000;
 
-    private int HintLevel => World.Preferences.GetInt(StringHelper.SelectedLevel, 0);
+    private int HintLevel => StoredProgress.Of(World).Level;
 
     private bool HintMode1 => (gamePlay ?? GamePlayManager.Instance)?.isMode1 ?? true;
-
-    private string HintKey => StringHelper.LevelHint(HintMode1, HintLevel);
 
     /// <summary>The level number as the events write it: four digits with leading zeros.</summary>
     private string HintLevelText => HintLevel.ToString("0000", CultureInfo.InvariantCulture);
@@ -30,7 +29,7 @@ public sealed partial class UIManager
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
     {
-        if (World.Preferences.GetInt(HintKey, 0) == 1)
+        if (StoredProgress.Of(World).HintBought(HintMode1, HintLevel))
         {
             UseButtonHint();
             return;
@@ -38,6 +37,7 @@ public sealed partial class UIManager
         GamePause.Of(World).Hold(GamePause.Hint);
         uiGameplay?.SetActive(false);
         MoneyManager.Instance?.ShowGold();
+        HintOffer?.ShowAffordable(MoneyManager.Instance?.Gold ?? 0);
         // a close still waiting for an earlier fade-out must not switch the offer off again
         HintOffer?.Screen.FadeIn(CloseHint);
     }
@@ -53,7 +53,11 @@ public sealed partial class UIManager
             money.CountGoldOnChange(money.Gold, money.Gold - HintPrice, false);
             UseButtonHint();
         }
-        else money.NotEnoughGold();
+        else
+        {
+            money.NotEnoughGold();
+            HintOffer?.Balance.NotEnough();
+        }
     }
 
     /// <summary>The offer's video option: the hint comes with a finished rewarded video; nothing happens without one.</summary>
@@ -67,7 +71,7 @@ public sealed partial class UIManager
 
     private void UseButtonHint()
     {
-        World.Preferences.SetInt(HintKey, 1);
+        StoredProgress.Of(World).BuyHint(HintMode1, HintLevel);
         VarnelBridge.LogEvent(World, (HintMode1 ? "show_hint_mode_1_level_" : "show_hint_mode_2_level_") + HintLevelText);
         HideHint();
         ButtonResetLevel();

@@ -3,6 +3,7 @@ using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Stored;
 using TimberIsle.Game.UI.Screens;
 
 namespace TimberIsle.Game.UI;
@@ -222,6 +223,10 @@ public sealed partial class UIManager : Singleton<UIManager>
         gamePlay?.SetupLevel(currentId);
     }
 
+    /// <summary>The window went to the background (<paramref name="away"/>) or came back: a level that stands still
+    /// meanwhile says so, so a player coming back does not take the frozen board for a hang.</summary>
+    public void ShowAway(bool away) => InLevel?.Away.SetActive(away && IsLevelOpen);
+
     // ---- settings ----
 
     public void HomeToSetting()
@@ -250,6 +255,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToHome()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         LevelArea?.SetActive(false);
         FadeInHome();
         BGcamera?.SetActive(true);
@@ -259,6 +265,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToChooseLevel()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         FadeInSelectLevel();
         LevelArea?.SetActive(false);
         BGcamera?.SetActive(true);
@@ -334,4 +341,13 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     /// <summary>Forgets everything stored: back to the first run.</summary>
     public void ResetAllData() => World.Preferences.DeleteAll();
+
+    /// <summary>Erases the player's progress (the settings stay) and shows the game as on a first run: no coins,
+    /// only the first level of each island open, the first look on.</summary>
+    public void ResetProgress()
+    {
+        ProgressReset.Erase(World.Preferences);
+        MoneyManager.Instance?.ShowBalance();
+        if (Skins?.Skins is { } skins) skins.choosenSkin = 0;
+    }
 }

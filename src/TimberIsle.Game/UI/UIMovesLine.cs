@@ -10,11 +10,17 @@ public sealed class UIMovesLine : Behaviour
 {
     public Label? label;
 
+    // what the line was last made from: it is written again only when that changes, not every frame
+    private (int moves, int? par, bool record)? shown;
+
     protected override void Update()
     {
         if (label == null) return;
         var win = MoveHistory.Instance?.LastWin;
         bool won = UIManager.Instance?.endGameShown == true;
-        label.Text = won && win is { } w ? LevelRecords.Line(w.moves, w.par) + (w.record ? "  ·  New record!" : "") : "";
+        var now = won ? win : null;
+        if (now == shown && (now != null || label.Text.Length == 0)) return;
+        shown = now;
+        label.Text = now is { } w ? LevelRecords.Line(w.moves, w.par) + (w.record ? "  ·  New record!" : "") : "";
     }
 }

@@ -3,6 +3,7 @@ using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -38,7 +39,7 @@ public sealed class UISetting : Behaviour
             if (music.SoundVolume == 0f) Off(tSound);
             if (!music.Vibrate) Off(tVibrate);
         }
-        if (World.Preferences.GetInt(StringHelper.ShowGrid, 0) == 0) Off(tShowGrid);
+        if (StoredSettings.Of(World).GridSwitchOff) Off(tShowGrid);
     }
 
     public void ButtonMusic()
@@ -92,18 +93,19 @@ public sealed class UISetting : Behaviour
 
     public void ButtonShowGrid()
     {
-        bool shown = World.Preferences.GetInt(StringHelper.ShowGrid, 0) == 1;
+        var settings = StoredSettings.Of(World);
+        bool shown = settings.GridShown;
         bool levelOpen = PlayerController.Instance != null;
         if (shown)
         {
             if (levelOpen) UIManager.Instance?.HideGrid();
-            World.Preferences.SetInt(StringHelper.ShowGrid, 0);
+            settings.GridShown = false;
             Off(tShowGrid);
         }
         else
         {
             if (levelOpen) UIManager.Instance?.ShowGrid();
-            World.Preferences.SetInt(StringHelper.ShowGrid, 1);
+            settings.GridShown = true;
             On(tShowGrid);
         }
     }
@@ -133,7 +135,7 @@ public sealed class UISetting : Behaviour
     {
         var row = World.CreateObject("Row" + name, rowParent ?? SceneObject);
         UIBuild.Sprite(row, "Icon", new Vec2(120, 0), new Vec2(56, 56), icon).Depth = 1;
-        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, "text", 170);
+        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, WidgetStyles.Text, 170);
         label.Depth = 1;
         rows.Add(row);
         Layout();
@@ -144,7 +146,8 @@ public sealed class UISetting : Behaviour
     public TweenPosition AddSwitch(string id, string icon, string text, Action onPress)
     {
         var row = AddRow(id[(id.LastIndexOf('/') + 1)..], icon, text);
-        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on");
+        // style "switch": drawn with the focus ring and hover look of every control
+        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on", WidgetStyles.Switch);
         track.Depth = 1;
         UIBuild.Attach(track, id, onPress);
         var knob = UIBuild.Sprite(track.SceneObject, "Knob", new Vec2(26, 0), new Vec2(44, 44), "switch_knob");

@@ -6,6 +6,7 @@ using TimberIsle.Engine.Storage;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Art;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -37,12 +38,12 @@ public sealed class UISkin : Singleton<UISkin>
     /// <summary>The items of the list, to show which one is previewed.</summary>
     public readonly List<UISkinItem> items = new();
 
-    private IPreferenceStore Store => World.Preferences;
+    private StoredProgress Progress => StoredProgress.Of(World);
 
     protected override void Awake()
     {
-        if (Store.GetInt(StringHelper.PlayerSkin(0), 0) == 0) Store.SetInt(StringHelper.PlayerSkin(0), 1);
-        choosenSkin = Store.GetInt(StringHelper.ChoosenSkin, 0);
+        if (Progress.PlayerSkinAbsent(0)) Progress.GiveSkin(0);
+        choosenSkin = Progress.Skin;
         button?.SetActive(false);
         if (anim != null)
         {
@@ -62,8 +63,8 @@ public sealed class UISkin : Singleton<UISkin>
             if (id >= 0 && id < SkinTable.All.Count) anim.InitialSkin = SkinTable.All[id].Name;
             anim.Initialize(true);
             // the new look shows itself off with a cheer, then stands idling
-            anim.SetAnimation(0, "win", false);
-            anim.AddAnimation(0, "idle", true, 0);
+            anim.SetAnimation(0, Clips.Win, false);
+            anim.AddAnimation(0, Clips.Idle, true, 0);
         }
         if (skinName != null && id >= 0 && id < SkinTable.All.Count) skinName.Text = SkinTable.All[id].Title;
         ShowPreviewed(id);
@@ -75,7 +76,7 @@ public sealed class UISkin : Singleton<UISkin>
         currentId = id;
         currentPrice = price;
         button?.SetActive(true);
-        bool owned = Store.GetInt(StringHelper.PlayerSkin(id), 0) == 1;
+        bool owned = Progress.OwnsSkin(id);
         if (buttonText != null) buttonText.Text = owned ? "Use" : price.ToString(CultureInfo.InvariantCulture);
         coinIcon?.SetActive(!owned);
     }
@@ -83,9 +84,10 @@ public sealed class UISkin : Singleton<UISkin>
     /// <summary>The control: puts on an owned look, or buys the look when the coins are there.</summary>
     public void ButtonUse()
     {
-        if (Store.GetInt(StringHelper.PlayerSkin(currentId), 0) == 1)
+        var progress = Progress;
+        if (progress.OwnsSkin(currentId))
         {
-            Store.SetInt(StringHelper.ChoosenSkin, currentId);
+            progress.Skin = currentId;
         }
         else
         {
@@ -97,8 +99,8 @@ public sealed class UISkin : Singleton<UISkin>
                 return;
             }
             money.CountGoldOnChange(money.Gold, money.Gold - currentPrice, false);
-            Store.SetInt(StringHelper.ChoosenSkin, currentId);
-            Store.SetInt(StringHelper.PlayerSkin(currentId), 1);
+            progress.Skin = currentId;
+            progress.GiveSkin(currentId);
         }
         choosenSkin = currentId;
         button?.SetActive(false);

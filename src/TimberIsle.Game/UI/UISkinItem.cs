@@ -2,6 +2,7 @@ using System.Globalization;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.UI;
 
@@ -23,7 +24,7 @@ public sealed class UISkinItem : Behaviour
     protected override void OnEnable()
     {
         Refresh();
-        if (World.Preferences.GetInt(StringHelper.ChoosenSkin, 0) == id) ButtonSkin();
+        if (StoredProgress.Of(World).Skin == id) ButtonSkin();
     }
 
     public void ButtonSkin() => _uiSkin.ActiveSkin(id, price);
@@ -37,9 +38,9 @@ public sealed class UISkinItem : Behaviour
     public void Refresh()
     {
         if (status == null) return;
-        var store = World.Preferences;
-        status.Text = store.GetInt(StringHelper.ChoosenSkin, 0) == id ? "IN USE"
-            : id == 0 || store.GetInt(StringHelper.PlayerSkin(id), 0) == 1 ? "OWNED"
+        var progress = StoredProgress.Of(World);
+        status.Text = progress.Skin == id ? "IN USE"
+            : id == 0 || progress.OwnsSkin(id) ? "OWNED"
             : price.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -24,7 +24,7 @@ public class AnimationSpeedTests
     {
         r.Countdown = null;
         r.SecondsLeft = 0;
-        r.StoredChanges.RemoveAll(c => c.Key == PlayPreferences.AnimationSpeed);
+        r.StoredChanges.RemoveAll(c => c.Key == "AnimationSpeed");
         return r.ToJson();
     }
 
@@ -85,7 +85,7 @@ public sealed class AnimationSpeedSettingTests : IDisposable
         {
             app.UI.Click("Setting/Speed");
             Assert.Equal(shown, label.Text);
-            Assert.Equal(stored, store.GetInt(PlayPreferences.AnimationSpeed, -1));
+            Assert.Equal(stored, store.GetInt("AnimationSpeed", -1));
         }
     }
 }

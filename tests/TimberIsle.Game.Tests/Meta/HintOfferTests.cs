@@ -9,6 +9,7 @@ using TimberIsle.Game.Services.Ads;
 using TimberIsle.Game.Tests.Services;
 using TimberIsle.Game.Tests.Support;
 using TimberIsle.Game.UI;
+using TimberIsle.Game.UI.Screens;
 
 namespace TimberIsle.Game.Tests.Meta;
 
@@ -78,6 +79,33 @@ public sealed class HintOfferTests : IDisposable
         Assert.Equal(0, Events("show_hint_by_coin0007"));
         Assert.True(Ui.IsHintOfferOpen);
         Assert.Equal(0f, app.World.Clock.TimeScale);
+        // the offer itself says why: its coin option is dimmed, and its own line names the balance in red
+        var offer = Ui.HintOffer!;
+        Assert.Equal(HintScreen.DimStyle, offer.Coin.FaceWidget!.Style);
+        Assert.True(offer.Balance.WarningShown);
+        Assert.Equal("Not enough coins: you have 999", offer.Balance.label!.Text);
+        Assert.Equal(UIBalanceLine.Warning, offer.Balance.label.Color);
+        Islands.Run(app, UIBalanceLine.WarnSeconds + 0.1f);
+        Assert.Equal("You have 999 coins", offer.Balance.label.Text);
+    }
+
+    // Enter on the offer takes the free video, never the coins; the coin option is bright exactly when it can be paid.
+    [Theory]
+    [InlineData(5000, HintScreen.CoinStyle)]
+    [InlineData(1000, HintScreen.CoinStyle)]
+    [InlineData(999, HintScreen.DimStyle)]
+    public void Enter_on_the_offer_never_spends_coins_and_the_coin_option_shows_whether_it_can_be_paid(int coins, string style)
+    {
+        var app = Start(2, 7, coins: coins);
+        app.UI.Click("Gameplay/Hint");
+        Islands.Run(app, 0.3f);
+        Assert.Equal(style, Ui.HintOffer!.Coin.FaceWidget!.Style);
+        Assert.Equal($"You have {coins} coins", Ui.HintOffer.Balance.label!.Text);
+        Assert.True(app.UI.Key("Enter"));
+        Islands.Run(app, 0.3f);
+        Assert.Equal(coins, MoneyManager.Instance!.Gold);
+        Assert.Equal(0, Events("show_hint_by_coin0007"));
+        Assert.Equal(1, Events("show_hint_by_video0007"));
     }
 
     [Fact]

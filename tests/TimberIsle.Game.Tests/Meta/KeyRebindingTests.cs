@@ -22,7 +22,7 @@ public sealed class KeyRebindingTests
         var row = UIKeyBindingsOf(play);
         while (row.Action != action) ui.Click("Setting/KeyAction");
         ui.Click("Setting/Key");
-        Assert.Equal("Press a key...", row.keyLabel!.Text);
+        Assert.Equal(UIKeyBindings.Prompt, row.keyLabel!.Text);
         Assert.True(ui.Key(key));
         Assert.False(row.Waiting);
         Assert.Equal(key, row.keyLabel!.Text);
@@ -128,6 +128,58 @@ public sealed class KeyRebindingTests
         Assert.Equal("Up", row.keyLabel!.Text);
         Assert.True(ui.Find("Setting/Key")!.Screen!.IsOpen);
         Assert.Equal(KeyBindings.Default().KeysFor(UICommand.Up), ui.Keys.KeysFor(UICommand.Up));
+    }
+
+    // Keys a player may try that the game cannot bind: each is named under the panel, and the row keeps waiting.
+    [Theory]
+    [InlineData("F5", "F5 cannot be used: press another key")]
+    [InlineData(".", ". cannot be used: press another key")]
+    [InlineData("Enter", "Enter cannot be used: press another key")]
+    [InlineData("Tab", "Tab cannot be used: press another key")]
+    public void A_key_that_cannot_be_bound_says_so_and_the_row_keeps_waiting(string key, string said)
+    {
+        var play = Play.Map(Field).Dismissed();
+        var ui = play.App.UI;
+        ui.Click("Gameplay/Settings");
+        play.Step(24);
+        var row = UIKeyBindingsOf(play);
+        ui.Click("Setting/Key");
+        Assert.False(row.notice!.SceneObject.ActiveSelf);
+        ui.Key(key);
+        Assert.True(row.Waiting);
+        Assert.True(row.notice.SceneObject.ActiveSelf);
+        Assert.Equal(said, row.notice.Text);
+        Assert.Equal(UIKeyBindings.Prompt, row.keyLabel!.Text);
+        // a key that can be bound then is, and the line goes
+        Assert.True(ui.Key("I"));
+        Assert.False(row.Waiting);
+        Assert.False(row.notice.SceneObject.ActiveSelf);
+        Assert.Equal("I", row.keyLabel.Text);
+    }
+
+    [Fact]
+    public void The_keys_row_is_named_and_its_icon_is_the_action_shown()
+    {
+        var play = Play.Map(Field).Dismissed();
+        var ui = play.App.UI;
+        ui.Click("Gameplay/Settings");
+        play.Step(24);
+        var row = UIKeyBindingsOf(play);
+        Assert.Equal("Keys", row.SceneObject.FindChild("Name")!.GetComponent<Label>()!.Text);
+        var seen = new List<string>();
+        for (int i = 0; i <= KeyPreferences.Actions.Count; i++)
+        {
+            Assert.Equal(UIKeyBindings.IconOf(row.Action), row.icon!.Sprite);
+            seen.Add(row.icon.Sprite);
+            ui.Click("Setting/KeyAction");
+        }
+        Assert.Equal(seen.Count, seen.Distinct().Count()); // every action its own picture, "All keys" too
+        Assert.Equal("arrow_up", seen[0]);
+        // the two buttons do not touch and look apart
+        var action = ui.Find("Setting/KeyAction")!.FaceWidget!;
+        var key = ui.Find("Setting/Key")!.FaceWidget!;
+        Assert.True(action.ScreenRect.x + action.ScreenRect.width < key.ScreenRect.x);
+        Assert.NotEqual(action.Style, key.Style);
     }
 
     [Fact]

@@ -139,11 +139,11 @@ public sealed class SettingScreenTests : IDisposable
     {
         InLevel();
         var rows = Setting.Rows;
-        // Music, sound, vibration, grid, the animation speed and the keys.
-        Assert.Equal(6, rows.Count);
+        // Music, sound, vibration, grid, the animation speed, the keys and the progress.
+        Assert.Equal(7, rows.Count);
         for (int i = 1; i < rows.Count; i++) Assert.True(rows[i].LocalPosition.y > rows[i - 1].LocalPosition.y);
         var added = Setting.AddRow("More", "set_music", "More");
-        Assert.Equal(7, Setting.Rows.Count);
+        Assert.Equal(8, Setting.Rows.Count);
         Assert.InRange(added.LocalPosition.y, Setting.rowsTop, Setting.rowsBottom);
         Assert.True(Setting.Rows[0].LocalPosition.y >= Setting.rowsTop);
     }

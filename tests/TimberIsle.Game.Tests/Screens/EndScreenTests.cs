@@ -23,7 +23,7 @@ public sealed class EndScreenTests : IDisposable
         islands.Add(mode, 3, Islands.Corridor, settings).Add(mode, 4, Islands.Field);
         var store = new MemoryPreferenceStore();
         store.SetInt(mode == 1 ? StringHelper.HighestLevelMode1 : StringHelper.HighestLevelMode2, won ? 4 : 3);
-        if (won) store.SetInt(StringHelper.LevelPlayed(mode == 1, 3), 1);
+        if (won) store.SetInt((mode == 1 ? "LevelPlayedMode13" : "LevelPlayedMode23"), 1);
         store.SetInt(StringHelper.Gold, gold);
         var m = Menus.Open(islands, store);
         m.PlayLevel(mode, 3);
@@ -67,8 +67,8 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(video, ui.buttonWatchVideoGetCoin!.ActiveSelf);
         Assert.Equal(1000 + gained, m.Money.Gold);
         Assert.Equal((1000 + gained).ToString(), m.Money.coinText!.Text);
-        Assert.Equal(first || wonBefore ? 1 : 0, m.Store.GetInt(StringHelper.LevelPlayed(mode == 1, 3)));
-        Assert.Equal(0, m.Store.GetInt(StringHelper.LevelPlayed(mode != 1, 3))); // the other mode's level 3 is still to win
+        Assert.Equal(first || wonBefore ? 1 : 0, m.Store.GetInt((mode == 1 ? "LevelPlayedMode13" : "LevelPlayedMode23")));
+        Assert.Equal(0, m.Store.GetInt((mode != 1 ? "LevelPlayedMode13" : "LevelPlayedMode23"))); // the other mode's level 3 is still to win
         Assert.Empty(m.Gameplay.levelParent!.Children); // the level went when the screen opened
         Assert.Equal(1f, m.Money.bgGold!.Color.a);
         if (first)

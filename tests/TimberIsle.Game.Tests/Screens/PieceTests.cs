@@ -43,7 +43,7 @@ public sealed class PieceTests : IDisposable
     {
         var m = Menus.Open(islands);
         m.Gameplay.isMode1 = mode1;
-        m.Store.SetInt(StringHelper.ChoosenLevel, level);
+        m.Store.SetInt(StringHelper.SelectedLevel, level);
         var control = Panel(m);
         var info = PieceSets.All.Single(s => s.Field == set);
         var parts = control.PieceOf(info);

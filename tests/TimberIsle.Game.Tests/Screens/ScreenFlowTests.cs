@@ -47,6 +47,36 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(app.UI.Find("Home/Island")!.IsReachable);
     }
 
+    // How the player ends the title: a key that gives a command, or a click anywhere on it.
+    public static TheoryData<string> TitleSkips => new() { "key:Enter", "key:Escape", "key:Space", "click" };
+
+    [Theory]
+    [MemberData(nameof(TitleSkips))]
+    public void Once_loaded_the_title_ends_on_a_key_or_a_click_and_only_once(string how)
+    {
+        var app = GameApp.Start(new GameOptions(null, 1, islands.Dir), new MemoryPreferenceStore(), new NullAudio());
+        var loader = GameLoaderStart.instance!;
+        // before the first frame nothing is drawn yet: a press then is not taken
+        Assert.False(loader.Ready);
+        Assert.False(loader.Skip());
+        Assert.Equal(GameLoaderStart.LoadingText, loader.status!.Text);
+        Islands.Run(app, 0.5f);
+        Assert.True(loader.Ready);
+        Assert.Equal(TitleScene.Name, app.World.SceneName);
+        Assert.Equal(GameLoaderStart.SkipText, loader.status!.Text);
+        if (how == "click") app.UI.Click("Title/Skip");
+        else Assert.True(app.UI.Key(how[4..]));
+        Islands.Run(app, 0.1f);
+        Assert.Equal(MainScene.Name, app.World.SceneName);
+        Assert.True(loader.Done);
+        Assert.False(loader.Skip()); // already handed over
+        // the eight seconds running out later start no second load: home stays and takes the keys
+        Islands.Run(app, 9f);
+        Assert.Equal(MainScene.Name, app.World.SceneName);
+        Assert.Same(UIManager.Instance!.home!.GetComponent<UIScreen>(), app.UI.Top);
+        Assert.Single(app.World.FindObjectsOfType<UIManager>());
+    }
+
     [Fact]
     public void A_second_start_up_object_starts_no_second_wait()
     {
@@ -78,7 +108,7 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.True(m.IsShown(m.Manager.selectLevel)); // the list fades out only when the level starts
         m.Run(0.1f);
         Assert.NotNull(m.App.Player);
-        Assert.Equal(1, m.Store.GetInt(StringHelper.ChoosenLevel));
+        Assert.Equal(1, m.Store.GetInt(StringHelper.SelectedLevel));
         m.Run(0.5f);
         Assert.False(m.IsShown(m.Manager.selectLevel));
         Assert.False(m.IsShown(m.Manager.BGcamera));

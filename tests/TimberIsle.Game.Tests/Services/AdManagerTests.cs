@@ -140,7 +140,7 @@ public class AdManagerTests
     public void With_ads_switched_off_the_start_up_ad_only_loads(int canShowAd)
     {
         var s = new ServicesWorld().Started();
-        s.World.Preferences.SetInt(StringHelper.CanShowAd, canShowAd);
+        s.World.Preferences.SetInt("CanShowAd", canShowAd);
         s.Ads.SetReady(AdFormat.AppOpen, true);
         int loads = s.Ads.LoadsOf(AdFormat.AppOpen);
         for (int i = 0; i < 3; i++) s.Manager.ShowAdsOnStartUp();

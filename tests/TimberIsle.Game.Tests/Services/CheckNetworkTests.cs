@@ -29,6 +29,24 @@ public class CheckNetworkTests
     }
 
     [Fact]
+    public void With_no_online_service_losing_and_regaining_the_focus_shows_no_panel()
+    {
+        var app = GameApp.Start(new GameOptions(null, 1, null), new Engine.Storage.MemoryPreferenceStore(), new Engine.Audio.NullAudio());
+        var check = CheckNetwork.instance!;
+        Assert.False(check.watching);
+        var panel = check.internetPanel!;
+        for (int i = 0; i < 3; i++)
+        {
+            app.ApplicationPause(true);
+            app.Tick(1 / 60f);
+            app.ApplicationPause(false);
+            app.Tick(1 / 60f);
+            Assert.False(panel.ActiveSelf);
+            Assert.False(app.World.Log.Contains("Error connection!"));
+        }
+    }
+
+    [Fact]
     public void Two_app_open_checks_starting_one_after_another_show_then_only_load()
     {
         var s = new ServicesWorld().Started();

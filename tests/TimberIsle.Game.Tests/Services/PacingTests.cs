@@ -22,8 +22,8 @@ public class PacingTests
     public void An_interstitial_needs_both_switches_the_gap_and_a_ready_ad(double at, int applovinCanShow, int canShow, bool ready, bool shown, bool asked)
     {
         var s = new ServicesWorld().Started();
-        s.World.Preferences.SetInt(StringHelper.ApplovinCanShowAd, applovinCanShow);
-        s.World.Preferences.SetInt(StringHelper.CanShowAd, canShow);
+        s.World.Preferences.SetInt("Applovin_CanShowAd", applovinCanShow);
+        s.World.Preferences.SetInt("CanShowAd", canShow);
         s.Ads.SetReady(AdFormat.Interstitial, ready);
         s.RunTo(at);
         s.World.Log.Clear();

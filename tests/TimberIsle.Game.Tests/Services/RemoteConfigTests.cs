@@ -43,8 +43,8 @@ public class RemoteConfigTests
         var s = WithRemote(new ScriptedRemoteConfig(values));
         s.World.Run(3);
         Assert.True(s.World.Log.Contains("Fetch completed successfully!"));
-        Assert.Equal(stored, s.World.Preferences.GetFloat(StringHelper.TimeShowAds, 45f));
-        Assert.Equal(stored, s.World.Preferences.GetFloat(StringHelper.ApplovinTimeShowAds, 45f));
+        Assert.Equal(stored, s.World.Preferences.GetFloat("TimeShowAds", 45f));
+        Assert.Equal(stored, s.World.Preferences.GetFloat("Applovin_TimeShowAds", 45f));
         Assert.Equal(stored, s.Applovin.TimeShowAds);
         var promo = s.Varnel.promo;
         Assert.Equal(promotionSetUp ? "https://other.example/game" : "", promo.CrossPromotionUrl);

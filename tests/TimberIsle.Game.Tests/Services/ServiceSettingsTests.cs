@@ -64,4 +64,37 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal(DebugLog.Level.Warning, log.Entries[0].Level);
         Assert.Equal("k", s.adSdkKey);
     }
+
+    public static TheoryData<string, string> OneBadEntry => new()
+    {
+        { "a yes for a flag", "\"consentApplies\": \"yes\"" },
+        { "text holding a lone surrogate", "\"storePageUrl\": \"\\ud800\"" },
+        { "a key holding a lone surrogate", "\"consentApplies\\udc00\": true" },
+        { "a list nested deeper than a reader's default", "\"consentTestDeviceIds\": " + new string('[', 100) + new string(']', 100) },
+        { "a number past its type", "\"remoteConfigMaxBytes\": 1e40" },
+    };
+
+    /// <summary>One entry the game cannot take costs that entry only: every other override in the file still counts.</summary>
+    [Theory]
+    [MemberData(nameof(OneBadEntry))]
+    public void One_bad_entry_in_the_players_file_skips_that_entry_alone(string name, string bad)
+    {
+        var shipped = Path.Combine(dir, "shipped.json");
+        File.WriteAllText(shipped, """{ "adSdkKey": "k", "storePageUrl": "https://store.example/game", "consentTestDeviceIds": ["A"] }""");
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName),
+            "{ \"remoteConfigUrl\": \"https://config.example/game.json\", " + bad + ", \"houseAdsFillRate\": 0.25 }");
+        var log = new DebugLog();
+
+        var s = ServiceSettings.Load(shipped, data, log);
+
+        Assert.True("https://config.example/game.json" == s.remoteConfigUrl, name);
+        Assert.Equal(0.25, s.houseAdsFillRate);
+        Assert.Equal(("k", "https://store.example/game", false), (s.adSdkKey, s.storePageUrl, s.consentApplies));
+        Assert.Equal(["A"], s.consentTestDeviceIds);
+        Assert.Equal(64 * 1024, s.remoteConfigMaxBytes);
+        var said = Assert.Single(log.Entries);
+        Assert.Equal(DebugLog.Level.Warning, said.Level);
+    }
 }

@@ -1,6 +1,7 @@
 using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Services.Analytics;
+using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Services.Ads;
 
@@ -228,7 +229,7 @@ public sealed class AdsApplovinManager : Behaviour
     /// </summary>
     public void ShowAdsOnStartUp()
     {
-        int canShow = VarnelBridge.instance?.CanShowAd ?? StringHelper.DefaultInt(StringHelper.CanShowAd);
+        int canShow = VarnelBridge.instance?.CanShowAd ?? AdPacing.Of(World).CanShow;
         if (network.IsReady(AdFormat.AppOpen, appOpenId) && canShow == 1 && !isAppOpenAdsShowOnStartUp)
         {
             network.Show(AdFormat.AppOpen, appOpenId);
@@ -262,7 +263,7 @@ public sealed class AdsApplovinManager : Behaviour
             return;
         }
         double away = (wallClock.Now - _timeStartPause).TotalSeconds;
-        float limit = VarnelBridge.instance?.TimeShowAOA ?? StringHelper.DefaultFloat(StringHelper.TimeShowAOA);
+        float limit = VarnelBridge.instance?.TimeShowAOA ?? AdPacing.Of(World).AppOpenAfter;
         if (away > limit && isCanShowAOAWhenBackToGame) ShowAdIfReady();
     }
 

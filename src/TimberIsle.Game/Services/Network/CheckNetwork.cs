@@ -26,6 +26,9 @@ public sealed class CheckNetwork : Behaviour
 
     public INetworkStatus network = new FixedNetworkStatus();
 
+    /// <summary>False when nothing of the game goes online: the checks on leaving and coming back are left out.</summary>
+    public bool watching = true;
+
     protected override void Awake()
     {
         if (!SurvivingInstance.Claim(this)) return;
@@ -60,6 +63,7 @@ public sealed class CheckNetwork : Behaviour
     public void OnApplicationPause(bool paused)
     {
         var live = instance ?? this;
+        if (!live.watching) return;
         bool connected = live.IsConnected();
         live.SetPanel(!connected);
     }

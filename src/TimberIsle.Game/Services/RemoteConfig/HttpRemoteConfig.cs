@@ -39,15 +39,27 @@ public sealed class HttpRemoteConfig : IRemoteConfigClient, IDisposable
             return Fail("no address for the remote configuration in services.json");
         return Task.Run(async () =>
         {
-            var got = await LimitedDownload.GetAsync(client, url, timeout, maxBytes).ConfigureAwait(false);
+            LimitedDownload.Result got;
+            try
+            {
+                got = await LimitedDownload.GetAsync(client, url, timeout, maxBytes).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever the server or the handler did (a redirect to a scheme the client will not follow, say), the
+                // fetch ends as failed and says why; it never stays pending.
+                await Fail($"{e.GetType().Name}: {e.Message}").ConfigureAwait(false);
+                return;
+            }
             if (got.Status == HttpStatusCode.TooManyRequests)
             {
                 info = new ConfigInfo(LastFetchStatus.Failure, FetchFailureReason.Throttled, got.RetryAfter ?? DateTime.Now.AddMinutes(1));
                 throw new InvalidOperationException("Remote configuration: throttled by the server");
             }
             if (got.Body == null) { await Fail(got.Problem!).ConfigureAwait(false); return; }
-            var values = Parse(got.Body);
+            var values = Parse(got.Body, out int skipped);
             if (values == null) { await Fail("the answer is not a JSON object of values").ConfigureAwait(false); return; }
+            if (skipped > 0) log.Once("remote-config-skipped", $"Remote configuration: {skipped} value(s) of the answer could not be read as text and were left out");
             fetched = values;
             info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTime.MinValue);
         });
@@ -60,22 +72,34 @@ public sealed class HttpRemoteConfig : IRemoteConfigClient, IDisposable
         return Task.FromException(new InvalidOperationException(why));
     }
 
-    /// <summary>The document's members as text, or null when it is not one JSON object.</summary>
-    public static Dictionary<string, string>? Parse(byte[] body)
+    /// <summary>The document's members as text, or null when it is not one JSON object. A member whose name or
+    /// text cannot be read (an escaped lone surrogate, bytes that are not UTF-8) is left out and counted in
+    /// <paramref name="skipped"/>; a byte-order mark before the document is allowed.</summary>
+    public static Dictionary<string, string>? Parse(byte[] body, out int skipped)
     {
+        skipped = 0;
+        ReadOnlyMemory<byte> text = body;
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
         try
         {
-            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var values = new Dictionary<string, string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                values[p.Name] = p.Value.ValueKind switch
+                try
                 {
-                    JsonValueKind.String => p.Value.GetString() ?? "",
-                    JsonValueKind.Null => "",
-                    _ => p.Value.GetRawText(),
-                };
+                    values[p.Name] = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => p.Value.GetString() ?? "",
+                        JsonValueKind.Null => "",
+                        _ => p.Value.GetRawText(),
+                    };
+                }
+                catch (InvalidOperationException)
+                {
+                    skipped++;
+                }
             }
             return values;
         }

@@ -28,9 +28,16 @@ public sealed class GameplayScreen
     public SceneObject RaftTutorialText { get; }
     public Label Message { get; }
 
+    /// <summary>What the level shows while the window is away (it stands still meanwhile).</summary>
+    public SceneObject Away { get; }
+
+    public const string AwayTitle = "Paused";
+    public const string AwayText = "The game waits while its window is in the background";
+
     private GameplayScreen(UIScreen screen, UIGameplay display, Label level, Label time, Label steps, TweenColor runOut,
-        SceneObject drag, SceneObject raftText, Label message)
+        SceneObject drag, SceneObject raftText, Label message, SceneObject away)
     {
+        Away = away;
         Screen = screen;
         Display = display;
         Level = level;
@@ -69,13 +76,13 @@ public sealed class GameplayScreen
         screen.Bind(UICommand.Hint, hint);
         screen.Bind(UICommand.Restart, restart);
 
-        var level = UIBuild.Label(root, "LevelLabel", new Vec2(234, 52), "Level 1", 32, "badge", 200);
+        var level = UIBuild.Label(root, "LevelLabel", new Vec2(234, 52), "Level 1", 32, WidgetStyles.Badge, 200);
         level.Size = new Vec2(200, 50);
-        var time = UIBuild.Label(root, "TimeLabel", new Vec2(110, 116), "01 : 30", 28, "badge", 150);
+        var time = UIBuild.Label(root, "TimeLabel", new Vec2(110, 116), "01 : 30", 28, WidgetStyles.Badge, 150);
         time.Size = new Vec2(150, 46);
         var clock = UIBuild.Sprite(time.SceneObject, "Clock", new Vec2(-56, 0), new Vec2(36, 36), "clock_summer");
         clock.Depth = 1;
-        var steps = UIBuild.Label(root, "StepLabel", new Vec2(430, 116), "", 28, "badge", 150);
+        var steps = UIBuild.Label(root, "StepLabel", new Vec2(430, 116), "", 28, WidgetStyles.Badge, 150);
         steps.Size = new Vec2(150, 46);
         UIBuild.Sprite(steps.SceneObject, "StepsIcon", new Vec2(-56, 0), new Vec2(36, 36), "steps").Depth = 1;
         var runOut = time.SceneObject.AddComponent<TweenColor>();
@@ -96,7 +103,7 @@ public sealed class GameplayScreen
         for (int i = 0; i < arrows.Length; i++)
         {
             var (name, sprite, dir, at) = arrows[i];
-            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, () => PlayerInput.Instance?.PressArrow(dir), "arrow_button");
+            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, () => PlayerInput.Instance?.PressArrow(dir), WidgetStyles.ArrowButton);
             button.SceneObject.Name = "Button" + name;
             // A move button moves on the press itself, as a held swipe does; the arrow keys already reach it.
             button.SelectOnPress = true;
@@ -107,24 +114,35 @@ public sealed class GameplayScreen
         }
 
         var drag = world.CreateObject("DragToMove", root);
-        drag.LocalPosition = new Vec3(270, 640, 0);
-        UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(160, 160), "drag_hint");
-        UIBuild.Label(drag, "Text", new Vec2(0, 110), "Swipe or use the arrows to move", 24, "outlined", 460);
+        // the hand and its line sit between the board and the move buttons: the line ends above the Up button's top
+        drag.LocalPosition = new Vec3(270, 620, 0);
+        UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(140, 140), "drag_hint");
+        UIBuild.Label(drag, "Text", new Vec2(0, 96), "Swipe or use the arrows to move", 24, WidgetStyles.Outlined, 460);
         drag.SetActive(false);
 
-        var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, "outlined", 480);
+        var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, WidgetStyles.Outlined, 480);
         raftText.SceneObject.SetActive(false);
 
-        var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, "message", 460);
+        var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, WidgetStyles.Message, 460);
         message.Size = new Vec2(460, 160);
         message.Color = Rgba.FromHex("#fff3c4");
         message.Depth = 50;
         message.SceneObject.SetActive(false);
 
+        var away = world.CreateObject("Away", root);
+        var veil = UIBuild.Sprite(away, "Shade", Ui.Centre, Ui.Full, "", WidgetStyles.Shade);
+        veil.Color = new Rgba(0.04f, 0.07f, 0.12f, 0.55f);
+        veil.Depth = 60;
+        UIBuild.Label(away, "Title", new Vec2(270, 430), AwayTitle, 56, WidgetStyles.Heading, 440).Depth = 61;
+        var line = UIBuild.Label(away, "Text", new Vec2(270, 510), AwayText, 26, WidgetStyles.Outlined, 440);
+        line.Size = new Vec2(440, 80);
+        line.Depth = 61;
+        away.SetActive(false);
+
         display.hint = hint.FaceWidget as SpriteWidget;
         display.reset = restart.FaceWidget as SpriteWidget;
         display.clock = clock;
         display.level = level;
-        return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message);
+        return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message, away);
     }
 }

@@ -16,19 +16,32 @@ public sealed class SettingScreen
     public SceneObject ButtonHome { get; }
     public SceneObject ButtonLevel { get; }
 
-    private SettingScreen(UIScreen screen, UISetting setting, SceneObject home, SceneObject level)
+    /// <summary>Back to the level; there only while the screen is the pause of a level.</summary>
+    public Control ButtonResume { get; }
+    public Label Title { get; }
+
+    public const string SettingsTitle = "Settings";
+    public const string PausedTitle = "Paused";
+
+    private SettingScreen(UIScreen screen, UISetting setting, SceneObject home, SceneObject level, Control resume, Label title)
     {
         Screen = screen;
         Setting = setting;
         ButtonHome = home;
         ButtonLevel = level;
+        ButtonResume = resume;
+        Title = title;
     }
 
-    /// <summary>Shows or hides the two in-level controls.</summary>
+    /// <summary>Shows or hides the in-level controls. Over a level the screen is its pause: "Paused", with Resume
+    /// as the control Enter presses.</summary>
     public void ShowLevelControls(bool shown)
     {
         ButtonHome.SetActive(shown);
         ButtonLevel.SetActive(shown);
+        ButtonResume.SceneObject.SetActive(shown);
+        Title.Text = shown ? PausedTitle : SettingsTitle;
+        Screen.DefaultControl = shown ? ButtonResume : null;
     }
 
     public static SettingScreen Build(World world, SceneObject ui, UIManager m)
@@ -36,11 +49,12 @@ public sealed class SettingScreen
         var screen = UIBuild.Screen(world, ui, "Setting", ScreenOrder.Setting);
         var s = screen.SceneObject;
         Ui.Panel(s, Ui.Centre, new Vec2(460, 640));
-        UIBuild.Label(s, "Title", new Vec2(270, 200), "Settings", 44, "heading", 400);
+        var title = UIBuild.Label(s, "Title", new Vec2(270, 200), SettingsTitle, 44, WidgetStyles.Heading, 400);
         var content = world.CreateObject("Content", s);
         var close = Ui.Round(s, "Setting/Close", new Vec2(464, 180), "close", m.SettingToHome, 60);
-        var home = Ui.Button(s, "Setting/Home", new Vec2(170, 730), new Vec2(170, 64), "HOME", m.BackToHome);
-        var levels = Ui.Button(s, "Setting/Level", new Vec2(370, 730), new Vec2(170, 64), "LEVELS", m.BackToChooseLevel);
+        var home = Ui.Button(s, "Setting/Home", new Vec2(128, 732), new Vec2(128, 62), "HOME", m.BackToHome);
+        var levels = Ui.Button(s, "Setting/Level", new Vec2(270, 732), new Vec2(136, 62), "LEVELS", m.BackToChooseLevel);
+        var resume = Ui.Button(s, "Setting/Resume", new Vec2(412, 732), new Vec2(136, 62), "RESUME", m.SettingToHome, WidgetStyles.ButtonPrimary);
         screen.Bind(UICommand.Back, close);
 
         var setting = content.AddComponent<UISetting>();
@@ -51,6 +65,7 @@ public sealed class SettingScreen
         setting.tShowGrid = setting.AddSwitch("Setting/Grid", "set_grid", "Grid", setting.ButtonShowGrid);
         UIPlaySpeed.AddTo(setting);
         UIKeyBindings.AddTo(setting);
-        return new SettingScreen(screen, setting, home.SceneObject, levels.SceneObject);
+        UIProgressReset.AddTo(setting);
+        return new SettingScreen(screen, setting, home.SceneObject, levels.SceneObject, resume, title);
     }
 }
