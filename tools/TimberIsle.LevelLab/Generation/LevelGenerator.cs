@@ -77,10 +77,27 @@ public sealed class LevelGenerator
     /// and log part of some shortest win (off for a level being improved from where it stands).</param>
     public Made? Evaluate(string[] map, Goal goal, bool inSight = true)
     {
+        // The board goes into a file of its own while it is searched, so that the presses the compact board cannot
+        // follow are played in the game and its figures are proven.
+        var path = Path.Combine(Path.GetTempPath(), "levellab-board-" + Guid.NewGuid().ToString("N") + ".txt");
+        var text = "timber-isle-level 1\nmap\n" + string.Join("\n", map) + "\nend\n";
+        try
+        {
+            File.WriteAllText(path, text);
+            return Evaluate(map, text, path, goal, inSight);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private Made? Evaluate(string[] map, string text, string path, Goal goal, bool inSight)
+    {
         LevelFile file;
         try
         {
-            file = LevelParser.Parse("timber-isle-level 1\nmap\n" + string.Join("\n", map) + "\nend\n", "generated");
+            file = LevelParser.Parse(text, path);
         }
         catch (LevelFormatException)
         {
@@ -128,7 +145,7 @@ public sealed class LevelGenerator
         var fewest = Solver.Solve(file, options with { Goal = SearchGoal.Pushes });
         if (!fewest.Solved || fewest.GapCount > 0 || fewest.Pushes < goal.MinPushes) return null;
         // What a player must see and use: nothing hidden under a crown, no land out of reach, no idle tree or log.
-        if (inSight && PlayChecks.Hidden(file, Winter).Any() || PlayChecks.Unreached(file, options).Any() || PlayChecks.Unused(file, options).Any()) return null;
+        if (inSight && (PlayChecks.Hidden(file, Winter).Any() || PlayChecks.Unreached(file, options).Any() || PlayChecks.Unused(file, options).Any())) return null;
         return new Made(map, file, best, fewest, needs, budget);
     }
 
