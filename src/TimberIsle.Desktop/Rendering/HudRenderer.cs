@@ -324,6 +324,7 @@ public sealed class HudRenderer : IDisposable
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
         painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha);
     }
 
     // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.

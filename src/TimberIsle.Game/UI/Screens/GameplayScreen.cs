@@ -92,18 +92,18 @@ public sealed class GameplayScreen
         runOut.Style = LoopStyle.PingPong;
 
         var pad = world.CreateObject("ArrowButtons", root);
-        (string name, string sprite, Vec2 dir, Vec2 at)[] arrows =
+        (string name, string sprite, Action press, Vec2 at)[] arrows =
         [
-            ("Up", "arrow_up", Vec2.up, new Vec2(270, 790)),
-            ("Down", "arrow_down", Vec2.down, new Vec2(270, 900)),
-            ("Left", "arrow_left", Vec2.left, new Vec2(160, 845)),
-            ("Right", "arrow_right", Vec2.right, new Vec2(380, 845)),
+            ("Up", "arrow_up", () => PlayerInput.Instance?.ButtonUp(), new Vec2(270, 790)),
+            ("Down", "arrow_down", () => PlayerInput.Instance?.ButtonDown(), new Vec2(270, 900)),
+            ("Left", "arrow_left", () => PlayerInput.Instance?.ButtonLeft(), new Vec2(160, 845)),
+            ("Right", "arrow_right", () => PlayerInput.Instance?.ButtonRight(), new Vec2(380, 845)),
         ];
         UICommand[] moves = [UICommand.Up, UICommand.Down, UICommand.Left, UICommand.Right];
         for (int i = 0; i < arrows.Length; i++)
         {
-            var (name, sprite, dir, at) = arrows[i];
-            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, () => PlayerInput.Instance?.PressArrow(dir), WidgetStyles.ArrowButton);
+            var (name, sprite, press, at) = arrows[i];
+            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, press, WidgetStyles.ArrowButton);
             button.SceneObject.Name = "Button" + name;
             // A move button moves on the press itself, as a held swipe does; the arrow keys already reach it.
             button.SelectOnPress = true;
@@ -112,6 +112,23 @@ public sealed class GameplayScreen
             // Bound only so the button shows the key in use: the display's own command handler takes the key first.
             screen.Bind(moves[i], button);
         }
+
+        // Undo and redo for a player with only a mouse, in the corners beside the arrows; greyed while there is
+        // nothing to take back or play again.
+        var undo = Ui.Round(root, "Gameplay/Undo", new Vec2(56, 884), "undo", () => PlayerInput.Instance?.Submit(PlayerPress.Undo), 72);
+        var redo = Ui.Round(root, "Gameplay/Redo", new Vec2(484, 884), "redo", () => PlayerInput.Instance?.Submit(PlayerPress.Redo), 72);
+        foreach (var c in new[] { undo, redo }) c.Focusable = false;
+        screen.Bind(UICommand.Undo, undo);
+        screen.Bind(UICommand.Redo, redo);
+        display.undo = undo;
+        display.redo = redo;
+
+        // The direction a held swipe repeats, where the press went down: a held drag keeps walking, and shows it.
+        var swipe = UIBuild.Sprite(root, "SwipeArrow", Vec2.zero, new Vec2(84, 84), "arrow_right");
+        swipe.Alpha = 0.8f;
+        swipe.Depth = 40;
+        swipe.SceneObject.SetActive(false);
+        display.swipeArrow = swipe;
 
         var drag = world.CreateObject("DragToMove", root);
         // the hand and its line sit between the board and the move buttons: the line ends above the Up button's top
