@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Player;
 
 namespace TimberIsle.Game.Undo;
 
@@ -17,6 +18,7 @@ internal static class CollectionOps
     {
         [typeof(Queue<TrackEntry>)] = RefillQueue<TrackEntry>,
         [typeof(Queue<Vec2>)] = RefillQueue<Vec2>,
+        [typeof(Queue<PlayerPress>)] = RefillQueue<PlayerPress>,
         [typeof(ConcurrentQueue<DebugLog.Entry>)] = RefillConcurrentQueue<DebugLog.Entry>,
     };
 
