@@ -11,7 +11,7 @@ using TimberIsle.Game.Services.Ads;
 using TimberIsle.Game.Services.Network;
 using TimberIsle.Game.Stored;
 using TimberIsle.Game.Tests.Services;
-using TimberIsle.Game.Tools;
+using TimberIsle.Game.Levels;
 using TimberIsle.Game.UI;
 using TimberIsle.Game.Undo;
 
