@@ -87,8 +87,6 @@ public sealed partial class PlayerController
                 canMoveOnWater = true;
                 break;
             case Board.TagRoot:
-                // a stump stands on land: climbing it leaves a floating log behind
-                stayOnTheWoodWater = false;
                 isJumpUp = true;
                 jumpAnim = true;
                 isDeep2 = true;
