@@ -37,6 +37,12 @@ public static class Program
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
 
+        var solutionsRoot = new Option<string?>("--levels") { Description = "The folder of the levels and their solutions.txt (the shipped levels when absent)." };
+        var replayAll = new Command("replay-all", "Play every stored solution (solutions.txt) headless in this one process; exits 1 when one does not win.");
+        replayAll.Options.Add(solutionsRoot);
+        replayAll.SetAction(parse => ReplayAllCommand.Execute(parse.GetValue(solutionsRoot), stdout, stderr));
+        root.Subcommands.Add(replayAll);
+
         var solveLevels = new Argument<string[]>("levels") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
         var steps = new Option<bool>("--steps") { Description = "Fewest steps instead of fewest presses." };
         var pushes = new Option<bool>("--pushes") { Description = "Fewest pushes (then fewest presses) instead of fewest presses." };
