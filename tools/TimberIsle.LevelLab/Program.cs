@@ -145,6 +145,23 @@ public static class Program
         });
         root.Subcommands.Add(undoBench);
 
+        var boardSizes = new Option<string>("--sizes") { Description = "Board sizes to measure, smallest first: \"10,64\".", DefaultValueFactory = _ => "10,64" };
+        var boardFrames = new Option<int>("--frames") { Description = "Frames timed a case.", DefaultValueFactory = _ => 1200 };
+        var boardBench = new Command("board-bench", "Time the game's logic a frame, idle and moving, on square boards of growing size.");
+        boardBench.Options.Add(boardSizes);
+        boardBench.Options.Add(boardFrames);
+        boardBench.SetAction(parse =>
+        {
+            var sizes = parse.GetValue(boardSizes)!.Split(',').Select(t => int.TryParse(t, out int n) ? n : 0).ToList();
+            if (sizes.Count == 0 || sizes.Any(n => n is < 6 or > 200))
+            {
+                stderr.WriteLine("--sizes takes board sizes from 6 to 200, such as 10,64.");
+                return 2;
+            }
+            return BoardBench.Print(sizes, Math.Max(48, parse.GetValue(boardFrames)), stdout);
+        });
+        root.Subcommands.Add(boardBench);
+
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
     }
