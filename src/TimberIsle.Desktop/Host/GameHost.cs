@@ -445,6 +445,8 @@ public sealed class GameHost
             DrawFrame(1f / 60f, null);
         });
         Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
+        var gc = GC.GetGCMemoryInfo();
+        Debug(FormattableString.Invariant($"managed heap: {gc.HeapSizeBytes / 1048576.0:0.0} MiB in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time"));
         if (threads0 != null)
         {
             log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");
