@@ -446,6 +446,7 @@ public sealed class GameHost
         });
         Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
         var gc = GC.GetGCMemoryInfo();
+        Debug($"resident memory by source: {MemoryMap.Largest(10)}");
         Debug(FormattableString.Invariant($"managed heap: {gc.HeapSizeBytes / 1048576.0:0.0} MiB in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time"));
         if (threads0 != null)
         {
