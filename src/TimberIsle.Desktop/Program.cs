@@ -1,4 +1,5 @@
 using System.CommandLine;
+using TimberIsle.Desktop.Art;
 using TimberIsle.Desktop.Bench;
 using TimberIsle.Desktop.Host;
 using TimberIsle.Desktop.Scripting;
@@ -7,6 +8,8 @@ using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Workshop;
+using TimberIsle.Solving;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
@@ -27,10 +30,16 @@ var servicesMode = new Option<string>("--services")
     DefaultValueFactory = _ => "auto",
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this PNG file and quit (the release's desktop entry uses it).", Hidden = true };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native, writeIcon };
 root.SetAction(result =>
 {
+    if (result.GetValue(writeIcon) is { } iconPath)
+    {
+        File.WriteAllBytes(iconPath, AppIcon.Png(256));
+        return 0;
+    }
     var wh = result.GetValue(size)!.Split('x');
     if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w < 64 || h < 64)
     {
@@ -76,14 +85,13 @@ root.SetAction(result =>
         var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
+        // the player's own levels sit beside the progress, proven with the level tool's search
+        var workshop = new WorkshopSetup(Path.Combine(dataFolder, "workshop"), new SolverProver(), new RaylibClipboard());
+        // A level is opened once the game's log goes out, so its load is heard too.
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Winter = options.Winter, Workshop = workshop }, store, audio, services);
         app.World.Log.Sink = Sink;
-        if (options.Level != null)
-        {
-            if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
-            app.OpenLevel(options.Level);
-        }
-        return new GameAppSession(app);
+        if (options.Level != null) app.OpenLevel(options.Level);
+        return app;
     }, Log);
     return host.Run();
 });

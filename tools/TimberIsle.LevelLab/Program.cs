@@ -145,6 +145,18 @@ public static class Program
         });
         root.Subcommands.Add(undoBench);
 
+        var encodeFile = new Argument<string>("file") { Description = "A level file." };
+        var encode = new Command("encode", "Print the share code of a level file (as the workshop shares it).");
+        encode.Arguments.Add(encodeFile);
+        encode.SetAction(parse => ShareCommand.Encode(parse.GetValue(encodeFile)!, stdout, stderr));
+        root.Subcommands.Add(encode);
+
+        var decodeCode = new Argument<string>("code") { Description = "A share code, as the workshop gives it." };
+        var decode = new Command("decode", "Print the level file a share code holds, or why the game would refuse it (exit 1).");
+        decode.Arguments.Add(decodeCode);
+        decode.SetAction(parse => ShareCommand.Decode(parse.GetValue(decodeCode)!, stdout, stderr));
+        root.Subcommands.Add(decode);
+
         var boardSizes = new Option<string>("--sizes") { Description = "Board sizes to measure, smallest first: \"10,64\".", DefaultValueFactory = _ => "10,64" };
         var boardFrames = new Option<int>("--frames") { Description = "Frames timed a case.", DefaultValueFactory = _ => 1200 };
         var boardBench = new Command("board-bench", "Time the game's logic a frame, idle and moving, on square boards of growing size.");

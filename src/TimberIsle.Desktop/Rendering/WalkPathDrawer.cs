@@ -1,6 +1,5 @@
 using Raylib_cs;
-using TimberIsle.Engine.Scene;
-using TimberIsle.Game.Player;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -10,14 +9,12 @@ public static class WalkPathDrawer
     private static readonly Color Dot = new(255, 246, 214, 210);
     private static readonly Color Edge = new(60, 44, 24, 150);
 
-    public static void Draw(Painter painter, World world, ScreenMap map)
+    /// <param name="path">the world centres of the cells still ahead, in order.</param>
+    public static void Draw(Painter painter, IReadOnlyList<Vec2> path, ScreenMap map)
     {
-        var path = world.FindObjectOfType<PlayerInput>()?.WalkPath;
-        if (path == null || path.Count == 0) return;
         for (int i = 0; i < path.Count; i++)
         {
-            var c = PlayerInput.CellCentre(path[i]);
-            var at = map.ToWindow(c.x, c.y);
+            var at = map.ToWindow(path[i].x, path[i].y);
             float r = map.Ppu * (i == path.Count - 1 ? 0.16f : 0.09f);
             float edge = r + MathF.Max(1f, map.Ppu * 0.02f);
             var area = PixelBox.Around(at.X - edge, at.Y - edge, at.X + edge, at.Y + edge);

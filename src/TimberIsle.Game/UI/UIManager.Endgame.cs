@@ -169,6 +169,7 @@ public sealed partial class UIManager
 
     public void EndGameToHome()
     {
+        if (ReturnToWorkshop()) return;
         FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);
