@@ -324,7 +324,7 @@ public sealed class HudRenderer : IDisposable
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
         painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
-        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha);
+        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha, dest.X + dest.Width);
     }
 
     // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
@@ -478,11 +478,13 @@ public sealed class HudRenderer : IDisposable
     }
 
     // The key that presses a control, as a small cap on its corner: "R", "Enter", "Esc".
-    private void KeyHint(Control? c, Vector2 at, float s, float alpha)
+    // A long name ("Right") is moved in so its cap ends at <paramref name="right"/>, the control's edge, when given.
+    private void KeyHint(Control? c, Vector2 at, float s, float alpha, float? right = null)
     {
         if (c?.KeyHint is not { Length: > 0 } key || !c.Interactable) return;
         float size = 15 * s;
         var m = Raylib.MeasureTextEx(font, key, size, 0);
+        if (right is { } edge) at.X = MathF.Min(at.X, edge - m.X / 2 - 8 * s);
         var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
         painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
         Text(key, at, size, Fade(Color.White, alpha));
