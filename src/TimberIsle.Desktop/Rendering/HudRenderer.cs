@@ -533,14 +533,26 @@ public sealed class HudRenderer : IDisposable
 
     // The lines of the texts drawn lately: a text that stays on screen is measured and cut into lines once, not
     // once a frame. Forgotten all at once when it holds too many (a count ticking up makes a new text a frame).
-    private readonly Dictionary<(string text, float size, float maxWidth), List<string>> wrapped = new();
+    // Kept by the text and how many of its letters' heights fit in a line: the glyphs grow with the size, so a
+    // text that grows and shrinks (a hint that pulses) breaks at the same words at every size.
+    private readonly Dictionary<(string text, int widthInSizes), List<string>> wrapped = new();
+
+    // a text of one line that fits, whatever its size (a label that pulses changes its size every frame)
+    private readonly Dictionary<string, List<string>> whole = new();
 
     private List<string> Wrap(string text, float size, float maxWidth)
     {
-        if (wrapped.TryGetValue((text, size, maxWidth), out var known)) return known;
+        var key = (text, (int)MathF.Round(MathF.Min(maxWidth / size, 1e6f) * 64));
+        if (!text.Contains('\n') && (maxWidth == float.MaxValue || Raylib.MeasureTextEx(font, text, size, 0).X <= maxWidth))
+        {
+            if (whole.Count >= 512) whole.Clear();
+            if (!whole.TryGetValue(text, out var one)) whole[text] = one = [text];
+            return one;
+        }
+        if (wrapped.TryGetValue(key, out var known)) return known;
         if (wrapped.Count >= 512) wrapped.Clear();
         var lines = WrapNow(text, size, maxWidth);
-        wrapped[(text, size, maxWidth)] = lines;
+        wrapped[key] = lines;
         return lines;
     }
 
