@@ -4,9 +4,9 @@ using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
+using TimberIsle.Game.Levels;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
-using TimberIsle.Game.Tools;
 using Xunit.Abstractions;
 
 namespace TimberIsle.Desktop.Tests;
