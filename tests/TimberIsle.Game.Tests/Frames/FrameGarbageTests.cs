@@ -47,10 +47,18 @@ public sealed class FrameGarbageTests : IDisposable
         var app = Open(screen);
         // what the first frames make once (the title lasts eight seconds: it is counted from its first)
         for (int i = 0; i < (screen == "title" ? 60 : 240); i++) app.Tick(Islands.Frame);
+        // two windows one after the other: garbage made every frame shows in both, something made once (a text or
+        // a list a static cache makes the first time, in whichever test comes first) in one only
+        long first = Garbage(app), second = Garbage(app);
+        long made = Math.Min(first, second);
+        Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {first} bytes, and {second} the next {Frames} ({made / (double)Frames:0} a frame)");
+    }
+
+    private static long Garbage(GameApp app)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {made} bytes ({made / (double)Frames:0} a frame)");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private GameApp Open(string screen)
