@@ -78,6 +78,7 @@ public sealed partial class UIManager
 
     private void FadeInEndGame()
     {
+        EndScreen?.Layout();
         EndScreen?.Screen.FadeIn(CloseEndGame);
         EndScreen?.PickDefaultControl();
     }
@@ -138,6 +139,7 @@ public sealed partial class UIManager
     {
         if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + bonusCoin, false);
         buttonWatchVideoGetCoin?.SetActive(false);
+        EndScreen?.Layout();
     }
 
     public void ButtonNextLevel()

@@ -5,7 +5,8 @@ using TimberIsle.Game.Undo;
 
 namespace TimberIsle.Game.UI;
 
-/// <summary>The end screen's line about the moves of the win: "12 moves · par 9", and "New record!" when it was one.</summary>
+/// <summary>The end screen's line about the moves of the win: "12 moves · par 9", and "New record!" when it was one;
+/// after a loss, why the level was lost.</summary>
 public sealed class UIMovesLine : Behaviour
 {
     public Label? label;
@@ -14,7 +15,11 @@ public sealed class UIMovesLine : Behaviour
     {
         if (label == null) return;
         var win = MoveHistory.Instance?.LastWin;
-        bool won = UIManager.Instance?.endGameShown == true;
-        label.Text = won && win is { } w ? LevelRecords.Line(w.moves, w.par) + (w.record ? "  ·  New record!" : "") : "";
+        var shown = UIManager.Instance?.endGameShown;
+        label.Text = shown == false ? OutOfStepsText
+            : shown == true && win is { } w ? LevelRecords.Line(w.moves, w.par) + (w.record ? "  ·  New record!" : "") : "";
     }
+
+    /// <summary>The one way a level is lost: the last step was spent short of the flag.</summary>
+    public const string OutOfStepsText = "Out of steps: the flag was not reached";
 }
