@@ -7,6 +7,8 @@ using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
 using TimberIsle.Game.Services;
+using TimberIsle.Game.Workshop;
+using TimberIsle.Solving;
 
 var level = new Option<string?>("--level") { Description = "Open this level: a file, or a name such as \"Mode 1/Level 3\"." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the stored progress and settings." };
@@ -19,6 +21,7 @@ var script = new Option<string?>("--script") { Description = "Scripted steps: up
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var wholeFrames = new Option<bool>("--whole-frames") { Description = "Draw every frame in full (to check the frames drawn in parts against).", Hidden = true };
+var native = new Option<bool>("--native") { Description = "With --bench: measure the native builds of the game and of the empty window (see the README)." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var servicesMode = new Option<string>("--services")
 {
@@ -27,7 +30,7 @@ var servicesMode = new Option<string>("--services")
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native };
 root.SetAction(result =>
 {
     var wh = result.GetValue(size)!.Split('x');
@@ -53,7 +56,7 @@ root.SetAction(result =>
     {
         // every case at the window size asked for, else at both sizes the frame goals are set for
         (int, int)[] sizes = result.GetResult(size) is { Implicit: false } ? [(w, h)] : [(540, 960), (1080, 1920)];
-        return BenchRunner.Run(options, sizes, Log);
+        return BenchRunner.Run(options, sizes, result.GetValue(native), Log);
     }
     // the game's debug lines (analytics events among them) are for --verbose; its warnings always show
     void Sink(DebugLog.Entry e)
@@ -78,7 +81,9 @@ root.SetAction(result =>
         var store = FilePreferenceStore.Open(dataFolder, new DebugLog { Sink = Sink });
         var services = options.ServicesOn ? DesktopServices.Create(store.Directory, Log) : GameServices.Quiet();
         // Without --level the game opens on its title screen and goes on to the menus.
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null }, store, audio, services);
+        // the player's own levels sit beside the progress, proven with the level tool's search
+        var workshop = new WorkshopSetup(Path.Combine(dataFolder, "workshop"), new SolverProver(), new RaylibClipboard());
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Workshop = workshop }, store, audio, services);
         app.World.Log.Sink = Sink;
         if (options.Level != null)
         {

@@ -13,6 +13,7 @@ using TimberIsle.Game.Services;
 using TimberIsle.Game.Stored;
 using TimberIsle.Game.UI;
 using TimberIsle.Game.UI.Screens;
+using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Game;
 
@@ -24,6 +25,9 @@ public sealed record GameOptions(string? Level = null, int Seed = 1, string? Con
 {
     /// <summary>Make the game without opening a level; the host calls <see cref="GameApp.OpenLevel"/> itself.</summary>
     public bool DeferLevel { get; init; }
+
+    /// <summary>The workshop's folder, prover and clipboard; without it home offers no workshop.</summary>
+    public WorkshopSetup? Workshop { get; init; }
 }
 
 /// <summary>
@@ -56,7 +60,7 @@ public sealed partial class GameApp
         // The player's own keys hold from the first screen on.
         KeyPreferences.Apply(world);
         var levels = new LevelLibrary(options.ContentDir);
-        world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels));
+        world.RegisterScene(MainScene.Name, w => MainScene.Build(w, levels, options.Workshop));
         world.RegisterScene(TitleScene.Name, TitleScene.Build);
         var app = new GameApp(world);
         if (options.Level == null && !options.DeferLevel)
@@ -114,6 +118,8 @@ public sealed partial class GameApp
         if (paused) GamePause.Of(World).Hold(GamePause.Focus);
         else GamePause.Of(World).Release(GamePause.Focus);
         UIManager.Instance?.ShowAway(paused);
+        // the game may not come back: what changed is on the disk before it goes
+        if (paused) World.Preferences.Save();
         ServicesRoot.ApplicationPause(World, paused);
     }
 
@@ -137,6 +143,10 @@ public sealed partial class GameApp
 
     /// <summary>A message for the player, such as a level that could not be loaded; null when all is well.</summary>
     public string? Message => GamePlayManager.Instance?.loadError;
+
+    /// <summary>What the workshop's screen on top says of its work: the editor's search ("Solvable in 3 presses
+    /// (3 steps)"), the list's levels; null elsewhere.</summary>
+    public string? ScreenStatus => UIManager.Instance?.WorkshopStatus(UI.Top?.Id);
 
     public bool IsMode1 => GamePlayManager.Instance?.isMode1 ?? true;
 

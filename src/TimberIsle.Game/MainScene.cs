@@ -9,6 +9,7 @@ using TimberIsle.Game.Player;
 using TimberIsle.Game.UI;
 using TimberIsle.Game.UI.Screens;
 using TimberIsle.Game.Undo;
+using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Game;
 
@@ -22,7 +23,7 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    public static void Build(World world, LevelLibrary levels)
+    public static void Build(World world, LevelLibrary levels, WorkshopSetup? workshop = null)
     {
         var cameraObj = world.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
@@ -64,6 +65,7 @@ public static class MainScene
         LoadingCurtain.Build(world, ui);
         CoinScreens.Build(world);
         MenuDecorations.Build(uiManager.BGcamera);
+        if (workshop != null) WorkshopScreens.Build(world, ui, uiManager, workshop);
 
         // The grid hangs under the level's first layer while shown; its lines are one cell apart and
         // cover the board (UIManager.ShowGrid sizes them).

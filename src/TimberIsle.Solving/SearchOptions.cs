@@ -30,6 +30,15 @@ public sealed record SearchOptions
     /// thread only). The levels searched in parallel share it, so that all of them together use no more.</summary>
     public TaskScheduler? Workers { get; init; }
 
+    /// <summary>Calls the search off: it ends soon after (within a thousand states) as given up and cancelled.</summary>
+    public CancellationToken Cancel { get; init; }
+
+    /// <summary>The search gives up once it has run this long (null: no limit of time).</summary>
+    public TimeSpan? MaxTime { get; init; }
+
+    /// <summary>Told the states kept so far every thousand states or so, on the search's own thread.</summary>
+    public Action<int>? Progress { get; init; }
+
     /// <summary>With <see cref="SearchGoal.Presses"/>: every win of the fewest presses is found, and the pieces any
     /// of them moves (<see cref="SearchResult.Touched"/>); states that differ only in which pieces have moved are
     /// told apart.</summary>

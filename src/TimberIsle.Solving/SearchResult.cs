@@ -8,6 +8,9 @@ public sealed record SearchResult
     /// <summary>The search ran out of its budget of states before it could prove anything.</summary>
     public bool GaveUp { get; init; }
 
+    /// <summary>The search was called off by its caller (it also counts as given up).</summary>
+    public bool Cancelled { get; init; }
+
     /// <summary>The presses, as the letters U D L R.</summary>
     public string Moves { get; init; } = "";
     public int Presses { get; init; }

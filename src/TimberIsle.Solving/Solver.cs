@@ -11,7 +11,26 @@ namespace TimberIsle.Solving;
 /// </summary>
 public static class Solver
 {
-    public static SearchResult Solve(LevelFile file, SearchOptions options) => new Search(file, options).Run();
+    public static SearchResult Solve(LevelFile file, SearchOptions options)
+    {
+        var search = new Search(file, options);
+        try
+        {
+            return search.Run();
+        }
+        catch (OperationCanceledException) when (options.Cancel.IsCancellationRequested)
+        {
+            return search.Stopped(cancelled: true);
+        }
+        catch (OutOfTime)
+        {
+            return search.Stopped(cancelled: false);
+        }
+    }
+
+    /// <summary>The search's time ran out: thrown from deep in a layer, where the loops that count states cannot
+    /// see it, and caught in <see cref="Solve"/>.</summary>
+    private sealed class OutOfTime : Exception;
 
     /// <summary>One press of the path to a kept state, for reading the solution back.</summary>
     private readonly record struct Step(int Parent, byte Move, bool Pushed, bool Stepped, bool Flame, bool Boarded);
@@ -305,6 +324,8 @@ public static class Solver
 
         private int Add(int parent, int move, in PressInfo info)
         {
+            // Every so many states: the caller's cancellation, the time budget and a word of progress.
+            if ((trail.Count & (ProgressEvery - 1)) == 0 && trail.Count > 0) Checkpoint();
             trail.Add(new Step(parent, (byte)move, info.Pushed, info.Stepped, info.TookFlame, info.Boarded));
             return trail.Count - 1;
         }
@@ -335,6 +356,18 @@ public static class Solver
             moves.Reverse();
             return string.Join(' ', moves);
         }
+
+        private const int ProgressEvery = 1024;
+
+        private void Checkpoint()
+        {
+            options.Cancel.ThrowIfCancellationRequested();
+            if (options.MaxTime is { } limit && clock.Elapsed > limit) throw new OutOfTime();
+            options.Progress?.Invoke(best.Count);
+        }
+
+        /// <summary>What a search stopped early comes to: gave up, or called off by its caller.</summary>
+        public SearchResult Stopped(bool cancelled) => Fail(true) with { Cancelled = cancelled };
 
         private SearchResult Fail(bool gaveUp) => new()
         {

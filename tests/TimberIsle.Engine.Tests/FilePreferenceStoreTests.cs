@@ -26,6 +26,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         first.SetFloat("Fraction", 0.1f);
         first.SetInt("Negative", int.MinValue);
         first.SetString("Name", "Über \"quoted\"");
+        first.Save();
 
         var second = Open();
         Assert.Equal(250, second.GetInt("Gold"));
@@ -41,12 +42,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Every_change_is_on_disk_at_once_and_delete_all_empties_the_file()
+    public void Changes_are_on_disk_once_saved_and_delete_all_empties_the_file()
     {
         var store = Open();
         store.SetInt("HighestLevel1", 13);
+        store.Save();
         Assert.Contains("\"HighestLevel1\"", File.ReadAllText(FilePath));
         store.DeleteAll();
+        store.Save();
         Assert.Empty(Open().Snapshot());
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
@@ -57,6 +60,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("ChoosenLevel", 7);
         store.SetFloat("TimeShowAOA", 10f);
+        store.Save();
         var text = File.ReadAllText(FilePath);
         Assert.Contains("\"format\": \"timber-isle-preferences\"", text);
         Assert.Contains("\"version\": 1", text);
@@ -115,6 +119,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("\"Gold\"") && e.Text.Contains(kept, StringComparison.Ordinal));
         // The next change writes the good values back.
         store.SetInt("Gold", 7);
+        store.Save();
         var again = Open();
         Assert.Equal((31, 7), (again.GetInt("HighestLevel1"), again.GetInt("Gold")));
     }
@@ -137,6 +142,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(text, File.ReadAllText(kept));
         Assert.Contains(log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("name", StringComparison.Ordinal));
         store.SetInt("Gold", 7); // and the store writes on
+        store.Save();
         Assert.Equal(3, Open().Snapshot().Count);
     }
 
@@ -158,6 +164,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         // The store works on: the next change makes a good file, and the kept copy stays.
         store.SetInt("Gold", 5);
+        store.Save();
         Assert.Equal(5, Open().GetInt("Gold"));
         Assert.Single(CorruptCopies());
     }
@@ -179,6 +186,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("Gold", 150);
         store.SetInt("HighestLevel2", 4);
+        store.Save();
         var committed = File.ReadAllText(FilePath);
 
         // The next write was cut off: its temporary file is half written and the rename never happened.
@@ -196,9 +204,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("Gold", 1);
+        store.Save();
         // A folder where the temporary file should go makes every write fail.
         Directory.CreateDirectory(FilePath + ".tmp");
         store.SetInt("Gold", 2);
+        store.Save();
         Assert.False(store.LastWriteSucceeded);
         Assert.Equal(2, store.GetInt("Gold"));
         Assert.Equal(1, FilePreferenceStore.TryParse(File.ReadAllText(FilePath), out var onDisk, out _) ? (int)onDisk["Gold"] : -1);
@@ -254,6 +264,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var nested = Path.Combine(dir, "a", "b");
         var store = FilePreferenceStore.Open(nested, log);
         store.SetInt("Gold", 3);
+        store.Save();
         Assert.True(File.Exists(Path.Combine(nested, FilePreferenceStore.FileName)));
     }
 

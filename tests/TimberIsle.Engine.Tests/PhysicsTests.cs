@@ -86,4 +86,40 @@ public class PhysicsTests
         Assert.True(layer.Version > v);
         Assert.Equal((new CellPos(2, -1), new CellPos(2, -1)), layer.CellBounds);
     }
+
+    // Boxes of every size (some wider than the cells the trigger report files them by), on both sides of zero,
+    // drifting about: the contacts it keeps are exactly those a check of every pair finds.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Trigger_contacts_are_those_of_every_pair(int seed)
+    {
+        var world = new World();
+        var random = new Random(seed);
+        var boxes = new List<BoxShape>();
+        for (int i = 0; i < 60; i++)
+        {
+            float size = random.Next(4) switch { 0 => 0.3f, 1 => 1f, 2 => 2.5f, _ => 11f };
+            var b = Box(world, "b" + i, new Vec3(random.NextSingle() * 24 - 12, random.NextSingle() * 24 - 12, 0), size: size);
+            b.IsTrigger = random.Next(3) > 0;
+            boxes.Add(b);
+        }
+        for (int frame = 0; frame < 40; frame++)
+        {
+            world.Step(1f / 60f);
+            var expected = new HashSet<(BoxShape, BoxShape)>();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    if (!a.IsTrigger && !b.IsTrigger) continue;
+                    var ((ca, ha), (cb, hb)) = (a.Bounds, b.Bounds);
+                    if (MathF.Abs(ca.x - cb.x) < ha.x + hb.x - 1e-4f && MathF.Abs(ca.y - cb.y) < ha.y + hb.y - 1e-4f) expected.Add((a, b));
+                }
+            Assert.True(expected.SetEquals(world.Physics.Touching), $"frame {frame}: {expected.Count} pairs touch, the report keeps {world.Physics.Touching.Count}");
+            foreach (var b in boxes)
+                b.SceneObject.Position += new Vec3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0);
+        }
+    }
 }

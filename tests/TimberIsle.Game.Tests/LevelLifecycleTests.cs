@@ -268,6 +268,7 @@ public sealed class LevelLifecycleTests : IDisposable
         Islands.Moves(app, Vec2.right, Vec2.right, Vec2.right, Vec2.right);
         Islands.Run(app, 2.5f);
         Assert.True(UIManager.Instance!.endGameShown);
+        app.World.Preferences.Save(); // as the game does when it closes
 
         var again = FilePreferenceStore.Open(dataDir, null);
         Assert.Equal(13, again.GetInt(StringHelper.HighestLevelMode1, 1));
@@ -288,6 +289,7 @@ public sealed class LevelLifecycleTests : IDisposable
         Assert.Equal(1, app.Gameplay.HighestLevel());
         Assert.Single(Directory.GetFiles(dataDir, "prefs.corrupt-*.json"));
         Assert.Contains(app.World.Log.Entries, e => e.Level == DebugLog.Level.Error && e.Text.Contains("prefs.corrupt-", StringComparison.Ordinal));
+        app.World.Preferences.Save();
         Assert.Equal(7, FilePreferenceStore.Open(dataDir, null).GetInt(StringHelper.SelectedLevel)); // and it is written afresh
     }
 }

@@ -139,6 +139,18 @@ public static class Program
         });
         root.Subcommands.Add(undoBench);
 
+        var encodeFile = new Argument<string>("file") { Description = "A level file." };
+        var encode = new Command("encode", "Print the share code of a level file (as the workshop shares it).");
+        encode.Arguments.Add(encodeFile);
+        encode.SetAction(parse => ShareCommand.Encode(parse.GetValue(encodeFile)!, stdout, stderr));
+        root.Subcommands.Add(encode);
+
+        var decodeCode = new Argument<string>("code") { Description = "A share code, as the workshop gives it." };
+        var decode = new Command("decode", "Print the level file a share code holds, or why the game would refuse it (exit 1).");
+        decode.Arguments.Add(decodeCode);
+        decode.SetAction(parse => ShareCommand.Decode(parse.GetValue(decodeCode)!, stdout, stderr));
+        root.Subcommands.Add(decode);
+
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);
     }

@@ -5,7 +5,8 @@ namespace TimberIsle.StoreProbe;
 
 /// <summary>
 /// The child the kill probe runs: opens the preference store in a folder and writes on and on, the game's way
-/// (one change, one write), printing "ack N" once the N-th round of writes has returned.
+/// (a frame's changes, then the end of the frame), printing "ack N" once the N-th round of changes has been flushed
+/// to the disk (every few rounds; the others are only handed to the writer, as most of the game's frames are).
 /// </summary>
 public static class StoreWriter
 {
@@ -20,6 +21,12 @@ public static class StoreWriter
             store.SetInt("Key" + (n % Keys), n);
             store.SetString("Note", "round " + n);
             store.SetInt("Counter", n);
+            if (n % 4 != 0)
+            {
+                store.EndFrame();
+                continue;
+            }
+            store.Save();
             output.WriteLine("ack " + n);
             output.Flush();
         }

@@ -31,7 +31,7 @@ public static class CharacterArt
     /// <summary>The skin drawn for a name the game gives ("default" and unknown names fall back to the island look).</summary>
     public static string Resolve(string skin) => Looks.ContainsKey(skin) ? skin : "islandman_skin";
 
-    public static string Part(string skin, string part) => Resolve(skin) + "/" + part;
+    public static string Part(string skin, string part) => ArtNames.Join(ArtNames.Join(Resolve(skin), "/"), part);
 
     public static IEnumerable<SpriteDef> All()
     {

@@ -28,9 +28,20 @@ public static class PieceArt
     public static float Thickness(float length) => length > 1.2f ? 0.4f : 0.34f;
 
     public static string Log(int cells, bool alongX, string season, string look = "") =>
-        $"log{cells}_{(alongX ? "h" : "v")}{look}_{season}";
+        logs.GetOrAdd((cells, alongX, season, look), static k => $"log{k.cells}_{(k.alongX ? "h" : "v")}{k.look}_{k.season}");
 
-    public static string Roll(int cells, bool alongX, string season, int frame) => Log(cells, alongX, season, "_roll" + frame);
+    public static string Roll(int cells, bool alongX, string season, int frame) =>
+        Log(cells, alongX, season, frame is >= 0 and < 16 ? RollLooks[frame] : "_roll" + frame);
+
+    // each name made once: the pieces on the board ask for theirs every frame
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int cells, bool alongX, string season, string look), string> logs = new();
+    private static readonly string[] RollLooks = Enumerable.Range(0, 16).Select(i => "_roll" + i).ToArray();
+
+    /// <summary>A raft's art: one or two logs long, along the row or the column.</summary>
+    public static string RaftName(bool two, bool alongX, string season) =>
+        rafts.GetOrAdd((two, alongX, season), static k => $"raft{(k.two ? 2 : 1)}_{(k.alongX ? "h" : "v")}_{k.season}");
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(bool two, bool alongX, string season), string> rafts = new();
 
     public static IEnumerable<SpriteDef> All()
     {

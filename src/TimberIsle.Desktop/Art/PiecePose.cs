@@ -32,7 +32,8 @@ public static class PiecePose
 
     public static Kind KindOf(string asset)
     {
-        if (Array.Exists(PieceArt.TreeLooks, t => t.Asset == asset)) return Kind.Tree;
+        foreach (var (tree, _) in PieceArt.TreeLooks)
+            if (tree == asset) return Kind.Tree;
         if (!asset.EndsWith("_summer", StringComparison.Ordinal) && !asset.EndsWith("_winter", StringComparison.Ordinal)) return Kind.None;
         bool axis = asset.Contains("_vertical_", StringComparison.Ordinal) || asset.Contains("_horizontal_", StringComparison.Ordinal);
         if (!axis) return Kind.None;
@@ -373,7 +374,7 @@ public static class PiecePose
         var up = new Vec2(-MathF.Sin(rad), MathF.Cos(rad));
         var c = two ? s.Piece + up * 0.5f : s.Piece;
         c = new Vec2(c.x, c.y - 0.04f);
-        string sprite = $"raft{(two ? 2 : 1)}_{(alongX ? "h" : "v")}_{season}";
+        string sprite = PieceArt.RaftName(two, alongX, season);
         float len = two ? PieceArt.RaftLength2 : PieceArt.RaftLength1;
         float w = alongX ? len : PieceArt.RaftLength1, h = alongX ? PieceArt.RaftLength1 : len;
         float p = Progress(s);

@@ -25,9 +25,17 @@ public sealed record BenchFigures
     public double PeakRssMb { get; init; }
     /// <summary>Processor seconds used per second at 60 frames a second with nothing moving but the water.</summary>
     public double IdleCpu { get; init; }
+    /// <summary>Seconds the idle figure was taken over.</summary>
+    public double IdleSeconds { get; init; }
+    /// <summary>Bytes made on the game's thread a frame while idle.</summary>
+    public double IdleBytes { get; init; }
+    /// <summary>How many of the idle frames made any garbage.</summary>
+    public int IdleGarbageFrames { get; init; }
+    /// <summary>Bytes made on the game's thread a timed frame (pieces moving, pages turning, coins counting).</summary>
+    public double BusyBytes { get; init; }
 
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"{Prefix} case={Case} size={Width}x{Height} frames={Frames} p50={P50:0.000} p95={P95:0.000} p99={P99:0.000} first={FirstFrameMs:0} ready={ReadyMs:0} rss={PeakRssMb:0.0} idle={IdleCpu:0.000}");
+        $"{Prefix} case={Case} size={Width}x{Height} frames={Frames} p50={P50:0.000} p95={P95:0.000} p99={P99:0.000} first={FirstFrameMs:0} ready={ReadyMs:0} rss={PeakRssMb:0.0} idle={IdleCpu:0.000} idles={IdleSeconds:0.0} idleb={IdleBytes:0.0} idlegf={IdleGarbageFrames} busyb={BusyBytes:0.0}");
 
     /// <summary>The figures of a line written by <see cref="ToLine"/>; null for any other line.</summary>
     public static BenchFigures? Parse(string line)
@@ -45,6 +53,7 @@ public sealed record BenchFigures
             Frames = (int)D("frames"),
             P50 = D("p50"), P95 = D("p95"), P99 = D("p99"),
             FirstFrameMs = D("first"), ReadyMs = D("ready"), PeakRssMb = D("rss"), IdleCpu = D("idle"),
+            IdleSeconds = D("idles"), IdleBytes = D("idleb"), IdleGarbageFrames = (int)D("idlegf"), BusyBytes = D("busyb"),
         };
     }
 

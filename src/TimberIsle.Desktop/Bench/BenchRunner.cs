@@ -6,8 +6,8 @@ namespace TimberIsle.Desktop.Bench;
 
 /// <summary>
 /// The benchmark: runs each case in a process of its own (so start-up and peak memory are the case's own),
-/// first an empty window of the same size as the floor, then the game's screens, and prints every figure
-/// beside the floor's.
+/// first the floor (tools/TimberIsle.Floor, an empty window of the same size, a program of its own), then the
+/// game's screens, and prints every figure beside the floor's and every goal with its ratio.
 /// </summary>
 public static class BenchRunner
 {
@@ -32,12 +32,22 @@ public static class BenchRunner
         _ => null,
     };
 
-    public static int Run(HostOptions options, IReadOnlyList<(int width, int height)> sizes, Action<string> print)
+    public static int Run(HostOptions options, IReadOnlyList<(int width, int height)> sizes, bool native, Action<string> print)
     {
+        var game = BenchPrograms.Game(native);
+        var floor = BenchPrograms.Floor(native);
+        if (game == null || floor == null)
+        {
+            print(native
+                ? "the native builds of the game and of the floor are not there; make them with\n" + BenchPrograms.NativePublish
+                : "the floor (tools/TimberIsle.Floor) is not built: dotnet build -c Release src/TimberIsle.Desktop builds it too");
+            return 2;
+        }
         var data = Directory.CreateTempSubdirectory("timber-bench-"); // the player's own progress is left alone
         try
         {
-            print(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessorCount} processors, load average {LoadAverage()} at the start"));
+            print(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessorCount} processors, load average {LoadAverage()} at the start; {(native ? "native builds" : "framework-dependent builds")}"));
+            var missed = new List<BenchGoals.Goal>();
             foreach (var (w, h) in sizes)
             {
                 // the art is baked for this size first, so that every case starts as a player's second start does
@@ -50,13 +60,18 @@ public static class BenchRunner
                 var rows = new List<BenchFigures>();
                 foreach (var c in Cases)
                 {
-                    var figures = RunCase(options, c, w, h, data.FullName, print);
+                    var figures = RunCase(c == Cases[0] ? floor : game, options, c, w, h, data.FullName, print);
                     if (figures == null) return 1;
                     rows.Add(figures);
                 }
                 Print(rows, w, h, print);
+                var goals = BenchGoals.Of(rows, native);
+                print("");
+                foreach (var g in goals) print(g.ToString());
+                missed.AddRange(goals.Where(g => !g.Met));
             }
-            print($"load average {LoadAverage()} at the end");
+            print("");
+            print($"load average {LoadAverage()} at the end; {missed.Count} goals missed");
             return 0;
         }
         finally
@@ -65,18 +80,19 @@ public static class BenchRunner
         }
     }
 
-    private static BenchFigures? RunCase(HostOptions options, string name, int w, int h, string dataDir, Action<string> print)
+    private static BenchFigures? RunCase(BenchPrograms.Program program, HostOptions options, string name, int w, int h, string dataDir, Action<string> print)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var exe = Environment.ProcessPath ?? "dotnet";
-        psi.FileName = exe;
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") psi.ArgumentList.Add(typeof(BenchRunner).Assembly.Location);
-        // progress of its own for every case: one case's win must not change what the next one shows
-        var data = Path.Combine(dataDir, $"{name}-{w}x{h}");
-        var args = new List<string> { "--bench-case", name, "--bench", options.Bench.ToString(CultureInfo.InvariantCulture),
-            "--size", $"{w}x{h}", "--data-dir", data, "--seed", options.Seed.ToString(CultureInfo.InvariantCulture) };
-        if (LevelOf(name, options.Level) is { } level) args.AddRange(["--level", level]);
-        if (options.Winter && name == "level") args.Add("--winter");
+        var psi = new ProcessStartInfo { FileName = program.File, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in program.Leading) psi.ArgumentList.Add(a);
+        var args = new List<string> { "--bench", options.Bench.ToString(CultureInfo.InvariantCulture), "--size", $"{w}x{h}" };
+        if (name != Cases[0])
+        {
+            // progress of its own for every case: one case's win must not change what the next one shows
+            args.AddRange(["--bench-case", name, "--data-dir", Path.Combine(dataDir, $"{name}-{w}x{h}"), "--seed", options.Seed.ToString(CultureInfo.InvariantCulture)]);
+            if (LevelOf(name, options.Level) is { } level) args.AddRange(["--level", level]);
+            if (options.Winter && name == "level") args.Add("--winter");
+        }
+        if (options.Verbose) args.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -94,6 +110,8 @@ public static class BenchRunner
             print($"the {name} case failed (exit {p.ExitCode}):\n{stdout.Result}{stderr.Result}");
             return null;
         }
+        if (options.Verbose)
+            foreach (var l in lines.Where(l => l.Length > 0 && BenchFigures.Parse(l.Trim()) == null)) print($"  {name}: {l}");
         return figures;
     }
 
@@ -102,11 +120,11 @@ public static class BenchRunner
         var floor = rows[0];
         string X(double v, double of) => of > 0 ? string.Create(CultureInfo.InvariantCulture, $"{v / of:0.0}x") : "-";
         print("");
-        print(string.Create(CultureInfo.InvariantCulture, $"window {w}x{h}, {floor.Frames} frames a case; ratios are to the empty window's"));
-        print("case     p50 ms  p95 ms  p99 ms  p50/e  p95/e  p99/e  first ms  ready ms  peak MiB (x e)  idle cpu/s (x e)");
+        print(string.Create(CultureInfo.InvariantCulture, $"window {w}x{h}, {floor.Frames} frames a case; ratios are to the empty window's (e)"));
+        print("case     p50 ms  p95 ms  p99 ms  p99/e p99  p99/e p50  first ms  ready ms (x e first)  peak MiB (x e)  idle cpu/s (x e) over s  B/idle frame (frames with any)  B/busy frame");
         foreach (var r in rows)
             print(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Case,-7} {r.P50,7:0.00} {r.P95,7:0.00} {r.P99,7:0.00}  {X(r.P50, floor.P50),5}  {X(r.P95, floor.P50),5}  {X(r.P99, floor.P50),5}  {r.FirstFrameMs,8:0}  {r.ReadyMs,8:0}  {r.PeakRssMb,6:0} ({X(r.PeakRssMb, floor.PeakRssMb),4})  {r.IdleCpu,7:0.00} ({X(r.IdleCpu, floor.IdleCpu),4})"));
+                $"{r.Case,-7} {r.P50,7:0.00} {r.P95,7:0.00} {r.P99,7:0.00}  {X(r.P99, floor.P99),9}  {X(r.P99, floor.P50),9}  {r.FirstFrameMs,8:0}  {r.ReadyMs,8:0} ({X(r.ReadyMs, floor.FirstFrameMs),5})  {r.PeakRssMb,8:0} ({X(r.PeakRssMb, floor.PeakRssMb),4})  {r.IdleCpu,7:0.00} ({X(r.IdleCpu, floor.IdleCpu),4}) {r.IdleSeconds,6:0.0}  {r.IdleBytes,12:0.0} ({r.IdleGarbageFrames,4})  {r.BusyBytes,12:0.0}"));
     }
 
     private static string LoadAverage()

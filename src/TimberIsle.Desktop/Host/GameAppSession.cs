@@ -18,6 +18,7 @@ public sealed class GameAppSession(GameApp app) : IGameSession
     public bool QuitRequested => App.QuitRequested;
     public void ClickBoard(Vec2 world) => App.ClickBoard(world);
     public string? Message => App.Message;
+    public string? Status => App.ScreenStatus;
     public bool IsMode1 => App.IsMode1;
     public (int width, int height) BoardSize => App.BoardSize;
     public Vec2 BoardOrigin => App.BoardOrigin;

@@ -29,6 +29,7 @@ public sealed class GameHost
     // raylib's plain white texel, which its untextured shapes are drawn with
     private static Texture2D WhitePixel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private bool pointerDown;
+    private bool secondDown;
     private int swipeFrame = -1;
     private Vec2 swipeDir;
     private double clock;
@@ -44,7 +45,6 @@ public sealed class GameHost
 
     public int Run()
     {
-        if (options.BenchCase == "empty") return RunEmpty();
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
@@ -118,7 +118,7 @@ public sealed class GameHost
     public double FirstFrameMs { get; private set; }
 
     /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    public static double SinceProcessStart() => BenchLoop.SinceProcessStart();
 
     // What the window shows until the art is ready: the sea's colour and the game's name.
     private static void DrawStartFrame()
@@ -222,6 +222,7 @@ public sealed class GameHost
         // what the game shows at the shot, for the tests that walk the screens
         var world = session.World;
         var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {TimberIsle.Game.Stored.StoredProgress.Of(world).Level}; coins {TimberIsle.Game.Stored.StoredProgress.Of(world).Coins}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
+        if (session.Status is { } status) state += "; says " + status;
         log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
     }
 
@@ -364,6 +365,11 @@ public sealed class GameHost
                 if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !world.UI.Key(held + name))) world.UI.Key(name);
             if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
             ReportOtherKeys(world);
+            // the characters typed, for a text box being typed in (a key gives its name above, its character here)
+            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+                if (ch < 0x10000) world.UI.Type((char)ch);
+            if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && world.UI.TextCapture != null && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+                foreach (char ch in pasted) world.UI.Type(ch);
         }
 
         // the mouse, through the letterbox into the 540×960 design space
@@ -388,6 +394,23 @@ public sealed class GameHost
         {
             var delta = Raylib.GetMouseDelta();
             if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
+        }
+        // the second button reaches what takes it apart from a click (the editor's board erases with it), never a control
+        if (!pointerDown && Raylib.IsMouseButtonPressed(MouseButton.Right) && box.Contains(window)
+            && world.Pointer.ReceiverAt(logical) is TimberIsle.Game.UI.Workshop.EditorBoard)
+        {
+            secondDown = true;
+            world.Pointer.Down(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
+        }
+        else if (secondDown && Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
+        }
+        if (secondDown && Raylib.IsMouseButtonReleased(MouseButton.Right))
+        {
+            secondDown = false;
+            world.Pointer.Up(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
         }
         if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
@@ -420,19 +443,24 @@ public sealed class GameHost
         // a menu case keeps its screen busy while it is timed: pages turning, coins counting
         var busy = BenchScreens.BusyOf(name, session);
         var idleDrawn = new DrawnAgain();
-        double idle = IdleCpu(() =>
+        using var sampler = options.Verbose ? new AllocationSampler() : null;
+        var threadsIdle = options.Verbose ? ThreadCpu.Now() : null;
+        long idle0 = Stopwatch.GetTimestamp();
+        var idle = BenchLoop.MeasureIdle(() =>
         {
             session.Tick(1f / 60f);
             DrawFrame(1f / 60f, null);
             idleDrawn.Add(this.frames);
-        });
+        }, Debug);
+        if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");
+        if (sampler != null) log($"garbage sampled, settling and idle frames: {sampler.Top(12)}");
         Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
         bool moving = name == "level";
         var timedDrawn = new DrawnAgain();
         var threads0 = options.Verbose ? ThreadCpu.Now() : null;
         long timed0 = Stopwatch.GetTimestamp();
-        var frames = TimeFrames(i =>
+        var (frames, busyBytes) = BenchLoop.TimeFrames(options.Bench, i =>
         {
             timedDrawn.Add(this.frames);
             busy?.Invoke(i);
@@ -445,8 +473,9 @@ public sealed class GameHost
         {
             log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");
             log($"timed frames: {timedDrawn}");
+            log($"garbage sampled, all frames: {sampler?.Top(12)}");
         }
-        Report(name, frames, ready, idle);
+        Report(name, frames, ready, idle, busyBytes);
     }
 
     // How much of the window the frames drew again, on average.
@@ -469,81 +498,14 @@ public sealed class GameHost
         }
     }
 
-    // The benchmark's floor: a window of the same size that only clears itself each frame.
-    private int RunEmpty()
-    {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
-        Raylib.SetTargetFPS(0);
-        static void Empty()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 28, 44, 255));
-            Raylib.EndDrawing();
-        }
-        Empty();
-        FirstFrameMs = SinceProcessStart();
-        double idle = IdleCpu(Empty);
-        var frames = TimeFrames(_ => Empty());
-        Report("empty", frames, FirstFrameMs, idle);
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    private void Report(string name, List<double> frames, double ready, double idle)
+    private void Report(string name, List<double> frames, double ready, BenchLoop.Idle idle, double busyBytes)
     {
         Console.WriteLine(new BenchFigures
         {
             Case = name, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = frames.Count,
             P50 = BenchFigures.Percentile(frames, 50), P95 = BenchFigures.Percentile(frames, 95), P99 = BenchFigures.Percentile(frames, 99),
-            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(), IdleCpu = idle,
+            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(),
+            IdleCpu = idle.CpuPerSecond, IdleSeconds = idle.Seconds, IdleBytes = idle.BytesPerFrame, IdleGarbageFrames = idle.FramesWithGarbage, BusyBytes = busyBytes,
         }.ToLine());
-    }
-
-    /// <summary>Processor time per second over two seconds at 60 frames a second, once the screen has settled: two
-    /// seconds at least, then until the runtime's compiler has had nothing to compile for a second (it recompiles
-    /// the code that runs every frame in the background for a while), ten seconds at most.</summary>
-    private double IdleCpu(Action frame)
-    {
-        Raylib.SetTargetFPS(60);
-        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-        int quiet = 0, settle = 0;
-        for (; settle < 600 && (settle < 120 || quiet < 60) && !Raylib.WindowShouldClose(); settle++)
-        {
-            frame();
-            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            quiet = now == compiled ? quiet + 1 : 0;
-            compiled = now;
-        }
-        Debug($"idle: settled after {settle} frames");
-        var cpu0 = CpuTime();
-        var threads0 = options.Verbose ? ThreadCpu.Now() : null;
-        long t0 = Stopwatch.GetTimestamp();
-        for (int i = 0; i < 120 && !Raylib.WindowShouldClose(); i++) frame();
-        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-        var cpu = (CpuTime() - cpu0).TotalSeconds;
-        if (threads0 != null) log($"idle cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), wall)}");
-        Raylib.SetTargetFPS(0);
-        return cpu / Math.Max(wall, 1e-3);
-    }
-
-    private static TimeSpan CpuTime()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime;
-    }
-
-    // Frames as fast as they come (no frame cap), the first ten left out as warm-up.
-    private List<double> TimeFrames(Action<int> frame)
-    {
-        var times = new List<double>();
-        for (int i = 0; i < options.Bench + 10 && !Raylib.WindowShouldClose(); i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            frame(i);
-            if (i >= 10) times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return times;
     }
 }

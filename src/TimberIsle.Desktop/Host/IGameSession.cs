@@ -26,6 +26,9 @@ public interface IGameSession
     /// <summary>A click on the board at a world position (click-to-walk).</summary>
     void ClickBoard(Vec2 world) { }
     string? Message { get; }
+
+    /// <summary>What the screen on top says of its work (the workshop's search, its list), for a shot's line.</summary>
+    string? Status => null;
     bool IsMode1 { get; }
     (int width, int height) BoardSize { get; }
     Vec2 BoardOrigin { get; }

@@ -107,7 +107,9 @@ public sealed class DirtyRegion
                 boxes.Add(new PixelBox(c0 * Tile, r0 * Tile, c1 * Tile, r * Tile).Intersect(window));
             (open, next) = (next, open);
         }
-        Pixels = boxes.Sum(b => (long)b.Width * b.Height);
+        long pixels = 0;
+        foreach (var b in boxes) pixels += (long)b.Width * b.Height;
+        Pixels = pixels;
         return boxes;
     }
 

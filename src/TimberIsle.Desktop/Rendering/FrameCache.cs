@@ -89,13 +89,16 @@ public sealed class FrameCache : IDisposable
         uint fbo = target?.Id ?? 0;
         opaque = false;
         // every pixel's first step first, then the rest box by box: each pixel still gets its steps in order
-        foreach (var box in boxes) Step(now[0], box, fbo);
-        foreach (var box in boxes)
+        for (int b = 0; b < boxes.Count; b++) Step(now[0], boxes[b], fbo); // by index: no enumerator made a frame
+        for (int b = 0; b < boxes.Count; b++)
+        {
+            var box = boxes[b];
             for (int i = 1; i < now.Count; i++)
             {
                 ref readonly var op = ref now[i];
                 if (op.Bounds.Overlaps(box)) Step(op, box, fbo);
             }
+        }
         SetOpaque(false);
         if (target != null) Raylib.EndTextureMode();
     }
@@ -114,8 +117,9 @@ public sealed class FrameCache : IDisposable
             case DrawKind.Quad:
                 {
                     SetOpaque(op.Opaque);
-                    var o = op;
-                    Scissored(c, () => Raylib.DrawTexturePro(o.Texture, o.Source, o.Dest, o.Origin, o.Rotation, o.Tint));
+                    BeginScissor(c);
+                    Raylib.DrawTexturePro(op.Texture, op.Source, op.Dest, op.Origin, op.Rotation, op.Tint);
+                    EndScissor();
                     break;
                 }
             case DrawKind.Custom:
@@ -133,11 +137,21 @@ public sealed class FrameCache : IDisposable
 
     private void Scissored(PixelBox c, Action draw)
     {
+        BeginScissor(c);
+        draw();
+        EndScissor();
+    }
+
+    private void BeginScissor(PixelBox c)
+    {
         LastScissored++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(c.X0, height - c.Y1, c.Width, c.Height); // from the bottom row, as the picture's rows go
-        draw();
+    }
+
+    private static void EndScissor()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }

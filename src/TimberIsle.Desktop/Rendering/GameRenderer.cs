@@ -41,15 +41,19 @@ public sealed class GameRenderer : IDisposable
     /// </summary>
     public void Prepare(World world, ScreenMap map, bool winter)
     {
-        var layers = world.FindObjectsOfType<TileLayer>();
+        var layers = this.layers;
+        world.FindObjectsOfType(layers);
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
+        var water = Named(layers, "Water", drawnOnly: false);
         foreach (var t in layers)
             if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
-        var ground = layers.FirstOrDefault(l => l.SceneObject.Name == "Ground" && l.IsDrawn);
+        var ground = Named(layers, "Ground", drawnOnly: true);
         // the other drawn layers (the rocks and bushes) never move either: they go into the picture too,
         // in their drawing order, so a frame does not blend a board-sized layer over it again
-        var still = DrawOrder.Sort(layers.Where(l => l.IsDrawn && l != ground && l != water)).Cast<TileLayer>().ToList();
+        others.Clear();
+        foreach (var l in layers)
+            if (l.IsDrawn && l != ground && l != water) others.Add(l);
+        DrawOrder.Sort(others, still);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var key = (w, h, winter, ground?.Version ?? -1, water?.Version ?? -1, map, StillKey(still));
         if (backdrop != null && key == backdropKey && tiles.Repaints == lastRepaints) return;
@@ -68,6 +72,17 @@ public sealed class GameRenderer : IDisposable
 
     private int lastRepaints = -1;
     private long backdropPaintings;
+
+    // The lists of a frame, kept from frame to frame so that drawing one makes no garbage.
+    private readonly List<TileLayer> layers = new(), others = new(), still = new();
+    private readonly List<Renderer> renderers = new(), sorted = new();
+
+    private static TileLayer? Named(List<TileLayer> layers, string name, bool drawnOnly)
+    {
+        foreach (var l in layers)
+            if (l.SceneObject.Name == name && (!drawnOnly || l.IsDrawn)) return l;
+        return null;
+    }
 
     // Which layers the picture holds, and how each looked when it was painted.
     private static long StillKey(List<TileLayer> still)
@@ -95,11 +110,13 @@ public sealed class GameRenderer : IDisposable
     {
         painter.Quads = 1; // the cached picture, put there by DrawBackdrop
         DrawSeaCrests(map, time);
-        var renderers = world.FindObjectsOfType<Renderer>();
-        var layers = renderers.OfType<TileLayer>().ToList();
+        world.FindObjectsOfType(renderers);
+        layers.Clear();
+        foreach (var r in renderers)
+            if (r is TileLayer t) layers.Add(t);
         tiles.Prune(layers);
-        var water = layers.FirstOrDefault(l => l.SceneObject.Name == "Water");
-        foreach (var r in DrawOrder.Sort(renderers))
+        DrawOrder.Sort(renderers, sorted);
+        foreach (var r in sorted)
         {
             switch (r)
             {
@@ -168,8 +185,10 @@ public sealed class GameRenderer : IDisposable
     private void DrawWaves(TileLayer water, ScreenMap map, double time)
     {
         var o = water.SceneObject.Position;
-        foreach (var (cell, _) in water.Tiles)
+        var tiles = water.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
         {
+            var cell = tiles[i].cell;
             uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
             float phase = (h & 1023) / 1023f;
             float t = (float)time / 2.6f + phase;
@@ -207,14 +226,14 @@ public sealed class GameRenderer : IDisposable
             var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
         }
-        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet("ui_" + name, out var ui))
+        if (!painter.Atlas.TryGet(name, out _) && painter.Atlas.TryGet(ArtNames.Ui(name), out var ui))
         {
             // a picture of the interface on the board (a level's piece at its goal, its glow): centred on
             // the object and one cell across before the object's scale, whatever its place in its own picture
             var b = ui.Bounds;
             float k = 1 / MathF.Max(b.width, b.height);
             var at = map.ToWindow(p.x - (b.x + b.width / 2) * k * sx, p.y - (b.y + b.height / 2) * k * sy);
-            painter.Draw("ui_" + name, at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
+            painter.Draw(ArtNames.Ui(name), at, map.Ppu * k, deg, sx, sy, Painter.ToColor(s.Color));
             return;
         }
         painter.Draw(name, map.ToWindow(p.x, p.y), map.Ppu, deg, sx, sy, Painter.ToColor(s.Color));

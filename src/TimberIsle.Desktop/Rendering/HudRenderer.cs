@@ -5,6 +5,7 @@ using TimberIsle.Desktop.Host;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
+using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -103,6 +104,8 @@ public sealed class HudRenderer : IDisposable
     // hundred widgets for every comparison of a sort would cost more than drawing them.
     private readonly record struct Item(Widget Widget, int Rank, long Id, float Alpha, Rect? Clip);
     private readonly List<Item> items = new(256);
+    private readonly List<Widget> widgets = new(256);
+    private static readonly Comparison<Item> ByRank = (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Id.CompareTo(b.Id);
     private bool collected;
 
     private void Collect(World world)
@@ -110,14 +113,15 @@ public sealed class HudRenderer : IDisposable
         if (collected) return;
         collected = true;
         items.Clear();
-        foreach (var w in world.FindObjectsOfType<Widget>())
+        world.FindObjectsOfType(widgets);
+        foreach (var w in widgets)
         {
             if (!w.Visible || !w.IsActiveAndEnabled || !w.IsAwake) continue;
             float a = w.DrawAlpha;
             if (a <= 0.001f) continue;
             items.Add(new Item(w, w.DrawRank, w.SceneObject.Id, a, w.Clip));
         }
-        items.Sort((a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Id.CompareTo(b.Id));
+        items.Sort(ByRank);
         // the last full-screen veil whose screens have faded all the way in, and what lies under it
         veilIndex = -1;
         for (int i = items.Count - 1; i >= 0 && veilIndex < 0; i--)
@@ -228,7 +232,7 @@ public sealed class HudRenderer : IDisposable
                 CharacterWidgetDrawer.Draw(painter, sw, map);
                 break;
             case "backdrop" or "curtain":
-                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
             case "shade":
                 painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width, dest.Height, tint);
@@ -243,10 +247,21 @@ public sealed class HudRenderer : IDisposable
                     painter.DrawBox("ui_btn_off", dest, ScreenArt.ButtonCorner, s * dest.Height / (84 * s), Fade(tint, 0.85f * alpha));
                 break;
             case "dot":
-                painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
             case "piece":
                 DrawPiece(sw, dest, tint);
+                break;
+            case CellLook.CellStyle or CellLook.SwatchStyle:
+                EditorCellDrawer.Draw(painter, sw, dest, alpha, control, s);
+                break;
+            case CellLook.MarkStyle or CellLook.CursorStyle:
+                EditorCellDrawer.Frame(painter, sw, dest, alpha, s);
+                break;
+            case "editor_board":
+                // the editor's board: a dark bed under its cells, ringed while the keys paint on it
+                painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width + 10 * s, dest.Height + 10 * s, Fade(new Color(10, 20, 34, 255), alpha * 0.55f));
+                if (control is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 9 * s), ScreenArt.ButtonCorner + 8, s * 0.5f, Fade(Color.White, alpha));
                 break;
             case "round_button":
                 DrawRoundButton(sw, dest, s, alpha, control);
@@ -261,7 +276,7 @@ public sealed class HudRenderer : IDisposable
                 DrawSwitch(sw, dest, s, alpha, control);
                 break;
             default:
-                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+                if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
         }
     }
@@ -272,11 +287,11 @@ public sealed class HudRenderer : IDisposable
     {
         if (!PictureSetArt.IsFramed(sw.Sprite))
         {
-            painter.DrawFitted("ui_" + sw.Sprite, dest, tint);
+            painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
             return;
         }
         float k = MathF.Min(dest.Width, dest.Height) / PictureSetArt.Frame;
-        painter.Draw("ui_" + sw.Sprite, new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
+        painter.Draw(ArtNames.Ui(sw.Sprite), new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), k, 0, 1, 1, tint);
     }
 
     // How far the face moves for its state: down when pressed, up a little under the pointer.
@@ -294,7 +309,7 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.Draw("ui_round_ring", at, k, 0, 1, 1, white);
         painter.Draw(face, at, k, 0, 1, 1, white);
         float icon = dest.Width * 0.62f;
-        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), Fade(off ? new Color(230, 230, 230, 255) : Color.White, alpha));
+        painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2, icon, icon), Fade(off ? new Color(230, 230, 230, 255) : Color.White, alpha));
         KeyHint(c, new Vector2(dest.X + dest.Width * 0.85f, dest.Y + dest.Height * 0.12f), s, alpha);
     }
 
@@ -307,7 +322,7 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 8 * s), ScreenArt.ButtonCorner + 8, s * k, white);
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
-        painter.DrawFitted("ui_" + sw.Sprite, new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+        painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
     }
 
     // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
@@ -325,7 +340,7 @@ public sealed class HudRenderer : IDisposable
         var white = Fade(Color.White, alpha);
         painter.DrawBox("ui_btn_drop", Offset(dest, 8 * s), ScreenArt.ButtonCorner, s, Fade(Color.White, alpha * 0.8f));
         var inner = Grow(card, -12 * s); // inside the frame's rounded corners
-        if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted("ui_" + sw.Sprite, inner, white);
+        if (!backdrops.Draw(sw.Sprite, inner, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), inner, white);
         painter.DrawBox("ui_frame", card, 34, s, white);
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
         if (c is { Interactable: false }) painter.DrawBox("ui_btn_drop", card, ScreenArt.ButtonCorner, s, white);
@@ -344,6 +359,17 @@ public sealed class HudRenderer : IDisposable
             case "level_item":
                 DrawLevelItem(l, dest, s, alpha, c);
                 return;
+            case "text_box":
+                {
+                    // a box typed in: a light card, ringed while it has the focus or the keys
+                    bool typing = l.GetComponent<TextBox>() is { Editing: true };
+                    var white = Fade(Color.White, alpha);
+                    if (c is { Focused: true } || typing) painter.DrawBox("ui_ring", Grow(dest, 6 * s), ScreenArt.ButtonCorner + 6, s * 0.5f, white);
+                    painter.DrawBox("ui_card", dest, 26, s * 0.6f, white);
+                    bool placeholder = l.GetComponent<TextBox>() is { Text.Length: 0, Editing: false };
+                    Text(l.Text, centre, MathF.Min(size, dest.Height * 0.5f), Fade(placeholder ? new Color(150, 120, 100, 255) : PanelInk, alpha), dest.Width - 20 * s);
+                    return;
+                }
             case "level_note":
                 // one line inside its tile: smaller type rather than a second line over the tile below
                 Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);
@@ -437,7 +463,9 @@ public sealed class HudRenderer : IDisposable
         if (c is { Focused: true }) painter.DrawBox("ui_ring", Grow(card, 8 * s), ScreenArt.ButtonCorner + 8, s, white);
         painter.DrawBox("ui_card", card, 26, s, white);
         // the pile grows with the amount the item gives
-        int amount = int.TryParse(new string(l.Text.Where(char.IsDigit).ToArray()), out int n) ? n : 0;
+        int amount = 0;
+        foreach (char ch in l.Text)
+            if (char.IsAsciiDigit(ch) && amount < 100_000_000) amount = amount * 10 + (ch - '0');
         string pile = amount >= 1000 ? "ui_coin_pile_3" : amount >= 300 ? "ui_coin_pile_2" : "ui_coin_pile_1";
         float ph = card.Height * 0.86f;
         painter.DrawFitted(pile, new Rectangle(card.X + 12 * s, card.Y + (card.Height - ph) / 2, ph * 1.2f, ph), white);
@@ -498,7 +526,20 @@ public sealed class HudRenderer : IDisposable
         }
     }
 
+    // The lines of the texts drawn lately: a text that stays on screen is measured and cut into lines once, not
+    // once a frame. Forgotten all at once when it holds too many (a count ticking up makes a new text a frame).
+    private readonly Dictionary<(string text, float size, float maxWidth), List<string>> wrapped = new();
+
     private List<string> Wrap(string text, float size, float maxWidth)
+    {
+        if (wrapped.TryGetValue((text, size, maxWidth), out var known)) return known;
+        if (wrapped.Count >= 512) wrapped.Clear();
+        var lines = WrapNow(text, size, maxWidth);
+        wrapped[(text, size, maxWidth)] = lines;
+        return lines;
+    }
+
+    private List<string> WrapNow(string text, float size, float maxWidth)
     {
         var lines = new List<string>();
         foreach (var para in text.Split('\n'))

@@ -86,12 +86,12 @@ public sealed class TileCache : IDisposable
 
     private static (int x0, int y0, int x1, int y1)? Bounds(TileLayer layer, TileLayer? with)
     {
-        var a = layer.CellBounds;
-        var b = with?.CellBounds;
-        if (a == null && b == null) return null;
-        var list = new[] { a, b }.Where(v => v != null).Select(v => v!.Value).ToList();
+        // asked every frame: the two boxes joined by hand, without a list
+        var a = layer.CellBounds ?? with?.CellBounds;
+        var b = with?.CellBounds ?? a;
+        if (a is not { } p || b is not { } q) return null;
         // the water layer's cells are relative to its own object; the board's layers share one origin
-        return (list.Min(v => v.min.x), list.Min(v => v.min.y), list.Max(v => v.max.x) + 1, list.Max(v => v.max.y) + 1);
+        return (Math.Min(p.min.x, q.min.x), Math.Min(p.min.y, q.min.y), Math.Max(p.max.x, q.max.x) + 1, Math.Max(p.max.y, q.max.y) + 1);
     }
 
     // The ground and the water beside it, painted as one picture of the island.
@@ -115,14 +115,20 @@ public sealed class TileCache : IDisposable
     public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);
 
     /// <summary>Drops the copies of layers that no longer exist.</summary>
-    public void Prune(IReadOnlyCollection<TileLayer> live)
+    public void Prune(List<TileLayer> live)
     {
-        foreach (var layer in entries.Keys.Where(l => !live.Contains(l)).ToList())
+        gone.Clear();
+        foreach (var layer in entries.Keys)
+            if (!live.Contains(layer)) gone.Add(layer);
+        foreach (var layer in gone)
         {
             Free(entries[layer]);
             entries.Remove(layer);
         }
+        gone.Clear();
     }
+
+    private readonly List<TileLayer> gone = new(); // kept from frame to frame
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace TimberIsle.Engine.Physics;
 public sealed class Physics2D
 {
     private readonly List<BoxShape> shapes = new();
-    private readonly HashSet<(BoxShape, BoxShape)> touching = new();
+    private HashSet<(BoxShape, BoxShape)> touching = new();
     private long order;
 
     internal long Register(BoxShape s)
@@ -120,20 +121,36 @@ public sealed class Physics2D
             if (!p.Item1.IsDestroyed && !p.Item2.IsDestroyed) touching.Add(p);
     }
 
+    // What a trigger report works with, kept from frame to frame so that a frame makes no garbage.
+    private HashSet<(BoxShape, BoxShape)> now = new();
+    private readonly List<BoxShape> live = new();
+    private (Vec2 c, Vec2 h)[] bounds = [];
+    private readonly List<(BoxShape, BoxShape)> ended = new(), began = new();
+    private readonly List<Behaviour> told = new();
+    private readonly ShapeGrid grid = new();
+    private readonly List<int> near = new();
+
+    private static readonly Comparison<(BoxShape, BoxShape)> WakingOrder = (x, y) =>
+        x.Item1.Order != y.Item1.Order ? x.Item1.Order.CompareTo(y.Item1.Order) : x.Item2.Order.CompareTo(y.Item2.Order);
+
     /// <summary>Tells trigger boxes, and the shapes they meet, of every contact that began or ended.</summary>
     internal void ReportTriggers()
     {
-        var now = new HashSet<(BoxShape, BoxShape)>();
-        var live = shapes.Where(s => s.IsLive).ToArray();
+        now.Clear();
+        live.Clear();
+        foreach (var s in shapes) if (s.IsLive) live.Add(s);
         // Each shape's bounds once per frame, not once per pair: they walk the transform chain.
-        var bounds = new (Vec2 c, Vec2 h)[live.Length];
-        for (int i = 0; i < live.Length; i++) bounds[i] = live[i].Bounds;
-        // Only pairs with a trigger in them count: walk the few triggers against every shape, each pair once
-        // and named in the order the shapes woke (a, then b).
-        for (int t = 0; t < live.Length; t++)
+        if (bounds.Length < live.Count) bounds = new (Vec2, Vec2)[Math.Max(live.Count, bounds.Length * 2)];
+        for (int i = 0; i < live.Count; i++) bounds[i] = live[i].Bounds;
+        // Only pairs with a trigger in them count: walk the triggers against the shapes of their cells, each pair
+        // once and named in the order the shapes woke (a, then b).
+        var boxes = bounds.AsSpan(0, live.Count);
+        grid.Fill(boxes);
+        for (int t = 0; t < live.Count; t++)
         {
             if (!live[t].IsTrigger) continue;
-            for (int o = 0; o < live.Length; o++)
+            grid.Near(t, boxes, near);
+            foreach (int o in near)
             {
                 if (o == t || (live[o].IsTrigger && o < t)) continue;
                 var (i, j) = t < o ? (t, o) : (o, t);
@@ -142,29 +159,49 @@ public sealed class Physics2D
                 if (Overlap(bounds[i], bounds[j])) now.Add((a, b));
             }
         }
-        var ended = touching.Where(p => !now.Contains(p)).ToList();
-        var began = now.Where(p => !touching.Contains(p)).OrderBy(p => p.Item1.Order).ThenBy(p => p.Item2.Order).ToList();
-        touching.Clear();
-        touching.UnionWith(now);
-        foreach (var (a, b) in ended)
+        foreach (var p in touching) if (!now.Contains(p)) ended.Add(p);
+        foreach (var p in now) if (!touching.Contains(p)) began.Add(p);
+        began.Sort(WakingOrder);
+        (touching, now) = (now, touching);
+        now.Clear();
+        live.Clear();
+        try
         {
-            if (a.IsTrigger) Tell(a, b, enter: false);
-            if (b.IsTrigger) Tell(b, a, enter: false);
+            foreach (var (a, b) in ended)
+            {
+                if (a.IsTrigger) Tell(a, b, enter: false);
+                if (b.IsTrigger) Tell(b, a, enter: false);
+            }
+            foreach (var (a, b) in began)
+            {
+                if (a.IsTrigger) Tell(a, b, enter: true);
+                if (b.IsTrigger) Tell(b, a, enter: true);
+            }
         }
-        foreach (var (a, b) in began)
+        finally
         {
-            if (a.IsTrigger) Tell(a, b, enter: true);
-            if (b.IsTrigger) Tell(b, a, enter: true);
+            ended.Clear();
+            began.Clear();
         }
     }
 
-    private static void Tell(BoxShape trigger, BoxShape other, bool enter)
+    private void Tell(BoxShape trigger, BoxShape other, bool enter)
     {
         if (trigger.IsDestroyed || other.IsDestroyed) return;
-        foreach (var c in trigger.SceneObject.Components.ToArray())
+        // a copy, as a component told may add or remove components; one told inside another's report gets its own
+        var list = told.Count == 0 ? told : new List<Behaviour>();
+        list.AddRange(trigger.SceneObject.Components);
+        try
         {
-            if (!c.IsActiveAndEnabled || !c.IsAwake) continue;
-            if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other);
+            foreach (var c in list)
+            {
+                if (!c.IsActiveAndEnabled || !c.IsAwake) continue;
+                if (enter) c.OnTriggerEnter(other); else c.OnTriggerExit(other);
+            }
+        }
+        finally
+        {
+            list.Clear();
         }
     }
 }

@@ -10,6 +10,23 @@ internal sealed class Lifecycle(World world)
 
     public IReadOnlyList<Behaviour> Live => live;
 
+    // The snapshots' lists, kept from frame to frame so that a frame makes no garbage (a stack of them, as a
+    // component may step another world's frame from inside its own).
+    private readonly Stack<List<Behaviour>> spare = new();
+
+    private List<Behaviour> Snapshot()
+    {
+        var list = spare.Count > 0 ? spare.Pop() : new List<Behaviour>();
+        list.AddRange(live);
+        return list;
+    }
+
+    private void Return(List<Behaviour> list)
+    {
+        list.Clear(); // holds nothing gone alive
+        spare.Push(list);
+    }
+
     public void ComponentAdded(Behaviour c)
     {
         var obj = c.SceneObject;
@@ -97,7 +114,7 @@ internal sealed class Lifecycle(World world)
             world.Invokes.CancelAllOn(o);
             foreach (var c in o.Components.ToArray()) DestroyComponentCore(c);
         }
-        world.MarkMoved();
+        world.MarkStructure();
     }
 
     public void DestroyComponent(Behaviour c)
@@ -112,6 +129,7 @@ internal sealed class Lifecycle(World world)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
+        world.MarkStructure();
         world.Routines.StopAll(c);
         world.Invokes.CancelAll(c);
         live.Remove(c);
@@ -121,21 +139,36 @@ internal sealed class Lifecycle(World world)
     /// <summary>Start for every component joining its first frame, the trigger reports, then Update for all.</summary>
     public void RunStartAndUpdateSplit(Physics2D physics)
     {
-        var snapshot = live.ToArray();
-        foreach (var c in snapshot)
+        var snapshot = Snapshot();
+        try
         {
-            if (c.IsStarted || !c.IsActiveAndEnabled) continue;
-            c.IsStarted = true;
-            c.Start();
+            foreach (var c in snapshot)
+            {
+                if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+                c.IsStarted = true;
+                c.Start();
+            }
+            physics.ReportTriggers();
+            foreach (var c in snapshot)
+                if (c.IsStarted && c.IsActiveAndEnabled) c.Update();
         }
-        physics.ReportTriggers();
-        foreach (var c in snapshot)
-            if (c.IsStarted && c.IsActiveAndEnabled) c.Update();
+        finally
+        {
+            Return(snapshot);
+        }
     }
 
     public void RunLateUpdate()
     {
-        foreach (var c in live.ToArray())
-            if (c.IsStarted && c.IsActiveAndEnabled) c.LateUpdate();
+        var snapshot = Snapshot();
+        try
+        {
+            foreach (var c in snapshot)
+                if (c.IsStarted && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+        finally
+        {
+            Return(snapshot);
+        }
     }
 }

@@ -126,7 +126,7 @@ public sealed class SceneObject
         parent = newParent;
         if (parent != null) parent.children.Add(this); else World.AddRoot(this);
         if (keepWorldPosition) { Position = worldPos; EulerAngles = worldAngle; }
-        World.MarkMoved();
+        World.MarkStructure();
         World.Lifecycle.ActivationChanged(this, wasActive);
     }
 
@@ -137,7 +137,7 @@ public sealed class SceneObject
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
-        World.MarkMoved();
+        World.MarkStructure();
     }
 
     public void SetActive(bool value)
@@ -145,7 +145,7 @@ public sealed class SceneObject
         if (activeSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
-        World.MarkMoved();
+        World.MarkStructure();
         World.Lifecycle.ActivationChanged(this, wasActive);
     }
 
@@ -166,6 +166,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
         components.Add(component);
+        World.MarkStructure();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -176,10 +177,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public IEnumerable<T> GetComponents<T>() where T : class
-    {
-        foreach (var c in components) if (c is T t && !c.IsDestroyed) yield return t;
-    }
+    public ComponentsOf<T> GetComponents<T>() where T : class => new(components);
 
     /// <summary>This object's component or the first one found below it, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -200,15 +198,24 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectComponents(list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> (emptied first) with what <see cref="GetComponentsInChildren{T}(bool)"/>
+    /// would return, so a caller that asks every frame keeps one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        if (includeInactive || ActiveInHierarchy) CollectComponents(into, includeInactive);
+    }
+
+    // The caller has checked that this object counts; a child switched off is left out with all below it.
     private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
-        list.AddRange(GetComponents<T>());
-        foreach (var child in children) child.CollectComponents(list, includeInactive);
+        foreach (var c in components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in children)
+            if (includeInactive || (child.activeSelf && !child.IsDestroyed)) child.CollectComponents(list, includeInactive);
     }
 
     public SceneObject? FindChild(string name)
@@ -226,7 +233,11 @@ public sealed class SceneObject
                 yield return d;
     }
 
-    internal void RemoveComponent(Behaviour component) => components.Remove(component);
+    internal void RemoveComponent(Behaviour component)
+    {
+        components.Remove(component);
+        World.MarkStructure();
+    }
 
     internal void DetachForDestroy()
     {

@@ -21,7 +21,8 @@ namespace TimberIsle.Engine.Scene;
 /// 5. delayed and repeating calls that came due;
 /// 6. routines resume;
 /// 7. <c>LateUpdate</c>;
-/// 8. the skeleton animations and particle effects advance (they are components too, updated in step 4).
+/// 8. the skeleton animations and particle effects advance (they are components too, updated in step 4);
+/// 9. the frame's changes to the preferences go to be written.
 /// </summary>
 public sealed class World
 {
@@ -72,12 +73,33 @@ public sealed class World
     /// <summary>Bumped whenever anything may have moved, appeared or vanished; lets hosts skip work.</summary>
     public long Version { get; private set; }
 
+    /// <summary>Bumped whenever an object or component appears, goes, is switched on or off or changes place in
+    /// the tree (not when something only moves): a list of components found by walking the tree holds while it
+    /// stays the same.</summary>
+    public long StructureVersion { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal long NextObjectId() => ++nextId;
     internal void MarkMoved() => Version++;
-    internal void AddRoot(SceneObject o) => roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal void MarkStructure()
+    {
+        StructureVersion++;
+        Version++;
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        MarkStructure();
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        MarkStructure();
+    }
 
     // ---- objects ----
 
@@ -85,7 +107,7 @@ public sealed class World
     {
         var o = new SceneObject(this, name);
         if (parent != null) o.SetParent(parent, keepWorldPosition: false);
-        else roots.Add(o);
+        else AddRoot(o);
         return o;
     }
 
@@ -93,7 +115,7 @@ public sealed class World
     public SceneObject Instantiate(SceneTemplate template, SceneObject? parent = null)
     {
         var root = new SceneObject(this, template.Name) { UnderConstruction = true };
-        if (parent != null) root.SetParent(parent, keepWorldPosition: false); else roots.Add(root);
+        if (parent != null) root.SetParent(parent, keepWorldPosition: false); else AddRoot(root);
         try
         {
             template.Build(root);
@@ -106,7 +128,7 @@ public sealed class World
         }
         root.UnderConstruction = false;
         Lifecycle.WakeTree(root);
-        MarkMoved();
+        MarkStructure();
         return root;
     }
 
@@ -123,13 +145,28 @@ public sealed class World
     /// <summary>The first live component of type T on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var c in Lifecycle.Live)
-            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) return t;
+        var live = Lifecycle.Live; // walked by index: a singleton not there yet is looked for every frame
+        for (int i = 0; i < live.Count; i++)
+            if (live[i] is T t && !live[i].IsDestroyed && live[i].SceneObject.ActiveInHierarchy) return t;
         return null;
     }
 
-    public List<T> FindObjectsOfType<T>() where T : class =>
-        Lifecycle.Live.Where(c => !c.IsDestroyed && c.SceneObject.ActiveInHierarchy).OfType<T>().ToList();
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with what <see cref="FindObjectsOfType{T}()"/> would
+    /// return, so a caller that asks every frame keeps one list.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        var live = Lifecycle.Live;
+        for (int i = 0; i < live.Count; i++)
+            if (live[i] is T t && !live[i].IsDestroyed && live[i].SceneObject.ActiveInHierarchy) into.Add(t);
+    }
 
     /// <summary>Class-wide slots of the single-instance managers, one set per world.</summary>
     public object? GetSingletonSlot(Type type) => singletons.GetValueOrDefault(type);
@@ -171,6 +208,7 @@ public sealed class World
         Invokes.RunDue();
         Routines.ResumeAll();
         Lifecycle.RunLateUpdate();
+        Preferences.EndFrame(); // the frame's changes go to be written, off this thread
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/>.</summary>

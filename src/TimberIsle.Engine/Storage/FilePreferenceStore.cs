@@ -8,10 +8,13 @@ namespace TimberIsle.Engine.Storage;
 /// <summary>
 /// The preference store kept in a file, <c>prefs.json</c> in the game's data folder.
 ///
-/// Every change is written at once, so nothing is lost however the game ends: the whole store goes to
-/// <c>prefs.json.tmp</c>, is flushed to the disk, and is renamed over <c>prefs.json</c> in one step. A kill at any
-/// moment leaves either the old file or the new one, never a mix; a temporary file left behind by such a kill is
-/// dropped when the store opens again.
+/// Changes are written off the game's thread: at the end of a frame that changed something (<see cref="EndFrame"/>)
+/// the values go to a writer, so many changes in a frame make one write, a frame without one writes nothing and a
+/// value set to what it already was is no change. <see cref="Save"/> (a pause, the loss of focus, the end of the
+/// game) returns once everything changed so far is on the disk: a change is safe from a kill once flushed so. A
+/// write puts the whole store in <c>prefs.json.tmp</c>, flushes it to the disk and renames it over
+/// <c>prefs.json</c> in one step. A kill at any moment leaves either the old file or the new one, never a mix; a
+/// temporary file left behind by such a kill is dropped when the store opens again.
 ///
 /// A file that cannot be read (cut short, not this format) is moved aside as <c>prefs.corrupt-&lt;time&gt;.json</c>
 /// so nothing is thrown away, the log says so, and the store starts empty: every key reads as its default. A single
@@ -48,8 +51,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private DebugLog? log;
     private readonly List<DebugLog.Entry> heldBack = new();
     private bool dirty;
-    private bool failing;
+    private volatile bool failing;
     private bool keepUnreadable;
+
+    // The writer's side, under the lock: the latest values handed over and not yet taken (older ones are dropped,
+    // the latest holds them all), the number of the last hand-over and of the last one written, and whether a
+    // writer is at work. What the writer has to say waits in its own queue for the game's thread to log it.
+    private readonly object gate = new();
+    private KeyValuePair<string, object>[]? queued;
+    private long handed, written;
+    private bool writing;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<DebugLog.Entry> fromWriter = new();
 
     private FilePreferenceStore(string directory, DebugLog? log)
     {
@@ -69,6 +81,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>Where the last unreadable file was moved, or null when the file read cleanly.</summary>
     public string? CorruptCopy { get; private set; }
+
+    /// <summary>How many times the file has been written since the store opened.</summary>
+    public long Writes => Interlocked.Read(ref writes);
+
+    private long writes;
 
     /// <summary>Whether the last write reached the disk.</summary>
     public bool LastWriteSucceeded => !failing;
@@ -140,16 +157,64 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    /// <summary>Writes the store if an earlier write failed; every change is written already.</summary>
+    /// <summary>Hands the changes made since the last hand-over to the writer and waits until everything handed
+    /// over is on the disk (or the write failed, which the log tells). A write that failed before is tried again.</summary>
     public override void Save()
     {
-        if (dirty) Write();
+        if (failing) dirty = true;
+        EndFrame();
+        lock (gate)
+            while (written < handed) Monitor.Wait(gate);
+        DrainWriterLog();
     }
 
-    protected override void Changed()
+    /// <summary>Hands the values to the writer when something changed since the last hand-over; returns at once.</summary>
+    public override void EndFrame()
     {
-        dirty = true;
-        Write();
+        DrainWriterLog();
+        if (!dirty || keepUnreadable) return;
+        dirty = false;
+        var copy = values.ToArray();
+        lock (gate)
+        {
+            queued = copy;
+            handed++;
+            if (writing) return;
+            writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriteQueued(), null);
+    }
+
+    protected override void Changed() => dirty = true;
+
+    // The writer: writes the latest values handed over until none are waiting.
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            KeyValuePair<string, object>[] next;
+            long number;
+            lock (gate)
+            {
+                if (queued == null)
+                {
+                    writing = false;
+                    return;
+                }
+                (next, number, queued) = (queued, handed, null);
+            }
+            Write(next);
+            lock (gate)
+            {
+                written = number;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void DrainWriterLog()
+    {
+        while (fromWriter.TryDequeue(out var e)) Report(e.Level, e.Text);
     }
 
     // ---- reading ----
@@ -377,7 +442,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     // ---- writing ----
 
     /// <summary>The file's text for the current values.</summary>
-    public string ToJson()
+    public string ToJson() => ToJson(values);
+
+    private static string ToJson(IEnumerable<KeyValuePair<string, object>> values)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -404,12 +471,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 
-    private void Write()
+    // On the writer's thread: touches nothing of the game's but the flag and the queue of messages.
+    private void Write(KeyValuePair<string, object>[] values)
     {
-        if (keepUnreadable) return;
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(ToJson());
+            var bytes = Encoding.UTF8.GetBytes(ToJson(values));
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
                 stream.Write(bytes);
@@ -417,13 +484,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             // rename(2) on Unix, MoveFileEx with replace on Windows: the file is swapped in one step.
             File.Move(TempPath, FilePath, overwrite: true);
-            dirty = false;
-            if (failing) Report(DebugLog.Level.Info, $"Preferences: writing to {FilePath} works again.");
+            Interlocked.Increment(ref writes);
+            if (failing) fromWriter.Enqueue(new DebugLog.Entry(DebugLog.Level.Info, $"Preferences: writing to {FilePath} works again."));
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!failing) Report(DebugLog.Level.Error, $"Preferences: could not write {FilePath} ({e.Message}); changes are kept in memory and written at the next change.");
+            if (!failing) fromWriter.Enqueue(new DebugLog.Entry(DebugLog.Level.Error, $"Preferences: could not write {FilePath} ({e.Message}); changes are kept in memory and written at the next change."));
             failing = true;
             TryDelete(TempPath);
         }

@@ -16,8 +16,13 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Makes every change so far durable.</summary>
+    /// <summary>Makes every change so far durable: when it returns, they are on the disk. For a pause, the loss of
+    /// the window's focus and the end of the game.</summary>
     void Save();
+
+    /// <summary>The end of a frame: the frame's changes, if any, go to be written, off the game's thread. Many
+    /// changes in a frame make one write; a frame without a change writes nothing.</summary>
+    void EndFrame() { }
 
     /// <summary>Every key and its value (int, float or string), in key order.</summary>
     IReadOnlyDictionary<string, object> Snapshot();

@@ -27,21 +27,35 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteAll()
     {
+        if (values.Count == 0) return;
         values.Clear();
         Changed();
     }
 
     public virtual void Save() { }
 
+    public virtual void EndFrame() { }
+
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(values, StringComparer.Ordinal);
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // the same value again is no change: nothing to write
+        if (values.TryGetValue(key, out var old) && Same(old, value)) return;
         values[key] = value;
         Changed();
     }
 
-    /// <summary>Called after every change; a store on disk writes itself here.</summary>
+    // A float is the same when its bits are (NaN is NaN, -0 is not 0); a value of another type never is.
+    private static bool Same(object a, object b) => (a, b) switch
+    {
+        (int x, int y) => x == y,
+        (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
+        (string x, string y) => string.Equals(x, y, StringComparison.Ordinal),
+        _ => false,
+    };
+
+    /// <summary>Called after every change; a store on disk marks itself to be written here.</summary>
     protected virtual void Changed() { }
 }

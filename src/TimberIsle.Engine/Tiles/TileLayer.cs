@@ -61,8 +61,23 @@ public sealed class TileLayer : Renderer
     public (CellPos min, CellPos max)? CellBounds =>
         tiles.Count == 0 ? null : (new CellPos(minX, minY), new CellPos(maxX, maxY));
 
-    public IEnumerable<(CellPos cell, string tile)> Tiles =>
-        tiles.OrderBy(t => t.Key.y).ThenBy(t => t.Key.x).Select(t => (new CellPos(t.Key.x, t.Key.y), t.Value));
+    /// <summary>Every tile, row by row from the bottom, each row from the left. Kept until the tiles change, so
+    /// a host that walks them every frame (the water's crests) sorts nothing and makes no garbage.</summary>
+    public IReadOnlyList<(CellPos cell, string tile)> Tiles
+    {
+        get
+        {
+            if (sortedVersion == Version) return sorted;
+            sorted.Clear();
+            foreach (var (k, v) in tiles) sorted.Add((new CellPos(k.x, k.y), v));
+            sorted.Sort(static (a, b) => a.cell.y != b.cell.y ? a.cell.y.CompareTo(b.cell.y) : a.cell.x.CompareTo(b.cell.x));
+            sortedVersion = Version;
+            return sorted;
+        }
+    }
+
+    private readonly List<(CellPos cell, string tile)> sorted = new();
+    private long sortedVersion = -1;
 
     private void RecomputeBounds()
     {

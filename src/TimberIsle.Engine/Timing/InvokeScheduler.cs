@@ -17,7 +17,10 @@ internal sealed class InvokeScheduler(Clock clock)
     }
 
     private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new(); // kept from frame to frame
     private long order;
+
+    private static readonly Comparison<Entry> Oldest = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
 
     public void Add(Behaviour owner, Action call, float delay, float rate)
     {
@@ -52,15 +55,27 @@ internal sealed class InvokeScheduler(Clock clock)
     /// <summary>Runs every call that has come due, oldest first. A repeating call fires at most once a frame.</summary>
     public void RunDue()
     {
-        var due = entries.Where(e => !e.Cancelled && clock.Time + 1e-6 >= e.Due)
-                         .OrderBy(e => e.Due).ThenBy(e => e.Order).ToList();
-        foreach (var e in due)
+        // a call that steps the world again from inside gets a list of its own
+        var due = this.due.Count == 0 ? this.due : new List<Entry>();
+        double now = clock.Time + 1e-6;
+        foreach (var e in entries)
+            if (!e.Cancelled && now >= e.Due) due.Add(e);
+        if (due.Count == 0) return;
+        due.Sort(Oldest); // (due, order) is never the same twice, so the order is the same on every run
+        try
         {
-            if (e.Cancelled) continue; // cancelled by an earlier call this frame
-            if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (e.Rate < 0) e.Cancelled = true;
-            else e.Due += Math.Max(e.Rate, 1e-4f);
-            e.Call();
+            foreach (var e in due)
+            {
+                if (e.Cancelled) continue; // cancelled by an earlier call this frame
+                if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+                if (e.Rate < 0) e.Cancelled = true;
+                else e.Due += Math.Max(e.Rate, 1e-4f);
+                e.Call();
+            }
+        }
+        finally
+        {
+            due.Clear();
         }
         entries.RemoveAll(e => e.Cancelled);
     }

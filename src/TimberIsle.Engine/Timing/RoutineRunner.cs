@@ -9,6 +9,7 @@ namespace TimberIsle.Engine.Timing;
 internal sealed class RoutineRunner(Clock clock)
 {
     private readonly List<Routine> running = new();
+    private readonly Stack<List<Routine>> spare = new(); // the walks' snapshots, kept from frame to frame
 
     public int Count => running.Count;
 
@@ -46,11 +47,22 @@ internal sealed class RoutineRunner(Clock clock)
 
     public void ResumeAll()
     {
-        foreach (var routine in running.ToArray())
+        if (running.Count == 0) return;
+        var snapshot = spare.Count > 0 ? spare.Pop() : new List<Routine>();
+        snapshot.AddRange(running);
+        try
         {
-            if (routine.IsFinished) continue;
-            if (!Ready(routine)) continue;
-            Advance(routine);
+            foreach (var routine in snapshot)
+            {
+                if (routine.IsFinished) continue;
+                if (!Ready(routine)) continue;
+                Advance(routine);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            spare.Push(snapshot);
         }
         running.RemoveAll(r => r.IsFinished);
     }

@@ -46,6 +46,14 @@ public sealed class KeyBindings
         return null;
     }
 
+    /// <summary>The first key bound to <paramref name="command"/>, or null; what a control shows, every frame.</summary>
+    public string? FirstKeyFor(UICommand command)
+    {
+        foreach (var (k, c) in bindings)
+            if (c == command) return k;
+        return null;
+    }
+
     /// <summary>The keys that give <paramref name="command"/>, in the order they were bound.</summary>
     public IEnumerable<string> KeysFor(UICommand command) => bindings.Where(b => b.command == command).Select(b => b.key);
 

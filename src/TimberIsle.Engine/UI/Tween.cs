@@ -165,7 +165,7 @@ public sealed class TweenAlpha : Tween
         // The screen's alpha already multiplies the widgets on its root; setting both would fade them twice.
         if (SceneObject.GetComponent<UIScreen>() is { } screen) { screen.Alpha = a; return; }
         if (SceneObject.GetComponent<FadeGroup>() is { } group) { group.Alpha = a; return; }
-        foreach (var c in SceneObject.Components)
+        foreach (var c in SceneObject.GetComponents<Behaviour>())
         {
             if (c is Renderer r) r.Color = r.Color.WithAlpha(a);
             else if (c is Widget w) w.Alpha = a;
@@ -182,7 +182,7 @@ public sealed class TweenColor : Tween
     protected override void OnApply(float t)
     {
         var c = Rgba.Lerp(From, To, t);
-        foreach (var comp in SceneObject.Components)
+        foreach (var comp in SceneObject.GetComponents<Behaviour>())
         {
             if (comp is Renderer r) r.Color = c;
             else if (comp is Widget w) w.Color = c;

@@ -28,6 +28,18 @@ public sealed class UIRouter
     /// it answers whether it took the key.</summary>
     public Func<string, bool>? KeyCapture { get; set; }
 
+    /// <summary>While set, typed characters go here (a text box being typed in); it answers whether it took one.</summary>
+    public Func<char, bool>? TextCapture { get; set; }
+
+    /// <summary>A character the player typed (the host's text input, after the key itself came through <see cref="Key"/>).</summary>
+    public bool Type(char c) => TextCapture?.Invoke(c) == true;
+
+    /// <summary>Types every character of <paramref name="text"/> (tests and scripts).</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Type(c);
+    }
+
     /// <summary>Any control was selected (by the mouse, a key or a test), just before its own handlers run:
     /// what every press shares, such as its click.</summary>
     public event Action<Control>? ControlSelected;
@@ -140,9 +152,10 @@ public sealed class UIRouter
     {
         var screen = control.Screen;
         if (screen == null) return null;
-        foreach (var command in screen.CommandsOf(control))
-            if (Keys.KeysFor(command).FirstOrDefault() is { } key) return KeyBindings.Display(key);
-        if (screen.DefaultControl == control && Keys.KeysFor(UICommand.Confirm).FirstOrDefault() is { } confirm) return KeyBindings.Display(confirm);
+        // asked for every control shown, every frame: walked without LINQ
+        foreach (var (command, bound) in screen.Bindings)
+            if (bound == control && Keys.FirstKeyFor(command) is { } key) return KeyBindings.Display(key);
+        if (screen.DefaultControl == control && Keys.FirstKeyFor(UICommand.Confirm) is { } confirm) return KeyBindings.Display(confirm);
         return null;
     }
 

@@ -65,6 +65,9 @@ public sealed class UIScreen : Behaviour
 
     public Control? BoundTo(UICommand command) => bindings.GetValueOrDefault(command);
 
+    /// <summary>Every command bound on the screen, and its control.</summary>
+    internal Dictionary<UICommand, Control> Bindings => bindings;
+
     /// <summary>The commands bound to <paramref name="control"/>.</summary>
     public IEnumerable<UICommand> CommandsOf(Control control) => bindings.Where(b => b.Value == control).Select(b => b.Key);
 

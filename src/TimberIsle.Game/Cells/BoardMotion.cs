@@ -1,5 +1,3 @@
-using TimberIsle.Game.Item;
-using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
 
 namespace TimberIsle.Game.Cells;
@@ -10,14 +8,15 @@ public static class BoardMotion
     /// <summary>A piece other than the character glides.</summary>
     public static bool PiecesMoving(LevelManager level)
     {
-        var root = level.SceneObject;
-        return root.GetComponentsInChildren<WoodController>().Any(w => w.IsGliding)
-            || root.GetComponentsInChildren<Wood2Controller>().Any(w => w.IsGliding)
-            || root.GetComponentsInChildren<RaftController>().Any(r => r.OnMove)
-            || root.GetComponentsInChildren<Raft2Controller>().Any(r => r.OnMove);
+        var pieces = level.Pieces;
+        foreach (var w in pieces.Woods) if (w.IsGliding) return true;
+        foreach (var w in pieces.Woods2) if (w.IsGliding) return true;
+        foreach (var r in pieces.Rafts) if (r.OnMove) return true;
+        foreach (var r in pieces.Rafts2) if (r.OnMove) return true;
+        return false;
     }
 
     /// <summary>The character or a piece is moving.</summary>
     public static bool AnyMoving(LevelManager level) =>
-        level.SceneObject.GetComponentInChildren<PlayerController>() is { IsMoving: true } || PiecesMoving(level);
+        level.Pieces.Players is [{ IsMoving: true }, ..] || PiecesMoving(level);
 }

@@ -1,7 +1,9 @@
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Item;
+using TimberIsle.Game.Cells;
 using TimberIsle.Game.Player;
+using TimberIsle.Game.Script;
 using TimberIsle.Game.Stored;
 
 namespace TimberIsle.Game.Help;
@@ -38,48 +40,50 @@ public sealed class AnimationSpeed : Singleton<AnimationSpeed>
             level = current;
         }
         if (current == null || current.IsDestroyed) return;
-        var pieces = Pieces(current).ToList();
+        var pieces = PiecesOf(current);
         Factor = Setting switch
         {
             PlaySpeed.Fast => 2f,
             PlaySpeed.Instant => InstantFactor(pieces),
             _ => 1f,
         };
-        foreach (var (piece, speed, anim) in pieces)
-        {
-            if (!own.TryGetValue(piece, out float mine)) own[piece] = mine = speed;
-            Set(piece, mine * Factor);
-            if (anim != null) anim.TimeScale = Factor;
-        }
+        foreach (var p in pieces.Players) p.speed = Paced(p, p.speed, p.anim);
+        foreach (var w in pieces.Woods) w.speed = Paced(w, w.speed, w.anim);
+        foreach (var w in pieces.Woods2) w.speed = Paced(w, w.speed, w.anim);
+        foreach (var r in pieces.Rafts) r.speed = Paced(r, r.speed, r.anim);
+        foreach (var r in pieces.Rafts2) r.speed = Paced(r, r.speed, r.anim);
+    }
+
+    // The level's own pieces; a level object that is not a level's root (a test's bare board) is walked as it is.
+    private BoardPieces PiecesOf(SceneObject current)
+    {
+        if (current.GetComponent<LevelManager>() is { } manager) return manager.Pieces;
+        if (bare?.Root != current) bare = (current, new BoardPieces(current));
+        return bare.Value.Pieces.Fresh();
+    }
+
+    private (SceneObject Root, BoardPieces Pieces)? bare;
+
+    // The piece's speed this frame: its own times the factor; the pace of its animation follows.
+    private float Paced(Behaviour piece, float speed, SkeletonAnimation? anim)
+    {
+        if (!own.TryGetValue(piece, out float mine)) own[piece] = mine = speed;
+        if (anim != null) anim.TimeScale = Factor;
+        return mine * Factor;
     }
 
     // The quickest piece moves just under a cell in a frame of the length the last one had.
-    private float InstantFactor(List<(Behaviour piece, float speed, SkeletonAnimation? anim)> pieces)
+    private float InstantFactor(BoardPieces pieces)
     {
         float fastest = 0;
-        foreach (var (piece, speed, _) in pieces) fastest = MathF.Max(fastest, own.TryGetValue(piece, out float mine) ? mine : speed);
+        foreach (var p in pieces.Players) fastest = MathF.Max(fastest, Own(p, p.speed));
+        foreach (var w in pieces.Woods) fastest = MathF.Max(fastest, Own(w, w.speed));
+        foreach (var w in pieces.Woods2) fastest = MathF.Max(fastest, Own(w, w.speed));
+        foreach (var r in pieces.Rafts) fastest = MathF.Max(fastest, Own(r, r.speed));
+        foreach (var r in pieces.Rafts2) fastest = MathF.Max(fastest, Own(r, r.speed));
         float frame = MathF.Max(Time.DeltaTime, 1f / 240f);
         return fastest <= 0 ? 1f : MathF.Max(2f, 0.95f / (fastest * frame));
     }
 
-    private static IEnumerable<(Behaviour piece, float speed, SkeletonAnimation? anim)> Pieces(SceneObject root)
-    {
-        foreach (var p in root.GetComponentsInChildren<PlayerController>()) yield return (p, p.speed, p.anim);
-        foreach (var w in root.GetComponentsInChildren<WoodController>()) yield return (w, w.speed, w.anim);
-        foreach (var w in root.GetComponentsInChildren<Wood2Controller>()) yield return (w, w.speed, w.anim);
-        foreach (var r in root.GetComponentsInChildren<RaftController>()) yield return (r, r.speed, r.anim);
-        foreach (var r in root.GetComponentsInChildren<Raft2Controller>()) yield return (r, r.speed, r.anim);
-    }
-
-    private static void Set(Behaviour piece, float speed)
-    {
-        switch (piece)
-        {
-            case PlayerController p: p.speed = speed; break;
-            case WoodController w: w.speed = speed; break;
-            case Wood2Controller w: w.speed = speed; break;
-            case RaftController r: r.speed = speed; break;
-            case Raft2Controller r: r.speed = speed; break;
-        }
-    }
+    private float Own(Behaviour piece, float speed) => own.TryGetValue(piece, out float mine) ? mine : speed;
 }

@@ -54,6 +54,10 @@ public sealed class LevelFile
     /// <summary>What the level cannot be won without: a push, walking into a flame, boarding a raft.</summary>
     public LevelNeeds Needs { get; set; }
 
+    /// <summary>The island's look the file asks for: winter art (and music) rather than summer's. Levels of an
+    /// island take their island's look; a file opened on its own takes this one.</summary>
+    public bool Winter { get; set; }
+
     /// <summary>Whether rafts made in this level show the raft hint.</summary>
     public bool RaftHint { get; set; }
 

@@ -90,6 +90,16 @@ public static class LevelParser
                     state.Steps = ReadInt(state, lineNo, words, 1, 0, 9999, "a step budget (0 for none)");
                     ExpectEnd(state, lineNo, words, 2);
                     break;
+                case "look":
+                    if (words.Count < 2) throw state.Error(lineNo, EndColumn(words), "expected the island's look: summer or winter");
+                    state.Winter = words[1].text switch
+                    {
+                        "summer" => false,
+                        "winter" => true,
+                        _ => throw state.Error(lineNo, words[1].column, $"expected summer or winter, found '{words[1].text}'"),
+                    };
+                    ExpectEnd(state, lineNo, words, 2);
+                    break;
                 case "raft-hint":
                     state.RaftHint = ReadYesNo(state, lineNo, words, 1);
                     ExpectEnd(state, lineNo, words, 2);
@@ -128,7 +138,7 @@ public static class LevelParser
                     break;
                 default:
                     throw state.Error(lineNo, keyword.column,
-                        $"unknown line '{keyword.text}': expected one of title, steps, raft-hint, hints, mixed-hints, needs, raft, map");
+                        $"unknown line '{keyword.text}': expected one of title, steps, look, raft-hint, hints, mixed-hints, needs, raft, map");
             }
         }
         if (!sawHeader) throw state.Error(1, 1, $"expected the first line to be '{Magic} {Version}', the file is empty");
@@ -230,6 +240,7 @@ public static class LevelParser
         public string Title = "";
         public int Steps;
         public bool RaftHint;
+        public bool Winter;
         public int MapIndent;
         public int MapEndLine;
         public int MixedLine;
@@ -251,7 +262,7 @@ public static class LevelParser
             var file = new LevelFile
             {
                 Source = Source, Width = width, Height = height, Terrain = terrain, Blockers = blockers,
-                Title = Title, Steps = Steps, RaftHint = RaftHint, Needs = Needs,
+                Title = Title, Steps = Steps, RaftHint = RaftHint, Needs = Needs, Winter = Winter,
                 MapLines = MapRows.Select(r => r.line).ToArray(), MapIndent = MapIndent,
             };
             (int line, int col) playerAt = default, flagAt = default;

@@ -300,7 +300,17 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
         minutes = currentTime / 60;
         second = currentTime % 60;
-        if (time != null) time.Text = minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + second.ToString("00", CultureInfo.InvariantCulture);
+        if (time != null) time.Text = CountdownText(currentTime);
+    }
+
+    // "01 : 29": each text made once, not once a second of every level
+    private static readonly string?[] countdownTexts = new string?[100 * 60];
+
+    private static string CountdownText(int seconds)
+    {
+        static string Make(int s) => (s / 60).ToString("00", CultureInfo.InvariantCulture) + " : " + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (seconds < 0 || seconds >= countdownTexts.Length) return Make(seconds);
+        return countdownTexts[seconds] ??= Make(seconds);
     }
 
     public void Step()

@@ -33,6 +33,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The level file this instance was built from.</summary>
     public LevelFile? file;
 
+    private BoardPieces? pieces;
+
+    /// <summary>The level's moving pieces by kind, as they are now.</summary>
+    public BoardPieces Pieces => (pieces ??= new BoardPieces(SceneObject)).Fresh();
+
     protected override void Start()
     {
         var prefs = World.Preferences;

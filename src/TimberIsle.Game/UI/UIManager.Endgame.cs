@@ -171,6 +171,7 @@ public sealed partial class UIManager
 
     public void EndGameToHome()
     {
+        if (ReturnToWorkshop()) return;
         FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);

@@ -255,6 +255,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToHome()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         LevelArea?.SetActive(false);
         FadeInHome();
         BGcamera?.SetActive(true);
@@ -264,6 +265,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void BackToChooseLevel()
     {
         LeaveLevel();
+        if (ReturnToWorkshop()) return;
         FadeInSelectLevel();
         LevelArea?.SetActive(false);
         BGcamera?.SetActive(true);

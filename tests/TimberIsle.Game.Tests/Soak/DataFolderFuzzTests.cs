@@ -225,6 +225,7 @@ public sealed class DataFolderFuzzTests(ITestOutputHelper output) : IDisposable
         if (app.Player == null) Fault(i, "the game did not open a level", file);
         foreach (var action in KeyPreferences.Actions)
             if (!app.UI.Keys.KeysFor(action).Any()) Fault(i, $"{action} has no key", file);
+        store.Save(); // as the game closes: the store's writer is done before the folder goes
     }
 
     /// <summary>Damaged answers through a real server on the loopback address: each fetch ends, as a success or as

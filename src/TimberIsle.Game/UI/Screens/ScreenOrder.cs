@@ -15,6 +15,7 @@ public static class ScreenOrder
     public const int Shop = 8;
     public const int Setting = 9;
     public const int Hint = 9;
+    public const int WorkshopDialog = 10;
     public const int Quit = 15;
     /// <summary>A question asked over a screen before something cannot be undone.</summary>
     public const int Confirm = 15;

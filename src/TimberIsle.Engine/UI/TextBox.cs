@@ -1,0 +1,92 @@
+using TimberIsle.Engine.Scene;
+
+namespace TimberIsle.Engine.UI;
+
+/// <summary>
+/// A line of text the player types, on the label it shows itself on (which carries its <see cref="Control"/>).
+/// Pressed, it takes the keyboard: typed characters go into it, Backspace takes the last one back, Enter keeps
+/// the text, Esc gives the edit up. Nothing else hears the keys meanwhile.
+/// </summary>
+public sealed class TextBox : Behaviour
+{
+    private string before = "";
+
+    public string Text { get; private set; } = "";
+    public int MaxLength { get; set; } = 32;
+
+    /// <summary>Which characters the box takes; any printable one when not set.</summary>
+    public Func<char, bool>? Accepts { get; set; }
+
+    /// <summary>Shown while the box is empty and not being typed in.</summary>
+    public string Placeholder { get; set; } = "";
+
+    /// <summary>A long text shows its last this many characters (a share code being pasted).</summary>
+    public int ShowLast { get; set; } = int.MaxValue;
+
+    public bool Editing { get; private set; }
+
+    /// <summary>The text was kept (Enter, or the box given up by leaving it).</summary>
+    public event Action<string>? Committed;
+
+    private Label? Face => SceneObject.GetComponent<Label>();
+
+    public void SetText(string text)
+    {
+        Text = text.Length > MaxLength ? text[..MaxLength] : text;
+        Show();
+    }
+
+    public void Begin()
+    {
+        if (Editing) return;
+        Editing = true;
+        before = Text;
+        World.UI.KeyCapture = OnKey;
+        World.UI.TextCapture = OnChar;
+        Show();
+    }
+
+    /// <summary>Ends typing: <paramref name="keep"/> keeps the text, else the text before it comes back.</summary>
+    public void End(bool keep)
+    {
+        if (!Editing) return;
+        Editing = false;
+        if (World.UI.TextCapture == OnChar) World.UI.TextCapture = null;
+        if (World.UI.KeyCapture == OnKey) World.UI.KeyCapture = null;
+        if (!keep) Text = before;
+        Show();
+        if (keep) Committed?.Invoke(Text);
+    }
+
+    private bool OnKey(string key)
+    {
+        switch (key)
+        {
+            case "Enter" or "KpEnter": End(keep: true); break;
+            case "Escape": End(keep: false); break;
+            case "Backspace":
+                if (Text.Length > 0) Text = Text[..^1];
+                Show();
+                break;
+        }
+        // every other key is typing: the characters come through the text capture
+        return true;
+    }
+
+    private bool OnChar(char c)
+    {
+        if (c < ' ' || c == '\u007f' || char.IsSurrogate(c) || Text.Length >= MaxLength || Accepts?.Invoke(c) == false) return false;
+        Text += c;
+        Show();
+        return true;
+    }
+
+    private void Show()
+    {
+        if (Face is not { } face) return;
+        var shown = Text.Length > ShowLast ? "…" + Text[^ShowLast..] : Text;
+        face.Text = Editing ? shown + "|" : Text.Length > 0 ? shown : Placeholder;
+    }
+
+    protected internal override void OnDisable() => End(keep: true);
+}
