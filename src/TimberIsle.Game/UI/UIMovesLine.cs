@@ -29,5 +29,5 @@ public sealed class UIMovesLine : Behaviour
     }
 
     /// <summary>The one way a level is lost: the last step was spent short of the flag.</summary>
-    public const string OutOfStepsText = "Out of steps: the flag was not reached";
+    public const string OutOfStepsText = "You ran out of steps";
 }
