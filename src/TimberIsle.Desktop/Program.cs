@@ -83,14 +83,11 @@ root.SetAction(result =>
         // Without --level the game opens on its title screen and goes on to the menus.
         // the player's own levels sit beside the progress, proven with the level tool's search
         var workshop = new WorkshopSetup(Path.Combine(dataFolder, "workshop"), new SolverProver(), new RaylibClipboard());
-        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Workshop = workshop }, store, audio, services);
+        // A level is opened once the game's log goes out, so its load is heard too.
+        var app = GameApp.Start(new GameOptions(options.Level, options.Seed) { DeferLevel = options.Level != null, Winter = options.Winter, Workshop = workshop }, store, audio, services);
         app.World.Log.Sink = Sink;
-        if (options.Level != null)
-        {
-            if (options.Winter) app.Gameplay.isMode1 = false; // a file names no island; this picks the winter art
-            app.OpenLevel(options.Level);
-        }
-        return new GameAppSession(app);
+        if (options.Level != null) app.OpenLevel(options.Level);
+        return app;
     }, Log);
     return host.Run();
 });

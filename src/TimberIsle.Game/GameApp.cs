@@ -26,6 +26,9 @@ public sealed record GameOptions(string? Level = null, int Seed = 1, string? Con
     /// <summary>Make the game without opening a level; the host calls <see cref="GameApp.OpenLevel"/> itself.</summary>
     public bool DeferLevel { get; init; }
 
+    /// <summary>A level file names no island: this opens it with the winter island's art.</summary>
+    public bool Winter { get; init; }
+
     /// <summary>The workshop's folder, prover and clipboard; without it home offers no workshop.</summary>
     public WorkshopSetup? Workshop { get; init; }
 }
@@ -69,6 +72,7 @@ public sealed partial class GameApp
             return app;
         }
         world.LoadSceneNow(MainScene.Name);
+        if (options.Winter) app.Gameplay.isMode1 = false;
         if (!options.DeferLevel) app.OpenLevel(options.Level);
         return app;
     }

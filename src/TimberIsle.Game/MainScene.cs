@@ -44,7 +44,7 @@ public static class MainScene
         waterBg.SortingOrder = -10;
         var fireworks = world.CreateObject("Fireworks", gameObj);
         var burst = fireworks.AddComponent<ParticleEffect>();
-        burst.Kind = "fireworks";
+        burst.Kind = EffectKinds.Fireworks;
         burst.Duration = 3f;
         burst.SortingLayer = SortingLayers.Effects;
         fireworks.SetActive(false);

@@ -1,5 +1,6 @@
 using TimberIsle.Desktop.Host;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Help;
 
 namespace TimberIsle.Desktop.Tests;
 
@@ -12,7 +13,7 @@ public class LetterboxTests
     [InlineData(1920, 1080, 0.3418f, 0, 0.3164f, 1)] // a landscape monitor
     public void Viewport_fraction_keeps_nine_by_sixteen(int w, int h, float x, float y, float vw, float vh)
     {
-        var f = Letterbox.ViewportFraction(w, h);
+        var f = MultiScreenCam.ViewportFor(w, h);
         Assert.Equal(x, f.x, 3);
         Assert.Equal(y, f.y, 3);
         Assert.Equal(vw, f.width, 3);
@@ -26,8 +27,9 @@ public class LetterboxTests
     [InlineData(1921, 1081)]
     public void Picture_is_centred_with_equal_bars_and_maps_back_to_the_logical_screen(int w, int h)
     {
-        var box = Letterbox.For(w, h);
+        var box = Letterbox.For(MultiScreenCam.ViewportFor(w, h), w, h);
         Assert.Equal(9f / 16f, box.Width / box.Height, 3);
+        Assert.Equal(box.Scale, Letterbox.ScaleFor(w, h), 3);
         Assert.Equal(box.X, w - (box.X + box.Width), 2);
         Assert.Equal(box.Y, h - (box.Y + box.Height), 2);
         Assert.True(box.Width <= w + 0.01f && box.Height <= h + 0.01f);

@@ -5,6 +5,7 @@ using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game;
+using TimberIsle.Game.Art;
 using TimberIsle.Game.Player;
 
 namespace TimberIsle.Desktop.Tests;
@@ -52,7 +53,7 @@ public class PieceArtTests
         Assert.True(sets.Count >= 20, $"expected the pieces' animation sets, found {sets.Count}");
         foreach (var data in sets)
         {
-            Assert.NotEqual(PiecePose.Kind.None, PiecePose.KindOf(data.Asset));
+            Assert.NotEqual(AssetKind.None, PiecePose.KindOf(data.Asset));
             foreach (var clip in data.Clips)
                 foreach (float k in new[] { 0f, 0.3f, 0.7f, 1f })
                 {
@@ -82,7 +83,7 @@ public class PieceArtTests
     [InlineData("")]
     public void Names_that_are_no_piece_are_left_to_the_placeholder(string asset)
     {
-        Assert.Equal(PiecePose.Kind.None, PiecePose.KindOf(asset));
+        Assert.Equal(AssetKind.None, PiecePose.KindOf(asset));
         Assert.Empty(PiecePose.Place(new PieceState(asset, "lan", 0, 1, Vec2.zero, Vec2.zero, Vec2.zero, 0, false, false, false)));
     }
 
@@ -104,7 +105,7 @@ public class PieceArtTests
         {
             foreach (var a in app.World.FindObjectsOfType<SkeletonAnimation>())
             {
-                if (!a.IsDrawn || a.Asset.StartsWith("player_", StringComparison.Ordinal) || a.Asset == "smoke" || DecorationPose.Knows(a.Asset)) continue;
+                if (!a.IsDrawn || ArtAssets.KindOf(a.Asset) is AssetKind.Character or AssetKind.Smoke || DecorationPose.Knows(a.Asset)) continue;
                 var e = a.Current;
                 var o = a.SceneObject;
                 var parent = o.Parent ?? o;

@@ -26,6 +26,7 @@ public class WindowFlowTests(ITestOutputHelper output)
         {
             var (code, log) = WindowRunner.Run(output, "--screenshot", dir.FullName, "--script", Script, "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(code == 0, $"the window exited with {code}:\n{log}");
+            Assert.DoesNotContain("no art for", log); // nothing on the way drawn as the placeholder
             var shots = WindowRunner.Shots(log);
             string[] names = ["home", "list", "level", "reveal", "endgame", "next", "settings", "list2", "home2", "shop"];
             Assert.All(names, n => Assert.True(shots.ContainsKey(n), $"no shot {n}:\n{log}"));

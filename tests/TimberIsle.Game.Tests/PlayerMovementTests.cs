@@ -128,9 +128,10 @@ public class PlayerMovementTests
     [Theory]
     // One press during the glide: it is played as soon as the character has arrived.
     [InlineData("D", 4, 4)]
-    // Several: only the latest is kept.
-    [InlineData("UD", 4, 4)]
-    [InlineData("DU", 4, 2)]
+    // Several: all kept, played in the order they came.
+    [InlineData("UD", 4, 3)]
+    [InlineData("DU", 4, 3)]
+    [InlineData("UDD", 4, 4)]
     public void An_arrow_pressed_during_a_glide_is_kept_and_played_when_the_board_is_at_rest(string during, int column, int row)
     {
         var play = Around('.');
@@ -142,10 +143,10 @@ public class PlayerMovementTests
         play.Step(3);
         // The first glide goes on untouched, from cell centre to cell centre.
         Assert.Equal(0, done);
-        play.Step(120);
-        Assert.Equal(2, done);
+        play.Step(60 * (during.Length + 1));
+        Assert.Equal(1 + during.Length, done);
         Assert.Equal((column, row), play.PlayerCell);
-        Assert.Null(play.Input.pending);
+        Assert.Empty(play.Input.Kept);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public class SingletonTests
         Assert.Null(UIManager.Instance);
         a.MakeCurrent();
         Assert.Same(inA, UIManager.Instance);
-        Assert.NotNull(b);
+        b.MakeCurrent();
+        Assert.Null(UIManager.Instance); // the other world's manager is not found from here
     }
 }

@@ -44,6 +44,7 @@ public class StoredKeysTests
         { "Applovin_TimeShowAds", StoredType.Float, 45f, false, nameof(AdPacing) },
         { "TimeShowAds", StoredType.Float, 45f, false, nameof(AdPacing) },
         { "TimeShowAOA", StoredType.Float, 10f, false, nameof(AdPacing) },
+        { "WorkshopBestMoves", StoredType.Int, 0, true, nameof(WorkshopRecords) },
     };
 
     private static readonly Dictionary<string, IReadOnlyList<StoredKey>> Owners = new()
@@ -53,6 +54,7 @@ public class StoredKeysTests
         [nameof(LevelRecords)] = LevelRecords.Keys,
         [nameof(KeyPreferences)] = KeyPreferences.Keys,
         [nameof(AdPacing)] = AdPacing.Keys,
+        [nameof(WorkshopRecords)] = WorkshopRecords.Keys,
     };
 
     [Theory]

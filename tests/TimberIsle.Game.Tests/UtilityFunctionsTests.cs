@@ -48,18 +48,23 @@ public class UtilityFunctionsTests
     [Fact]
     public void Chance_follows_its_draw_from_zero_to_ninety_nine()
     {
-        var world = new World(seed: 7);
-        int zero = 0, half = 0, all = 0;
-        for (int i = 0; i < 10000; i++)
+        static (int zero, int half, int all) Draw()
         {
-            if (UtilityFunctions.Chance(0)) zero++;
-            if (UtilityFunctions.Chance(50)) half++;
-            if (UtilityFunctions.Chance(100)) all++;
+            _ = new World(seed: 7); // the draws come from the world made last, with its seed
+            int zero = 0, half = 0, all = 0;
+            for (int i = 0; i < 10000; i++)
+            {
+                if (UtilityFunctions.Chance(0)) zero++;
+                if (UtilityFunctions.Chance(50)) half++;
+                if (UtilityFunctions.Chance(100)) all++;
+            }
+            return (zero, half, all);
         }
+        var (zero, half, all) = Draw();
         Assert.InRange(zero, 50, 160);     // once in a hundred
         Assert.InRange(half, 4900, 5300);  // 51 in a hundred
         Assert.Equal(10000, all);
-        Assert.NotNull(world);
+        Assert.Equal((zero, half, all), Draw()); // the same seed, the same draws
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class RenderTests
     public void Render_draws_the_level_with_the_game_art()
     {
         Skip.IfNot(GameWindow.CanRun, "no display and no xvfb-run on this machine; install Xvfb (.ci/run does) to render");
-        var png = Path.Combine(Path.GetTempPath(), "levellab-render-" + Guid.NewGuid().ToString("N") + ".png");
+        var png = Tool.TempPath(".png");
         var (code, stdout, stderr) = Tool.Run("render", "Mode 1/Level 4", "--out", png);
         Assert.True(code == 0, stderr);
         Assert.Contains("wrote", stdout);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using TimberIsle.Desktop.Host;
 using TimberIsle.Desktop.Rendering;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Art;
 
@@ -150,8 +151,7 @@ public static class AtlasBaker
     /// </summary>
     public static float ScaleFor(int windowWidth, int windowHeight)
     {
-        var box = Letterbox.For(windowWidth, windowHeight);
-        return Math.Clamp(MathF.Ceiling(box.Scale * 8 - 1e-3f) / 8, 0.25f, 4f);
+        return Math.Clamp(MathF.Ceiling(Letterbox.ScaleFor(windowWidth, windowHeight) * 8 - 1e-3f) / 8, 0.25f, 4f);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using TimberIsle.Game.Art;
+
 namespace TimberIsle.Desktop.Art;
 
 /// <summary>One part of a posed figure, in the figure's own units (y up, origin at its cell centre).</summary>
@@ -22,7 +24,7 @@ public static class CharacterPose
         var j = new Joints(0, 0, 0, 0, 0, 0, 0, 0, 1, 1);
         switch (animation)
         {
-            case "walk":
+            case Clips.Walk:
                 {
                     float s = MathF.Sin(p * tau);
                     j.LegA = 30 * s; j.LegB = -30 * s;
@@ -31,7 +33,7 @@ public static class CharacterPose
                     j.Lean = 4;
                     break;
                 }
-            case "jump":
+            case Clips.Jump:
                 {
                     // crouch, spring up, tuck in the air; the game glides the body while we lift it
                     if (p < 0.3f)
@@ -50,14 +52,14 @@ public static class CharacterPose
                     }
                     break;
                 }
-            case "jump_end":
+            case Clips.JumpEnd:
                 {
                     float k = 1 - p;
                     j.SquashY = 1 - 0.18f * k * k; j.SquashX = 1 + 0.12f * k * k;
                     j.ArmA = j.ArmB = -40 * k;
                     break;
                 }
-            case "push_tree":
+            case Clips.PushTree:
                 {
                     float k = MathF.Sin(p * MathF.PI);
                     j.Lean = 18 * k;
@@ -65,7 +67,7 @@ public static class CharacterPose
                     j.LegA = -15 * k; j.LegB = 20 * k;
                     break;
                 }
-            case "win":
+            case Clips.Win:
                 {
                     float s = MathF.Sin(p * tau * 2);
                     j.Lift = 0.12f * MathF.Max(0, s);
@@ -73,7 +75,7 @@ public static class CharacterPose
                     j.HeadTilt = 8 * MathF.Sin(p * tau);
                     break;
                 }
-            case "dig":
+            case Clips.Dig:
                 {
                     float s = MathF.Sin(p * tau * 2);
                     j.Lean = 20 + 10 * s;
@@ -81,7 +83,7 @@ public static class CharacterPose
                     j.Bob = -0.03f;
                     break;
                 }
-            case "open_treasure":
+            case Clips.OpenTreasure:
                 {
                     float k = Math.Clamp(p * 2, 0, 1);
                     j.Lean = 15 * (1 - k);
@@ -168,8 +170,8 @@ public static class CharacterPose
     /// <summary>Which view an animation data set draws.</summary>
     public static string ViewOf(string asset) => asset switch
     {
-        "player_behind" => "back",
-        "player_front" => "front",
+        PlayerArt.BehindAsset => "back",
+        PlayerArt.FrontAsset => "front",
         _ => "side",
     };
 }

@@ -1,3 +1,5 @@
+using TimberIsle.Game.Art;
+
 namespace TimberIsle.Desktop.Art;
 
 /// <summary>
@@ -6,10 +8,8 @@ namespace TimberIsle.Desktop.Art;
 /// </summary>
 public static class DecorationPose
 {
-    public static readonly string[] Assets = ["deco_palm", "deco_pine", "deco_bird"];
-
-    /// <summary>The animations each decoration plays, with their lengths (the game's data names the same).</summary>
-    public static bool Knows(string asset) => Array.IndexOf(Assets, asset) >= 0;
+    /// <summary>Whether the game says the asset is a moving decoration.</summary>
+    public static bool Knows(string asset) => ArtAssets.KindOf(asset) == AssetKind.Decoration;
 
     public static void Place(string asset, float time, float duration, List<PartPlacement> parts)
     {
@@ -18,7 +18,7 @@ public static class DecorationPose
         float s = MathF.Sin(p * MathF.Tau);
         switch (asset)
         {
-            case "deco_palm":
+            case AmbientArt.PalmAsset:
                 {
                     float lean = 2.5f * s;
                     float rad = lean * MathF.PI / 180;
@@ -29,10 +29,10 @@ public static class DecorationPose
                     parts.Add(new("deco_palm_crown", cx, cy, lean + 5 * MathF.Sin(p * MathF.Tau - 0.7f)));
                     break;
                 }
-            case "deco_pine":
+            case AmbientArt.PineAsset:
                 parts.Add(new("deco_pine", 0, 0, 1.8f * s));
                 break;
-            case "deco_bird":
+            case AmbientArt.BirdAsset:
                 {
                     float flap = 38 * s;
                     float bob = -0.015f * s;

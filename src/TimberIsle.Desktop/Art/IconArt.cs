@@ -29,6 +29,8 @@ public static class IconArt
         yield return new("ui_replay", box, ppu, Replay);
         yield return new("ui_restart_summer", box, ppu, Replay);
         yield return new("ui_restart_winter", box, ppu, Replay);
+        yield return new("ui_undo", box, ppu, c => Hook(c, 1));
+        yield return new("ui_redo", box, ppu, c => Hook(c, -1));
         yield return new("ui_shop", box, ppu, c => Glyph(c, Union(RoundRect(0, 0, 34, 10, 4), RoundRect(0, 0, 10, 34, 4))));
         yield return new("ui_page_prev", box, ppu, c => Glyph(c, Union(Capsule(6, 16, -8, 0, 5), Capsule(-8, 0, 6, -16, 5))));
         yield return new("ui_page_next", box, ppu, c => Glyph(c, Union(Capsule(-6, 16, 8, 0, 5), Capsule(8, 0, -6, -16, 5))));
@@ -84,6 +86,15 @@ public static class IconArt
         var ring = Subtract(Circle(0, 0, 19), Circle(0, 0, 10));
         var gap = Polygon((0, 0), (26, 12), (26, 30), (0, 30));
         Glyph(c, Union(Subtract(ring, gap), Polygon((4, 8), (24, 22), (21, 1))));
+    }
+
+    // A hooked arrow: back to the left for undo (side 1), on to the right for redo (side -1).
+    private static void Hook(Canvas c, float side)
+    {
+        float X(float x) => x * side;
+        var bend = Subtract(Subtract(Circle(X(6), -4, 16.5f), Circle(X(6), -4, 7.5f)), Polygon((X(6), 30), (X(-30), 30), (X(-30), -30), (X(6), -30)));
+        var arrow = Union(Union(bend, Capsule(X(6), -16, X(-12), -16, 4.5f)), Union(Capsule(X(-8), 8, X(6), 8, 4.5f), Polygon((X(-24), 8), (X(-8), 22), (X(-8), -6))));
+        Glyph(c, arrow);
     }
 
     private static void Bulb(Canvas c)

@@ -1,5 +1,6 @@
 using TimberIsle.Engine.Geometry;
 using P = TimberIsle.Desktop.Art.Palette;
+using TimberIsle.Game.Art;
 using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;
@@ -78,7 +79,6 @@ public static class PieceArt
 
         foreach (var (asset, look) in TreeLooks)
         {
-            bool tall = asset.StartsWith("tree2", StringComparison.Ordinal);
             float trunk = TrunkHeight(asset);
             yield return new(asset + "/trunk", new Rect(-0.3f, -0.12f, 0.6f, trunk + 0.2f), Ppu, c => Trunk(c, trunk, look));
             yield return new(asset + "/crown", CrownBounds(asset), Ppu, c => Crown(c, look));
@@ -100,26 +100,29 @@ public static class PieceArt
     // ---- trees ----
 
     /// <summary>The standing trees and the look each one has. The tall ones stand about twice as high.</summary>
+    // declared before the table below, which is made from them as the class starts
+    private static readonly string[] SummerLooks = ["round", "cone", "palm"], WinterLooks = ["pine", "fir", "snowball"];
+
     public static readonly (string Asset, string Look)[] TreeLooks =
-    [
-        ("tree1_summer_a", "round"), ("tree1_summer_b", "cone"), ("tree1_summer_c", "palm"),
-        ("tree1_winter_a", "pine"), ("tree1_winter_b", "fir"), ("tree1_winter_c", "snowball"),
-        ("tree2_summer", "tall"), ("tree2_winter", "tallpine"),
-    ];
+        [.. ArtAssets.All.Where(a => a.Kind is AssetKind.Tree or AssetKind.TallTree).Select(a => (a.Name, LookOf(a)))];
+
+    private static string LookOf(ArtAsset tree) => tree.Kind == AssetKind.TallTree
+        ? (tree.Winter ? "tallpine" : "tall")
+        : (tree.Winter ? WinterLooks : SummerLooks)[tree.Variant];
 
     /// <summary>The picture of a standing tree's crown, around where it meets the trunk (y up): a tall tree's
     /// reaches over the cell above its stump.</summary>
-    public static Rect CrownBounds(string asset) => asset.StartsWith("tree2", StringComparison.Ordinal)
+    public static Rect CrownBounds(string asset) => ArtAssets.KindOf(asset) == AssetKind.TallTree
         ? new Rect(-0.58f, -0.25f, 1.16f, 1.75f)
         : new Rect(-0.58f, -0.25f, 1.16f, 1.15f);
 
     /// <summary>Where the crown sits on the trunk, above the stump's centre.</summary>
-    public static float TrunkHeight(string asset) => asset switch
+    public static float TrunkHeight(string asset) => ArtAssets.Of(asset) switch
     {
-        "tree2_summer" => 0.4f,
-        "tree2_winter" => 0.26f,
-        "tree1_summer_c" => 0.5f,
-        _ when asset.Contains("winter", StringComparison.Ordinal) => 0.16f,
+        { Kind: AssetKind.TallTree, Winter: false } => 0.4f,
+        { Kind: AssetKind.TallTree, Winter: true } => 0.26f,
+        { Winter: false } tree when LookOf(tree) == "palm" => 0.5f,
+        { Winter: true } => 0.16f,
         _ => 0.3f,
     };
 

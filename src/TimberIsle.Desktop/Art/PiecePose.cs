@@ -1,4 +1,5 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Art;
 
@@ -28,24 +29,12 @@ public readonly record struct PieceState(string Asset, string Animation, float T
 /// </summary>
 public static class PiecePose
 {
-    public enum Kind { None, Tree, Log1, Log2, Raft1, Raft2 }
-
-    public static Kind KindOf(string asset)
-    {
-        foreach (var (tree, _) in PieceArt.TreeLooks)
-            if (tree == asset) return Kind.Tree;
-        if (!asset.EndsWith("_summer", StringComparison.Ordinal) && !asset.EndsWith("_winter", StringComparison.Ordinal)) return Kind.None;
-        bool axis = asset.Contains("_vertical_", StringComparison.Ordinal) || asset.Contains("_horizontal_", StringComparison.Ordinal);
-        if (!axis) return Kind.None;
-        if (asset.StartsWith("log1_", StringComparison.Ordinal)) return Kind.Log1;
-        if (asset.StartsWith("log2_", StringComparison.Ordinal)) return Kind.Log2;
-        if (asset.StartsWith("raft1_", StringComparison.Ordinal)) return Kind.Raft1;
-        if (asset.StartsWith("raft2_", StringComparison.Ordinal)) return Kind.Raft2;
-        return Kind.None;
-    }
+    /// <summary>The kind of piece the game says an asset is; <see cref="AssetKind.None"/> for any other.</summary>
+    public static AssetKind KindOf(string asset) => ArtAssets.KindOf(asset) is var k
+        && k is AssetKind.Tree or AssetKind.TallTree or AssetKind.Log1 or AssetKind.Log2 or AssetKind.Raft1 or AssetKind.Raft2 ? k : AssetKind.None;
 
     /// <summary>The animations a single-cell log plays when it comes down from standing.</summary>
-    public static bool IsFall(string anim) => anim is "nam_phai" or "nam_trai" or "duoi_len_2" or "tren_xuong_1";
+    public static bool IsFall(string anim) => anim is Clips.NamPhai or Clips.NamTrai or Clips.DuoiLen2 or Clips.TrenXuong1;
 
     /// <summary>The parts to draw, back to front; empty for an asset that is not a piece.</summary>
     public static List<PiecePart> Place(in PieceState s)
@@ -61,16 +50,17 @@ public static class PiecePose
         parts.Clear();
         switch (KindOf(s.Asset))
         {
-            case Kind.Tree: Tree(s, parts); break;
-            case Kind.Log1: Log1(s, parts); break;
-            case Kind.Log2: Log2(s, parts); break;
-            case Kind.Raft1:
-            case Kind.Raft2: Raft(s, parts); break;
+            case AssetKind.Tree:
+            case AssetKind.TallTree: Tree(s, parts); break;
+            case AssetKind.Log1: Log1(s, parts); break;
+            case AssetKind.Log2: Log2(s, parts); break;
+            case AssetKind.Raft1:
+            case AssetKind.Raft2: Raft(s, parts); break;
         }
     }
 
-    private static string Season(string asset) => asset.EndsWith("_winter", StringComparison.Ordinal) ? "winter" : "summer";
-    private static bool AlongX(string asset) => asset.Contains("_horizontal_", StringComparison.Ordinal);
+    private static string Season(string asset) => ArtAssets.Of(asset)?.Winter == true ? "winter" : "summer";
+    private static bool AlongX(string asset) => ArtAssets.Of(asset)?.AlongX == true;
     private static float Progress(in PieceState s) => s.Duration > 0 ? Math.Clamp(s.Time / s.Duration, 0, 1) : 1;
     private static Vec2 Lerp(Vec2 a, Vec2 b, float t) => a + (b - a) * t;
     private static float Smooth(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
@@ -92,7 +82,7 @@ public static class PiecePose
         float seed = s.At.x * 1.7f + s.At.y * 2.3f;
         float w = MathF.Sin(s.Time / 2.4f * MathF.Tau + seed);
         float h = PieceArt.TrunkHeight(s.Asset);
-        bool tall = s.Asset.StartsWith("tree2", StringComparison.Ordinal);
+        bool tall = ArtAssets.KindOf(s.Asset) == AssetKind.TallTree;
         parts.Add(new(s.Asset + "/trunk", s.At.x, s.At.y));
         float size = CrownScale(s.Asset);
         parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
@@ -100,7 +90,7 @@ public static class PiecePose
 
     /// <summary>How much a standing tree's crown is scaled from its picture (<see cref="PieceArt.CrownBounds"/>):
     /// a tall tree stays below the feet of someone two cells up the board, whom it is drawn behind.</summary>
-    public static float CrownScale(string asset) => asset.StartsWith("tree2", StringComparison.Ordinal) ? 0.98f : 1.16f;
+    public static float CrownScale(string asset) => ArtAssets.KindOf(asset) == AssetKind.TallTree ? 0.98f : 1.16f;
 
     // ---- single-cell logs ----
 
@@ -119,25 +109,25 @@ public static class PiecePose
         string flat = PieceArt.Log(1, alongX, season);
         switch (s.Animation)
         {
-            case "nam_phai": Fall(parts, s, season, 1, true, 1, piece, lying, PieceArt.Log1Length); break;
-            case "nam_trai": Fall(parts, s, season, 1, true, -1, piece, lying, PieceArt.Log1Length); break;
-            case "duoi_len_2": Fall(parts, s, season, 1, false, 1, piece, lying, PieceArt.Log1Length); break;
-            case "tren_xuong_1": Fall(parts, s, season, 1, false, -1, piece, lying, PieceArt.Log1Length); break;
-            case "dung_trai": TipUp(parts, season, true, 1, piece, foot); break;
-            case "dung_phai": TipUp(parts, season, true, -1, piece, foot); break;
-            case "duoi_len_1": TipUp(parts, season, false, 1, piece, foot); break;
-            case "tren_xuong_2": TipUp(parts, season, false, -1, piece, foot); break;
-            case "lan": Roll(parts, s, 1, alongX, season, lying); break;
-            case "nam_phai_end":
-            case "nam_trai_end":
-            case "duoi_len_2_end":
-            case "tren_xuong_1_end":
+            case Clips.NamPhai: Fall(parts, s, season, 1, true, 1, piece, lying, PieceArt.Log1Length); break;
+            case Clips.NamTrai: Fall(parts, s, season, 1, true, -1, piece, lying, PieceArt.Log1Length); break;
+            case Clips.DuoiLen2: Fall(parts, s, season, 1, false, 1, piece, lying, PieceArt.Log1Length); break;
+            case Clips.TrenXuong1: Fall(parts, s, season, 1, false, -1, piece, lying, PieceArt.Log1Length); break;
+            case Clips.DungTrai: TipUp(parts, season, true, 1, piece, foot); break;
+            case Clips.DungPhai: TipUp(parts, season, true, -1, piece, foot); break;
+            case Clips.DuoiLen1: TipUp(parts, season, false, 1, piece, foot); break;
+            case Clips.TrenXuong2: TipUp(parts, season, false, -1, piece, foot); break;
+            case Clips.Lan: Roll(parts, s, 1, alongX, season, lying); break;
+            case Clips.NamPhaiEnd:
+            case Clips.NamTraiEnd:
+            case Clips.DuoiLen2End:
+            case Clips.TrenXuong1End:
                 Landed(parts, flat, lying, alongX, PieceArt.Log1Length, p);
                 break;
-            case "dung_trai_end":
-            case "dung_phai_end":
-            case "duoi_len_1_end":
-            case "tren_xuong_2_end":
+            case Clips.DungTraiEnd:
+            case Clips.DungPhaiEnd:
+            case Clips.DuoiLen1End:
+            case Clips.TrenXuong2End:
                 {
                     float k = 1 - p;
                     parts.Add(new("puff", foot.x - 0.2f - 0.1f * p, foot.y + 0.02f, 0, 0.2f * (1 - 0.4f * p), 0.2f * (1 - 0.4f * p), 0.8f * k));
@@ -146,9 +136,9 @@ public static class PiecePose
                     parts.Add(new("log_up_" + season, foot.x, foot.y, 0, 1 + 0.1f * bump, 1 - 0.14f * bump));
                     break;
                 }
-            case "roi_xuong_nuoc": DropIn(parts, 1, alongX, season, Afloat(lying, alongX), p); break;
-            case "noi_tren_nuoc": Float(parts, 1, alongX, season, Afloat(lying, alongX), s.Time, s.Duration); break;
-            default: // lying still ("dung_yen" after a roll, a lone log, anything new)
+            case Clips.RoiXuongNuoc: DropIn(parts, 1, alongX, season, Afloat(lying, alongX), p); break;
+            case Clips.NoiTrenNuoc: Float(parts, 1, alongX, season, Afloat(lying, alongX), s.Time, s.Duration); break;
+            default: // lying still (Clips.DungYen after a roll, a lone log, anything new)
                 parts.Add(new("shadow", lying.x, lying.y - 0.15f, 0, alongX ? 1.15f : 0.6f, alongX ? 0.8f : 1.1f));
                 parts.Add(new(flat, lying.x, lying.y));
                 break;
@@ -338,7 +328,7 @@ public static class PiecePose
         string flat = PieceArt.Log(2, alongX, season);
         switch (s.Animation)
         {
-            case "dung_yen" when s.Felled:
+            case Clips.DungYen when s.Felled:
                 {
                     // the tall tree coming down: its log glides off the stump while it lies down
                     int dir = (int)MathF.Round(alongX ? up.x : up.y);
@@ -347,15 +337,15 @@ public static class PiecePose
                     if (g > 0) { Fall(parts, s, season, 2, alongX, dir, s.Piece, centre, PieceArt.Log2Length); break; }
                     goto default;
                 }
-            case "lan": Roll(parts, s, 2, alongX, season, centre); break;
-            case "nam_phai_end":
-            case "nam_trai_end":
-            case "duoi_len_end":
-            case "tren_xuong_end":
+            case Clips.Lan: Roll(parts, s, 2, alongX, season, centre); break;
+            case Clips.Log2NamPhaiEnd:
+            case Clips.Log2NamTraiEnd:
+            case Clips.DuoiLenEnd:
+            case Clips.TrenXuongEnd:
                 Landed(parts, flat, centre, alongX, PieceArt.Log2Length, p);
                 break;
-            case "roi_xuong_nuoc": DropIn(parts, 2, alongX, season, new Vec2(centre.x, centre.y - 0.1f), p); break;
-            case "noi_tren_nuoc": Float(parts, 2, alongX, season, new Vec2(centre.x, centre.y - 0.1f), s.Time, s.Duration); break;
+            case Clips.RoiXuongNuoc: DropIn(parts, 2, alongX, season, new Vec2(centre.x, centre.y - 0.1f), p); break;
+            case Clips.NoiTrenNuoc: Float(parts, 2, alongX, season, new Vec2(centre.x, centre.y - 0.1f), s.Time, s.Duration); break;
             default:
                 parts.Add(new("shadow", centre.x, centre.y - 0.15f, 0, alongX ? 2.4f : 0.6f, alongX ? 0.8f : 2.4f));
                 parts.Add(new(flat, centre.x, centre.y));
@@ -367,7 +357,7 @@ public static class PiecePose
 
     private static void Raft(in PieceState s, List<PiecePart> parts)
     {
-        bool two = s.Asset.StartsWith("raft2", StringComparison.Ordinal);
+        bool two = ArtAssets.KindOf(s.Asset) == AssetKind.Raft2;
         bool alongX = AlongX(s.Asset);
         string season = Season(s.Asset);
         float rad = s.PieceDegrees * MathF.PI / 180;
@@ -380,7 +370,7 @@ public static class PiecePose
         float p = Progress(s);
         // the raft's dark mirror and its ring on the water
         parts.Add(new("log1_reflection_horizontal", c.x, c.y - 0.12f, 0, w * 1.1f, h * 2.6f, 0.8f));
-        if (s.Animation == "bien_thanh_be")
+        if (s.Animation == Clips.BienThanhBe)
         {
             // the logs snap together: the raft pops up with a bounce inside a ring of splashes and sparkles
             float pop = p < 0.55f ? Smooth(p / 0.55f) * 1.12f : 1.12f - 0.12f * Smooth((p - 0.55f) / 0.45f);
@@ -396,7 +386,7 @@ public static class PiecePose
             return;
         }
         float d = s.Duration > 0 ? s.Duration : 1.6f;
-        float q = s.Animation == "be_noi_tren_nuoc" ? s.Time / d : 0;
+        float q = s.Animation == Clips.BeNoiTrenNuoc ? s.Time / d : 0;
         float k = q % 1f;
         parts.Add(new("ripple", c.x, c.y - 0.08f, 0, (w + 0.2f) * (0.9f + 0.3f * k), (h + 0.2f) * 1.9f * (0.9f + 0.3f * k), 0.5f * MathF.Sin(k * MathF.PI)));
         parts.Add(new(sprite, c.x, c.y + 0.015f * MathF.Sin(q * MathF.Tau), 0.8f * MathF.Sin(q * MathF.Tau + 0.7f)));

@@ -4,17 +4,17 @@ using TimberIsle.Desktop.Art;
 using TimberIsle.Desktop.Bench;
 using TimberIsle.Desktop.Rendering;
 using TimberIsle.Desktop.Scripting;
-using TimberIsle.Desktop.Services;
 using TimberIsle.Desktop.Sound;
-using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game;
 
 namespace TimberIsle.Desktop.Host;
 
 /// <summary>
-/// The window and its frame loop: input in, one game frame, the picture out. Also runs the scripted
-/// mode the smoke test and the screenshots use, and the frame-time benchmark.
+/// The window and its frame loop: input in (<see cref="InputMapping"/>, or a <see cref="ScriptDriver"/>), one game
+/// frame, the picture out. The game is reached only through its <see cref="IGameSession"/>. The frame-time benchmark
+/// drives the same window through <see cref="BenchDriver"/>.
 /// </summary>
 public sealed class GameHost
 {
@@ -24,17 +24,14 @@ public sealed class GameHost
     private IGameSession session = null!;
     private GameRenderer renderer = null!;
     private HudRenderer hud = null!;
-    private readonly FrameCache frames = new();
+    private readonly PromotionDrawer promotion = new();
+    private readonly InputMapping input = new();
+    private double clock;
+    private bool focused = true;
+    private ScriptDriver? script;
 
     // raylib's plain white texel, which its untextured shapes are drawn with
     private static Texture2D WhitePixel => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    private bool pointerDown;
-    private bool secondDown;
-    private int swipeFrame = -1;
-    private Vec2 swipeDir;
-    private double clock;
-    private readonly PromotionGui promotion = new();
-    private bool focused = true;
 
     public GameHost(HostOptions options, Func<IAudioOutput, IGameSession> makeSession, Action<string> log)
     {
@@ -43,8 +40,14 @@ public sealed class GameHost
         this.log = log;
     }
 
+    /// <summary>The frame picture kept between frames, drawn again only where it changed.</summary>
+    public FrameCache Frames { get; } = new();
+
+    public Painter Painter => renderer.Painter;
+
     public int Run()
     {
+        var bench = new BenchDriver(options, log);
         Debug($"window host starts {SinceProcessStart():0} ms after start");
         // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
@@ -66,19 +69,19 @@ public sealed class GameHost
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
-        FirstFrameMs = SinceProcessStart();
-        Debug($"First frame drawn {FirstFrameMs:0} ms after start.");
+        bench.FirstFrameMs = SinceProcessStart();
+        Debug($"First frame drawn {bench.FirstFrameMs:0} ms after start.");
         var audio = new RaylibAudio(log, options.Verbose);
         session = makeSession(audio);
         while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
         var atlas = new Atlas(baking.Result);
         renderer = new GameRenderer(atlas);
+        renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
         Debug($"ready to play {SinceProcessStart():0} ms after start");
-        int code = 0;
         try
         {
-            if (options.Bench > 0) Bench(artSaved);
+            if (options.Bench > 0) bench.Run(this, session, artSaved);
             else Loop(audio);
         }
         finally
@@ -86,7 +89,7 @@ public sealed class GameHost
             session.World.Preferences.Save();
             // GPU resources go before the window that owns them
             promotion.Dispose();
-            frames.Dispose();
+            Frames.Dispose();
             hud.Dispose();
             renderer.Dispose();
             atlas.Dispose();
@@ -94,12 +97,12 @@ public sealed class GameHost
             Raylib.CloseWindow();
             artSaved.Wait(TimeSpan.FromSeconds(10)); // a bake still being written to its cache is finished
         }
-        return ExitCode != 0 ? ExitCode : code;
+        return script?.ExitCode ?? 0;
     }
 
     // The start-up's garbage (the art's pages once they are textures, the level files read) is given back
     // to the system at once rather than kept for the heap to grow into.
-    private void AfterFirstFrame()
+    public void AfterFirstFrame()
     {
         renderer.Painter.Atlas.ReleaseScratch();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -113,9 +116,6 @@ public sealed class GameHost
     {
         if (options.Verbose) log(line);
     }
-
-    /// <summary>Milliseconds from the process's start to the first frame on screen.</summary>
-    public double FirstFrameMs { get; private set; }
 
     /// <summary>Milliseconds since the process was started (the runtime's own start-up included).</summary>
     public static double SinceProcessStart() => BenchLoop.SinceProcessStart();
@@ -135,50 +135,58 @@ public sealed class GameHost
 
     private void Loop(RaylibAudio audio)
     {
-        var script = options.Script != null ? Script.Parse(options.Script) : null;
+        var steps = options.Script != null ? Script.Parse(options.Script) : null;
+        script = steps != null ? new ScriptDriver(session, log) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
-            if (script != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
-            if (script != null && RunScript(script.Next())) break;
-            if (script != null && script.Done && options.Frames == 0) break;
-            HandleInput();
+            if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
+            if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
+            // A scripted run takes its input from the script alone: the real mouse, wherever it rests, would
+            // drag the script's presses about.
+            if (script == null) input.Frame(session, Box(), dt);
             if (session.QuitRequested) break;
             if (script == null) ReportFocus();
             session.Tick(dt);
             audio.Update();
-            DrawFrame(dt, null);
+            DrawFrame(dt);
             if (frame == 0) AfterFirstFrame();
             if (++frame == options.Frames && options.Frames > 0) break;
         }
     }
 
-    private string? pendingShot;
+    /// <summary>Where the game's picture sits in the window now.</summary>
+    public Letterbox Box()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        return Letterbox.For(session.Viewport(w, h), w, h);
+    }
 
-    // Where the mouse went down on the play area, and whether that press can still be a click.
-    private Vec2 pressedAt;
-    private bool tapCandidate;
+    /// <summary>Steps the session a frame of <paramref name="dt"/> seconds and draws it (the benchmark's frame).</summary>
+    public void Frame(float dt)
+    {
+        session.Tick(dt);
+        DrawFrame(dt);
+    }
 
-    /// <summary>How far (logical pixels) the mouse may wander between press and release for a click.</summary>
-    private const float TapSlop = 6f;
-
-    private void DrawFrame(float dt, Action? beforeEnd)
+    /// <summary>Draws the session's frame.</summary>
+    public void DrawFrame(float dt)
     {
         clock += dt;
         Raylib.BeginDrawing();
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var (bw, bh) = session.BoardSize;
-        var map = new ScreenMap(box, BoardView.Fit(bw, bh, session.BoardOrigin));
+        var box = Box();
+        var map = new ScreenMap(box, session.Board);
+        var world = session.World;
         // a menu's opaque background hides the board: then the board is not drawn at all
-        bool covered = hud.CoversScreen(session.World);
-        if (!covered) renderer.Prepare(session.World, map, !session.IsMode1);
-        hud.Prepare(session.World, map);
+        bool covered = hud.CoversScreen(world);
+        if (!covered) renderer.Prepare(world, map, session.Winter);
+        hud.Prepare(world, map);
         // the frame is written down, then drawn only where it differs from the last one (FrameCache)
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         var painter = renderer.Painter;
-        painter.Into = frames.Begin(ww, wh);
-        frames.Whole = options.WholeFrames;
+        painter.Into = Frames.Begin(ww, wh);
+        Frames.Whole = options.WholeFrames;
         // the cached picture covers the whole window, bars included: it takes the place of clearing it; so does
         // a menu's background when the window has no bars
         bool filled = covered ? box.X < 0.5f && box.Y < 0.5f : renderer.DrawBackdrop();
@@ -186,26 +194,26 @@ public sealed class GameHost
         var inside = new PixelBox((int)box.X, (int)box.Y, (int)box.X + (int)MathF.Ceiling(box.Width), (int)box.Y + (int)MathF.Ceiling(box.Height));
         painter.Clip(inside);
         // the game's stand-in for a buzz: the whole picture shakes for a moment inside its frame
-        var shake = TimberIsle.Game.Help.ScreenShake.OffsetOf(session.World);
+        var shake = session.Shake;
         var shown = shake == Vec2.zero ? map : map with { Box = box with { X = box.X + shake.x * box.Scale, Y = box.Y + shake.y * box.Scale } };
         if (!covered)
         {
-            renderer.Draw(session.World, shown, !session.IsMode1, clock);
-            WalkPathDrawer.Draw(painter, session.World, shown);
+            renderer.Draw(world, shown, session.Winter, clock);
+            WalkPathDrawer.Draw(painter, session.WalkPath, shown);
+            if (session.NoWay is { } no) WalkPathDrawer.DrawNoWay(painter, no.centre, no.fade, shown);
         }
-        hud.Draw(session.World, shown);
+        hud.Draw(world, shown);
         painter.Clip(null);
         painter.Into = null;
-        frames.Present();
+        Frames.Present();
         Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
-        promotion.Pass(session.World, shown.Box);
+        promotion.Draw(session.GuiButtons, shown.Box);
         Raylib.EndScissorMode();
-        if (pendingShot != null)
+        if (script?.PendingShot is { } shot)
         {
-            SaveShot(pendingShot);
-            pendingShot = null;
+            SaveShot(shot);
+            script.PendingShot = null;
         }
-        beforeEnd?.Invoke();
         Raylib.EndDrawing();
     }
 
@@ -217,125 +225,12 @@ public sealed class GameHost
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        var player = session.World.FindObjectsOfType<SkeletonAnimation>().FirstOrDefault(a => a.Asset.StartsWith("player_", StringComparison.Ordinal));
-        var at = player?.SceneObject.Position;
         // what the game shows at the shot, for the tests that walk the screens
-        var world = session.World;
-        var state = FormattableString.Invariant($"screen {world.UI.Top?.Id ?? "none"}; mode {(session.IsMode1 ? 1 : 2)}; level {TimberIsle.Game.Stored.StoredProgress.Of(world).Level}; coins {TimberIsle.Game.Stored.StoredProgress.Of(world).Coins}; countdown {world.FindObjectOfType<TimberIsle.Game.Player.GamePlayManager>()?.currentTime ?? 0}");
-        if (session.Status is { } status) state += "; says " + status;
-        log(at is { } p ? FormattableString.Invariant($"shot {name}: player at ({p.x:0.00}, {p.y:0.00}); {state}") : $"shot {name}: no player; {state}");
+        log($"shot {name}: {session.Status}");
     }
 
-    /// <returns>true to quit.</returns>
-    private bool RunScript(Script.Step? step)
-    {
-        switch (step)
-        {
-            case Script.Arrow a: session.World.UI.Key(ArrowKey(a.Direction)); break;
-            case Script.Key k: session.World.UI.Key(k.Name); break;
-            case Script.Press p:
-                if (!session.World.UI.TryClick(p.Id))
-                {
-                    log($"script: the control '{p.Id}' cannot be pressed now");
-                    ExitCode = 3;
-                    return true;
-                }
-                break;
-            case Script.Shot s: pendingShot = s.Name; break;
-            case Script.RestartLevel: session.Restart(); break;
-            case Script.UndoMove: session.Undo(); break;
-            case Script.RedoMove: session.Redo(); break;
-            case Script.FocusChange f: session.ApplicationPause(!f.Focused); break;
-            case Script.ClickCell c: Click(WorldToLogical(new Vec2(c.X, c.Y))); break;
-            case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
-            case Script.Swipe s: swipeDir = s.Direction; swipeFrame = 0; break;
-            case Script.Quit: return true;
-        }
-        if (swipeFrame >= 0) RunSwipe();
-        return false;
-    }
-
-    // A drag across the middle of the board: down, a move, held for a few frames, released.
-    private void RunSwipe()
-    {
-        var start = new Vec2(270, 420);
-        var end = start + new Vec2(swipeDir.x, -swipeDir.y) * 80;
-        if (swipeFrame == 0) session.World.Pointer.Down(start);
-        else if (swipeFrame == 1) session.World.Pointer.Drag(end);
-        else if (swipeFrame == 4) { session.World.Pointer.Up(end); swipeFrame = -1; return; }
-        swipeFrame++;
-    }
-
-    private static string ArrowKey(Vec2 d) => d.y > 0 ? "Up" : d.y < 0 ? "Down" : d.x < 0 ? "Left" : "Right";
-
-    // A scripted click: a press and release at one point, as the mouse would give.
-    private void Click(Vec2 logical)
-    {
-        bool onBoard = session.World.Pointer.ReceiverAt(logical) is TimberIsle.Game.Player.PlayerInput;
-        session.World.Pointer.Down(logical);
-        session.World.Pointer.Up(logical);
-        if (onBoard) ClickBoard(logical);
-    }
-
-    private Vec2 WorldToLogical(Vec2 world)
-    {
-        var (bw, bh) = session.BoardSize;
-        return BoardView.Fit(bw, bh, session.BoardOrigin).ToScreen(world);
-    }
-
-    // A click that stayed put on the play area: the cell under it, for click-to-walk.
-    private void ClickBoard(Vec2 logical)
-    {
-        var (bw, bh) = session.BoardSize;
-        session.ClickBoard(BoardView.Fit(bw, bh, session.BoardOrigin).ToWorld(logical));
-    }
-
-    /// <summary>Non-zero when a script could not go on.</summary>
-    public int ExitCode { get; private set; }
-
-    // The keys the game knows by name; raylib names them after the US layout, whatever layout is in use.
-    // Every letter and digit is reported, so any of them can be bound to an action in the settings.
-    private static readonly (KeyboardKey key, string name)[] GameKeys =
-    [
-        (KeyboardKey.Up, "Up"), (KeyboardKey.Down, "Down"), (KeyboardKey.Left, "Left"), (KeyboardKey.Right, "Right"),
-        (KeyboardKey.Enter, "Enter"), (KeyboardKey.KpEnter, "KpEnter"), (KeyboardKey.Space, "Space"),
-        (KeyboardKey.Escape, "Escape"), (KeyboardKey.Backspace, "Backspace"),
-        .. Enumerable.Range('A', 26).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
-        .. Enumerable.Range('0', 10).Select(c => ((KeyboardKey)c, ((char)c).ToString())),
-    ];
-
-    // While a key is being bound, the keys the game has no use for are named too, so the settings can say that
-    // F5 or "." cannot be bound instead of ignoring it. The modifiers alone say nothing: they come with a key.
-    private static void ReportOtherKeys(TimberIsle.Engine.Scene.World world)
-    {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            var key = (KeyboardKey)k;
-            if (world.UI.KeyCapture == null || key == KeyboardKey.Tab || IsModifier(key) || GameKeys.Any(g => g.key == key)) continue;
-            world.UI.Key(OtherKeyName(key));
-        }
-    }
-
-    private static bool IsModifier(KeyboardKey key) => key is KeyboardKey.LeftShift or KeyboardKey.RightShift
-        or KeyboardKey.LeftControl or KeyboardKey.RightControl or KeyboardKey.LeftAlt or KeyboardKey.RightAlt
-        or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
-
-    /// <summary>How a key the game does not bind is written to the player: its sign for punctuation, else its name ("F5").</summary>
-    public static string OtherKeyName(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Period => ".",
-        KeyboardKey.Comma => ",",
-        KeyboardKey.Minus => "-",
-        KeyboardKey.Equal => "=",
-        KeyboardKey.Slash => "/",
-        KeyboardKey.Backslash => "\\",
-        KeyboardKey.Semicolon => ";",
-        KeyboardKey.Apostrophe => "'",
-        KeyboardKey.Grave => "`",
-        KeyboardKey.LeftBracket => "[",
-        KeyboardKey.RightBracket => "]",
-        _ => key.ToString(),
-    };
+    /// <summary>Runs a script step for the benchmark's way to its screen; true to stop.</summary>
+    public bool RunScriptStep(Script.Step? step) => (script ??= new ScriptDriver(session, log)).Run(step);
 
     // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
@@ -345,167 +240,5 @@ public sealed class GameHost
         if (now == focused) return;
         focused = now;
         session.ApplicationPause(!now);
-    }
-
-    private void HandleInput()
-    {
-        var world = session.World;
-        world.Screen.Width = Letterbox.LogicalWidth;
-        world.Screen.Height = Letterbox.LogicalHeight;
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        else
-        {
-            // every other key goes to the game by name; the top screen decides what it means
-            // with Ctrl (and Shift) held a key is named so ("Ctrl+Z", "Ctrl+Shift+Z"); unbound, it counts as the key alone
-            string held = ctrl ? (shift ? "Ctrl+Shift+" : "Ctrl+") : "";
-            foreach (var (key, name) in GameKeys)
-                if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !world.UI.Key(held + name))) world.UI.Key(name);
-            if (Raylib.IsKeyPressed(KeyboardKey.Tab)) world.UI.Key(shift ? "Shift+Tab" : "Tab");
-            ReportOtherKeys(world);
-            // the characters typed, for a text box being typed in (a key gives its name above, its character here)
-            for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
-                if (ch < 0x10000) world.UI.Type((char)ch);
-            if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && world.UI.TextCapture != null && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
-                foreach (char ch in pasted) world.UI.Type(ch);
-        }
-
-        // the mouse, through the letterbox into the 540×960 design space
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouse = Raylib.GetMousePosition();
-        var window = new Vec2(mouse.X, mouse.Y);
-        var logical = box.WindowToLogical(window);
-        if (box.Contains(window)) world.UI.PointerAt(logical);
-        else world.UI.PointerGone();
-        // the wheel turns a list's pages: down (or right) to the next one
-        var wheel = Raylib.GetMouseWheelMoveV();
-        float turn = MathF.Abs(wheel.Y) >= MathF.Abs(wheel.X) ? -wheel.Y : wheel.X;
-        if (turn != 0 && box.Contains(window)) world.UI.Send(turn > 0 ? TimberIsle.Engine.UI.UICommand.PageNext : TimberIsle.Engine.UI.UICommand.PagePrevious);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(window) && !promotion.Covers(logical))
-        {
-            pointerDown = true;
-            tapCandidate = world.Pointer.ReceiverAt(logical) is TimberIsle.Game.Player.PlayerInput;
-            pressedAt = logical;
-            world.Pointer.Down(logical);
-        }
-        else if (pointerDown && Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            var delta = Raylib.GetMouseDelta();
-            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical);
-        }
-        // the second button reaches what takes it apart from a click (the editor's board erases with it), never a control
-        if (!pointerDown && Raylib.IsMouseButtonPressed(MouseButton.Right) && box.Contains(window)
-            && world.Pointer.ReceiverAt(logical) is TimberIsle.Game.UI.Workshop.EditorBoard)
-        {
-            secondDown = true;
-            world.Pointer.Down(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
-        }
-        else if (secondDown && Raylib.IsMouseButtonDown(MouseButton.Right))
-        {
-            var delta = Raylib.GetMouseDelta();
-            if (delta.X != 0 || delta.Y != 0) world.Pointer.Drag(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
-        }
-        if (secondDown && Raylib.IsMouseButtonReleased(MouseButton.Right))
-        {
-            secondDown = false;
-            world.Pointer.Up(logical, TimberIsle.Game.UI.Workshop.EditorBoard.SecondButton);
-        }
-        if (pointerDown && Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            pointerDown = false;
-            world.Pointer.Up(logical);
-            // A press and release in one place is a click, not a swipe.
-            if (tapCandidate && Vec2.Distance(pressedAt, logical) < TapSlop) ClickBoard(logical);
-        }
-    }
-
-    // One case of the benchmark: the level as it opens, idle, then with the character moving its pieces about.
-    private void Bench(Task artSaved)
-    {
-        DrawFrame(1f / 60f, null);
-        double ready = SinceProcessStart();
-        AfterFirstFrame();
-        string name = options.BenchCase ?? "level";
-        // the way to the case's screen, one step a frame, as a player would go
-        if (BenchRunner.SetupOf(name) is { } setup)
-        {
-            var steps = Script.Parse(setup);
-            while (!steps.Done && !Raylib.WindowShouldClose())
-            {
-                if (RunScript(steps.Next())) break;
-                session.Tick(1f / 60f);
-                DrawFrame(1f / 60f, null);
-            }
-        }
-        artSaved.Wait(); // a new bake being written would count as idle work
-        // a menu case keeps its screen busy while it is timed: pages turning, coins counting
-        var busy = BenchScreens.BusyOf(name, session);
-        var idleDrawn = new DrawnAgain();
-        using var sampler = options.Verbose ? new AllocationSampler() : null;
-        var threadsIdle = options.Verbose ? ThreadCpu.Now() : null;
-        long idle0 = Stopwatch.GetTimestamp();
-        var idle = BenchLoop.MeasureIdle(() =>
-        {
-            session.Tick(1f / 60f);
-            DrawFrame(1f / 60f, null);
-            idleDrawn.Add(this.frames);
-        }, Debug);
-        if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
-        Debug($"idle frames: {idleDrawn}");
-        if (sampler != null) log($"garbage sampled, settling and idle frames: {sampler.Top(12)}");
-        Vec2[] moves = [Vec2.right, Vec2.up, Vec2.left, Vec2.down, Vec2.right, Vec2.right, Vec2.left, Vec2.left];
-        bool moving = name == "level";
-        var timedDrawn = new DrawnAgain();
-        var threads0 = options.Verbose ? ThreadCpu.Now() : null;
-        long timed0 = Stopwatch.GetTimestamp();
-        var (frames, busyBytes) = BenchLoop.TimeFrames(options.Bench, i =>
-        {
-            timedDrawn.Add(this.frames);
-            busy?.Invoke(i);
-            if (moving && i % 24 == 0) session.PressArrow(moves[i / 24 % moves.Length]);
-            session.Tick(1f / 60f);
-            DrawFrame(1f / 60f, null);
-        });
-        Debug($"atlas: {renderer.Painter.Atlas.PagesLoaded} texture pages, {renderer.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
-        if (threads0 != null)
-        {
-            log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");
-            log($"timed frames: {timedDrawn}");
-            log($"garbage sampled, all frames: {sampler?.Top(12)}");
-        }
-        Report(name, frames, ready, idle, busyBytes);
-    }
-
-    // How much of the window the frames drew again, on average.
-    private sealed class DrawnAgain
-    {
-        private long pixels, boxes, scissored, frames;
-
-        public void Add(FrameCache cache)
-        {
-            pixels += cache.LastPixels;
-            boxes += cache.LastBoxes;
-            scissored += cache.LastScissored;
-            frames++;
-        }
-
-        public override string ToString()
-        {
-            double n = Math.Max(1, frames);
-            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame");
-        }
-    }
-
-    private void Report(string name, List<double> frames, double ready, BenchLoop.Idle idle, double busyBytes)
-    {
-        Console.WriteLine(new BenchFigures
-        {
-            Case = name, Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Frames = frames.Count,
-            P50 = BenchFigures.Percentile(frames, 50), P95 = BenchFigures.Percentile(frames, 95), P99 = BenchFigures.Percentile(frames, 99),
-            FirstFrameMs = FirstFrameMs, ReadyMs = ready, PeakRssMb = BenchFigures.PeakRss(),
-            IdleCpu = idle.CpuPerSecond, IdleSeconds = idle.Seconds, IdleBytes = idle.BytesPerFrame, IdleGarbageFrames = idle.FramesWithGarbage, BusyBytes = busyBytes,
-        }.ToLine());
     }
 }

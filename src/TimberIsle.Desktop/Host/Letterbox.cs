@@ -12,23 +12,19 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     public const int LogicalHeight = 960;
     public const float Aspect = 0.5625f; // 9:16
 
-    /// <summary>The viewport as fractions of the window (x, y from the lower-left corner), as a camera takes it.
-    /// r &lt; 1 means the window is narrower than 9:16: bars at the top and bottom; otherwise bars at the sides.</summary>
-    public static Rect ViewportFraction(float windowWidth, float windowHeight)
+    /// <summary>The picture's rectangle in window pixels (top-left origin), from the game's viewport <paramref name="f"/>
+    /// (fractions of the window, x and y from the lower-left corner, as a camera takes it).</summary>
+    public static Letterbox For(Rect f, int windowWidth, int windowHeight)
     {
-        if (windowWidth <= 0 || windowHeight <= 0) return new Rect(0, 0, 1, 1);
-        return TimberIsle.Game.Help.MultiScreenCam.ViewportFor(windowWidth, windowHeight);
-    }
-
-    /// <summary>The picture's rectangle in window pixels (top-left origin).</summary>
-    public static Letterbox For(int windowWidth, int windowHeight)
-    {
-        var f = ViewportFraction(windowWidth, windowHeight);
+        if (windowWidth <= 0 || windowHeight <= 0) f = new Rect(0, 0, 1, 1);
         float w = f.width * windowWidth, h = f.height * windowHeight;
         float x = f.x * windowWidth;
         float y = windowHeight - (f.y * windowHeight + h); // lower-left fractions to a top-left origin
         return new Letterbox(x, y, w, h);
     }
+
+    /// <summary>Window pixels per logical pixel of the largest 9:16 picture a window of this size holds.</summary>
+    public static float ScaleFor(int windowWidth, int windowHeight) => MathF.Min(windowWidth / (float)LogicalWidth, windowHeight / (float)LogicalHeight);
 
     /// <summary>Window pixels per logical pixel.</summary>
     public float Scale => Width / LogicalWidth;

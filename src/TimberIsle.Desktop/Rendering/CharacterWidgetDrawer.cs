@@ -3,6 +3,7 @@ using Raylib_cs;
 using TimberIsle.Desktop.Art;
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.UI;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -19,12 +20,12 @@ public static class CharacterWidgetDrawer
 
     public static bool Draw(Painter painter, Widget widget, ScreenMap map)
     {
-        if (widget.Style != "character" || widget.GetComponent<SkeletonAnimation>() is not { } a) return false;
+        if (widget.Style != WidgetStyles.Character || widget.GetComponent<SkeletonAnimation>() is not { } a) return false;
         var r = widget.ScreenRect;
         float unit = r.height / Height * map.Box.Scale; // window pixels per character unit
         var feet = map.LogicalToWindow(r.x + r.width / 2, r.y + r.height);
         var entry = a.Current;
-        string anim = entry?.Name ?? "idle";
+        string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? 0, d = entry?.Clip.Duration ?? 1;
         var parts = CharacterPose.Place(a.Skin, CharacterPose.ViewOf(a.Asset), CharacterPose.At(anim, t, d));
         float fx = a.FlipX ? -1 : 1;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -13,7 +14,7 @@ public static class Effects
         float k = fx.Duration > 0 ? fx.Elapsed / fx.Duration : 0;
         switch (fx.Kind)
         {
-            case "snow_puff":
+            case EffectKinds.SnowPuff:
                 if (!fx.IsPlaying) return;
                 for (int i = 0; i < 12; i++)
                 {
@@ -24,7 +25,7 @@ public static class Effects
                     painter.Draw("particle", map.ToWindow(p.x + MathF.Cos(a) * r, p.y + MathF.Sin(a) * r * 0.45f + 0.1f * k), map.Ppu, 0, size, size, c);
                 }
                 break;
-            case "fire":
+            case EffectKinds.Fire:
                 {
                     // the flame the character walked into flares up round it, throws embers and dies down
                     if (!fx.IsPlaying && !fx.Loop) return;
@@ -48,7 +49,7 @@ public static class Effects
                     painter.Draw(flame, map.ToWindow(p.x, p.y - 0.05f), map.Ppu, 0, sz * (1 + 0.05f * MathF.Sin(f)), sz * (1 + 0.08f * MathF.Sin(f * 1.3f)), new Color(255, 255, 255, (int)(255 * fade)));
                     break;
                 }
-            case "fireworks":
+            case EffectKinds.Fireworks:
                 {
                     if (!fx.IsPlaying) return;
                     Color[] colours = [new(255, 209, 102, 255), new(239, 71, 111, 255), new(6, 214, 160, 255), new(17, 138, 178, 255)];
@@ -70,6 +71,7 @@ public static class Effects
                     break;
                 }
             default:
+                painter.Unknown("particle effect " + fx.Kind);
                 if (fx.IsPlaying) painter.Draw("particle", map.ToWindow(p.x, p.y), map.Ppu, 0, 0.3f, 0.3f, new Color(255, 255, 255, (int)(200 * (1 - k))));
                 break;
         }
@@ -78,8 +80,8 @@ public static class Effects
     /// <summary>The dust of a jump: puffs thrown back from the take-off or out to both sides on landing.</summary>
     public static void Smoke(Painter painter, string anim, float k, Vec3 p, float scaleX, ScreenMap map)
     {
-        bool landing = anim.Contains("end", StringComparison.Ordinal);
-        bool side = anim.EndsWith("_1", StringComparison.Ordinal);
+        bool landing = anim is Clips.SmokeJumpEndSide or Clips.SmokeJumpEndUpDown;
+        bool side = anim is Clips.SmokeJumpSide or Clips.SmokeJumpEndSide;
         float dir = scaleX < 0 ? 1 : -1; // drawn for a jump to the left; x scale -1 mirrors it
         int n = landing ? 6 : 4;
         for (int i = 0; i < n; i++)

@@ -5,6 +5,8 @@ using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Art;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -44,10 +46,10 @@ public sealed class GameRenderer : IDisposable
         var layers = this.layers;
         world.FindObjectsOfType(layers);
         tiles.Prune(layers);
-        var water = Named(layers, "Water", drawnOnly: false);
+        var water = WithRole(layers, TileRole.Water, drawnOnly: false);
         foreach (var t in layers)
-            if (t.IsDrawn && t.SceneObject.Name != "Water") tiles.Update(t, water, map, winter);
-        var ground = Named(layers, "Ground", drawnOnly: true);
+            if (t.IsDrawn && t != water) tiles.Update(t, water, map, winter);
+        var ground = WithRole(layers, TileRole.Ground, drawnOnly: true);
         // the other drawn layers (the rocks and bushes) never move either: they go into the picture too,
         // in their drawing order, so a frame does not blend a board-sized layer over it again
         others.Clear();
@@ -77,10 +79,10 @@ public sealed class GameRenderer : IDisposable
     private readonly List<TileLayer> layers = new(), others = new(), still = new();
     private readonly List<Renderer> renderers = new(), sorted = new();
 
-    private static TileLayer? Named(List<TileLayer> layers, string name, bool drawnOnly)
+    private static TileLayer? WithRole(List<TileLayer> layers, TileRole role, bool drawnOnly)
     {
         foreach (var l in layers)
-            if (l.SceneObject.Name == name && (!drawnOnly || l.IsDrawn)) return l;
+            if (TileRoles.Of(l) == role && (!drawnOnly || l.IsDrawn)) return l;
         return null;
     }
 
@@ -120,7 +122,7 @@ public sealed class GameRenderer : IDisposable
         {
             switch (r)
             {
-                case TileLayer t when t.SceneObject.Name == "Water": DrawWaves(t, map, time); break;
+                case TileLayer t when TileRoles.Of(t) == TileRole.Water: DrawWaves(t, map, time); break;
                 case TileLayer: break; // the ground and the other layers are part of the backdrop
                 case SpriteRenderer s: DrawSprite(s, map, time); break;
                 case SkeletonAnimation a: DrawSkeleton(a, map, time); break;
@@ -201,6 +203,10 @@ public sealed class GameRenderer : IDisposable
         }
     }
 
+    /// <summary>The board's pictures drawn by hand rather than from art: the sea (under everything already) and
+    /// the grid.</summary>
+    public static readonly IReadOnlySet<string> DrawnByHand = new HashSet<string>(StringComparer.Ordinal) { "water_bg", "grid" };
+
     private void DrawSprite(SpriteRenderer s, ScreenMap map, double time)
     {
         if (s.Sprite == "water_bg") return; // the sea is already under everything
@@ -256,11 +262,12 @@ public sealed class GameRenderer : IDisposable
         var p = a.SceneObject.Position;
         var scale = a.SceneObject.LossyScale;
         var entry = a.Current;
-        string anim = entry?.Name ?? "idle";
+        string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? (float)time;
         float d = entry?.Clip.Duration ?? 1;
         var tint = Painter.ToColor(a.Color);
-        if (asset.StartsWith("player_", StringComparison.Ordinal))
+        var kind = ArtAssets.KindOf(asset);
+        if (kind == AssetKind.Character)
         {
             if (entry == null) t = (float)time;
             var view = CharacterPose.ViewOf(asset);
@@ -275,7 +282,7 @@ public sealed class GameRenderer : IDisposable
             }
             return;
         }
-        if (asset == "smoke")
+        if (kind == AssetKind.Smoke)
         {
             if (entry == null || entry.IsComplete) return;
             Effects.Smoke(painter, anim, t / MathF.Max(d, 0.01f), p, a.ScaleX * scale.x, map);
@@ -283,6 +290,7 @@ public sealed class GameRenderer : IDisposable
         }
         if (PieceDrawer.Draw(painter, asset, anim, t, d, entry != null, p, a, map)) return;
         if (DecorationDrawer.Draw(painter, a, map, time)) return;
+        painter.Unknown("animation data " + asset);
         painter.Draw("placeholder", map.ToWindow(p.x, p.y), map.Ppu, 0, scale.x, scale.y, tint);
     }
 

@@ -92,7 +92,7 @@ public sealed class HudRenderer : IDisposable
         Collect(world);
         if (veilIndex >= 0 && veil.Holds(veilSignature)) return true;
         foreach (var it in items)
-            if (it.Widget is SpriteWidget { Style: "backdrop" } sw && BackdropCache.Knows(sw.Sprite) && it.Alpha >= 0.999f && it.Clip == null)
+            if (it.Widget is SpriteWidget { Style: WidgetStyles.Backdrop } sw && BackdropCache.Knows(sw.Sprite) && it.Alpha >= 0.999f && it.Clip == null)
             {
                 if (CoversAll(sw.ScreenRect)) return true;
             }
@@ -125,7 +125,7 @@ public sealed class HudRenderer : IDisposable
         // the last full-screen veil whose screens have faded all the way in, and what lies under it
         veilIndex = -1;
         for (int i = items.Count - 1; i >= 0 && veilIndex < 0; i--)
-            if (items[i] is { Widget: SpriteWidget { Style: "shade" } shade, Clip: null } it && it.Alpha >= shade.Color.a * 0.999f && CoversAll(shade.ScreenRect)) veilIndex = i;
+            if (items[i] is { Widget: SpriteWidget { Style: WidgetStyles.Shade } shade, Clip: null } it && it.Alpha >= shade.Color.a * 0.999f && CoversAll(shade.ScreenRect)) veilIndex = i;
         veilSignature = 0;
         if (veilIndex < 0) return;
         var h = new HashCode();
@@ -228,28 +228,28 @@ public sealed class HudRenderer : IDisposable
     {
         switch (sw.Style)
         {
-            case "character":
+            case WidgetStyles.Character:
                 CharacterWidgetDrawer.Draw(painter, sw, map);
                 break;
-            case "backdrop" or "curtain":
+            case WidgetStyles.Backdrop or WidgetStyles.Curtain:
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
-            case "shade":
+            case WidgetStyles.Shade:
                 painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width, dest.Height, tint);
                 break;
-            case "panel":
+            case WidgetStyles.Panel:
                 painter.DrawBox("ui_panel_box", dest, ScreenArt.PanelCorner, s, tint);
                 break;
-            case "coin_display":
+            case WidgetStyles.CoinDisplay:
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
                 // the flash of a price that cannot be paid tints the pill
                 if (sw.Color.g < 0.95f || sw.Color.b < 0.95f)
                     painter.DrawBox("ui_btn_off", dest, ScreenArt.ButtonCorner, s * dest.Height / (84 * s), Fade(tint, 0.85f * alpha));
                 break;
-            case "dot":
+            case WidgetStyles.Dot:
                 painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
-            case "piece":
+            case WidgetStyles.Piece:
                 DrawPiece(sw, dest, tint);
                 break;
             case CellLook.CellStyle or CellLook.SwatchStyle:
@@ -258,24 +258,25 @@ public sealed class HudRenderer : IDisposable
             case CellLook.MarkStyle or CellLook.CursorStyle:
                 EditorCellDrawer.Frame(painter, sw, dest, alpha, s);
                 break;
-            case "editor_board":
+            case WidgetStyles.EditorBoard:
                 // the editor's board: a dark bed under its cells, ringed while the keys paint on it
                 painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width + 10 * s, dest.Height + 10 * s, Fade(new Color(10, 20, 34, 255), alpha * 0.55f));
                 if (control is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 9 * s), ScreenArt.ButtonCorner + 8, s * 0.5f, Fade(Color.White, alpha));
                 break;
-            case "round_button":
+            case WidgetStyles.RoundButton:
                 DrawRoundButton(sw, dest, s, alpha, control);
                 break;
-            case "arrow_button":
+            case WidgetStyles.ArrowButton:
                 DrawArrowButton(sw, dest, s, alpha, control);
                 break;
-            case "mode_button":
+            case WidgetStyles.ModeButton:
                 DrawModeCard(sw, dest, s, alpha, control);
                 break;
-            case "switch":
+            case WidgetStyles.Switch:
                 DrawSwitch(sw, dest, s, alpha, control);
                 break;
             default:
+                if (sw.Style != WidgetStyles.Plain) painter.Unknown("widget style " + sw.Style);
                 if (!backdrops.Draw(sw.Sprite, dest, alpha)) painter.DrawFitted(ArtNames.Ui(sw.Sprite), dest, tint);
                 break;
         }
@@ -323,6 +324,7 @@ public sealed class HudRenderer : IDisposable
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
         painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
+        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha);
     }
 
     // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
@@ -353,13 +355,13 @@ public sealed class HudRenderer : IDisposable
         float size = l.FontSize * s;
         switch (l.Style)
         {
-            case "button" or "button_primary" or "button_video" or "button_dim":
+            case WidgetStyles.Button or WidgetStyles.ButtonPrimary or WidgetStyles.ButtonVideo or WidgetStyles.ButtonDim:
                 DrawTextButton(l, dest, s, alpha, c);
                 return;
-            case "level_item":
+            case WidgetStyles.LevelItem:
                 DrawLevelItem(l, dest, s, alpha, c);
                 return;
-            case "text_box":
+            case WidgetStyles.TextBox:
                 {
                     // a box typed in: a light card, ringed while it has the focus or the keys
                     bool typing = l.GetComponent<TextBox>() is { Editing: true };
@@ -370,20 +372,20 @@ public sealed class HudRenderer : IDisposable
                     Text(l.Text, centre, MathF.Min(size, dest.Height * 0.5f), Fade(placeholder ? new Color(150, 120, 100, 255) : PanelInk, alpha), dest.Width - 20 * s);
                     return;
                 }
-            case "level_note":
+            case WidgetStyles.LevelNote:
                 // one line inside its tile: smaller type rather than a second line over the tile below
                 Text(l.Text, centre, FitOneLine(l.Text, size, dest.Width), Fade(new Color(90, 42, 0, 255), alpha), float.MaxValue);
                 return;
-            case "badge":
+            case WidgetStyles.Badge:
                 painter.DrawBox("ui_badge", dest, 28, s, Fade(Color.White, alpha));
                 // an icon over the pill's left end pushes the text right
                 if (l.SceneObject.ChildCount > 0) centre.X += dest.Height * 0.3f;
                 Text(l.Text, centre, MathF.Min(size, dest.Height * 0.6f), tint, dest.Width);
                 return;
-            case "shop_item":
+            case WidgetStyles.ShopItem:
                 DrawShopItem(l, dest, s, alpha, c);
                 return;
-            case "reward":
+            case WidgetStyles.Reward:
                 {
                     var m = Raylib.MeasureTextEx(font, l.Text, size, 0);
                     float coin = size * 1.1f;
@@ -392,28 +394,29 @@ public sealed class HudRenderer : IDisposable
                     Outlined(l.Text, new Vector2(left + coin + 8 * s + m.X / 2, centre.Y), size, new Color(255, 209, 102, (int)(255 * alpha)), Fade(Ink, alpha), 3 * s, dest.Width * 2);
                     return;
                 }
-            case "message":
+            case WidgetStyles.Message:
                 painter.DrawBox("ui_message", dest, 28, s, Fade(Color.White, alpha));
                 Text(l.Text, centre, size, tint, dest.Width - 40 * s);
                 return;
-            case "title":
+            case WidgetStyles.Title:
                 Outlined(l.Text, centre + new Vector2(0, 6 * s), size, Fade(new Color(20, 40, 70, 140), alpha), Fade(new Color(20, 40, 70, 140), alpha), 6 * s, dest.Width);
                 Outlined(l.Text, centre, size, Fade(new Color(255, 214, 102, 255), alpha), Fade(Ink, alpha), 5 * s, dest.Width);
                 return;
-            case "heading":
+            case WidgetStyles.Heading:
                 Outlined(l.Text, centre, size, tint, Fade(Ink, alpha), 3.5f * s, dest.Width);
                 return;
-            case "text":
+            case WidgetStyles.Text:
                 {
                     // body text on the light panel: dark, whatever colour the label carries
                     bool plain = l.Color.r > 0.95f && l.Color.g > 0.95f && l.Color.b > 0.95f;
                     Text(l.Text, centre, size, plain ? Fade(PanelInk, alpha) : tint, dest.Width);
                     return;
                 }
-            case "outlined":
+            case WidgetStyles.Outlined:
                 Outlined(l.Text, centre, size, tint, Fade(new Color(20, 30, 50, 255), alpha * 0.85f), 2.5f * s, dest.Width);
                 return;
             default:
+                if (l.Style != WidgetStyles.Plain) painter.Unknown("widget style " + l.Style);
                 Text(l.Text, centre, size, tint, dest.Width);
                 return;
         }
@@ -421,9 +424,9 @@ public sealed class HudRenderer : IDisposable
 
     private void DrawTextButton(Label l, Rectangle dest, float s, float alpha, Control? c)
     {
-        // "button_dim": pressable, but drawn as unavailable (a price the coins do not reach)
-        bool off = c is { Interactable: false } || l.Style == "button_dim";
-        string face = off ? "ui_btn_off" : l.Style switch { "button_primary" => "ui_btn_primary", "button_video" => "ui_btn_video", _ => "ui_btn" };
+        // a dimmed button: pressable, but drawn as unavailable (a price the coins do not reach)
+        bool off = c is { Interactable: false } || l.Style == WidgetStyles.ButtonDim;
+        string face = off ? "ui_btn_off" : l.Style switch { WidgetStyles.ButtonPrimary => "ui_btn_primary", WidgetStyles.ButtonVideo => "ui_btn_video", _ => "ui_btn" };
         float lift = Lift(c, s);
         var white = Fade(Color.White, alpha);
         // the box keeps its rounded ends whatever its size: the corners scale with its height

@@ -16,6 +16,25 @@ public sealed class Painter(Atlas atlas)
     /// <summary>The frame being written down, or null to draw at once.</summary>
     public DrawList? Into { get; set; }
 
+    /// <summary>Told once of every name the game gave that no art answers (drawn as the grey placeholder), and of
+    /// every look a widget asked for that the renderer does not know.</summary>
+    public Action<string>? Missing { get; set; }
+
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    /// <summary>Reports <paramref name="what"/> to <see cref="Missing"/>, the first time only.</summary>
+    public void Unknown(string what)
+    {
+        if (missing.Add(what)) Missing?.Invoke(what);
+    }
+
+    private AtlasEntry Find(string name)
+    {
+        if (Atlas.TryGet(name, out var e)) return e;
+        Unknown(name);
+        return Atlas["placeholder"];
+    }
+
     /// <summary>A quad as <see cref="Raylib.DrawTexturePro"/> takes it; <paramref name="opaque"/> puts its pixels
     /// down without blending; <paramref name="key"/> tells versions of a picture painted again in one texture apart.</summary>
     public void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, bool opaque = false, long key = 0)
@@ -64,7 +83,7 @@ public sealed class Painter(Atlas atlas)
     /// Unknown names draw the neutral placeholder.</summary>
     public void Draw(string name, Vector2 at, float ppu, float degrees = 0, float scaleX = 1, float scaleY = 1, Color? tint = null)
     {
-        if (!Atlas.TryGet(name, out var e)) e = Atlas["placeholder"];
+        var e = Find(name);
         bool flipX = scaleX < 0, flipY = scaleY < 0;
         float sx = MathF.Abs(scaleX) * ppu, sy = MathF.Abs(scaleY) * ppu;
         if (sx < 1e-4f || sy < 1e-4f) return;
@@ -84,7 +103,7 @@ public sealed class Painter(Atlas atlas)
     /// </summary>
     public void DrawBox(string name, Rectangle dest, float corner, float ppu, Color tint)
     {
-        if (!Atlas.TryGet(name, out var e)) e = Atlas["placeholder"];
+        var e = Find(name);
         var src = e.Source;
         float srcPerUnit = src.Width / e.Bounds.width;
         float cs = corner * srcPerUnit;
@@ -107,7 +126,7 @@ public sealed class Painter(Atlas atlas)
     /// <summary>Draws <paramref name="name"/> as large as fits <paramref name="dest"/> (window pixels), centred in it.</summary>
     public void DrawFitted(string name, Rectangle dest, Color tint)
     {
-        if (!Atlas.TryGet(name, out var e)) e = Atlas["placeholder"];
+        var e = Find(name);
         var b = e.Bounds;
         float k = MathF.Min(dest.Width / b.width, dest.Height / b.height);
         if (k <= 0) return;

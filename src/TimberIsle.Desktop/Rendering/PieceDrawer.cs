@@ -3,6 +3,7 @@ using Raylib_cs;
 using TimberIsle.Desktop.Art;
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -18,13 +19,13 @@ public static class PieceDrawer
     public static bool Draw(Painter painter, string asset, string anim, float time, float duration, bool playing, Vec3 position, SkeletonAnimation a, ScreenMap map)
     {
         var kind = PiecePose.KindOf(asset);
-        if (kind == PiecePose.Kind.None) return false;
+        if (kind == AssetKind.None) return false;
         var obj = a.SceneObject;
         var parent = obj.Parent ?? obj;
         var memory = seen.GetOrCreateValue(a);
         if (memory.First == "") memory.First = anim;
         else if (anim != memory.First) memory.Other = true;
-        bool felled = !memory.Other && (kind == PiecePose.Kind.Log1 ? PiecePose.IsFall(memory.First) : kind == PiecePose.Kind.Log2 && memory.First == "dung_yen");
+        bool felled = !memory.Other && (kind == AssetKind.Log1 ? PiecePose.IsFall(memory.First) : kind == AssetKind.Log2 && memory.First == Clips.DungYen);
         var local = obj.LocalPosition;
         var state = new PieceState(asset, playing ? anim : "", time, duration, new Vec2(position.x, position.y), new Vec2(local.x, local.y),
             new Vec2(parent.Position.x, parent.Position.y), parent.EulerAngles.z, a.FlipX != a.ScaleX < 0, a.ScaleY < 0, felled);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TimberIsle.Desktop.Host;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 

@@ -3,6 +3,7 @@ using Raylib_cs;
 using TimberIsle.Desktop.Art;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Tiles;
+using TimberIsle.Game.Cells;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -34,7 +35,7 @@ public sealed class TileCache : IDisposable
 
     public void Draw(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
-        if (layer.SceneObject.Name != "Ground")
+        if (TileRoles.Of(layer) != TileRole.Ground)
         {
             DrawTiles(layer, map, winter);
             return;
@@ -58,11 +59,11 @@ public sealed class TileCache : IDisposable
     /// <summary>Paints the ground's copy again if it is out of date; null when the layer is empty or is not the ground.</summary>
     private Entry? Refresh(TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
     {
-        if (layer.SceneObject.Name != "Ground") return null;
-        var bounds = Bounds(layer, layer.SceneObject.Name == "Ground" ? water : null);
+        if (TileRoles.Of(layer) != TileRole.Ground) return null;
+        var bounds = Bounds(layer, water);
         if (bounds == null) return null;
         int ppu = Math.Clamp((int)(MathF.Ceiling(map.Ppu / 16) * 16), 16, 160);
-        long other = layer.SceneObject.Name == "Ground" && water != null ? water.Version : 0;
+        long other = water?.Version ?? 0;
         if (!entries.TryGetValue(layer, out var e) || e.Version != layer.Version || e.OtherVersion != other || e.Ppu != ppu || e.Winter != winter)
         {
             if (e != null) Free(e);

@@ -1,6 +1,5 @@
 using Raylib_cs;
-using TimberIsle.Engine.Scene;
-using TimberIsle.Game.Player;
+using TimberIsle.Engine.Geometry;
 
 namespace TimberIsle.Desktop.Rendering;
 
@@ -12,17 +11,14 @@ public static class WalkPathDrawer
     private static readonly Color Edge = new(60, 44, 24, 150);
 
     private static readonly Color Cross = new(230, 57, 70, 255);
+    private static readonly (float, float)[] Diagonals = [(1f, 1f), (1f, -1f)];
 
-    public static void Draw(Painter painter, World world, ScreenMap map)
+    /// <param name="path">the world centres of the cells still ahead, in order.</param>
+    public static void Draw(Painter painter, IReadOnlyList<Vec2> path, ScreenMap map)
     {
-        var input = world.FindObjectOfType<PlayerInput>();
-        if (input?.NoWayShown is { } no) DrawNoWay(painter, world, map, no);
-        var path = input?.WalkPath;
-        if (path == null || path.Count == 0) return;
         for (int i = 0; i < path.Count; i++)
         {
-            var c = PlayerInput.CellCentre(path[i]);
-            var at = map.ToWindow(c.x, c.y);
+            var at = map.ToWindow(path[i].x, path[i].y);
             float r = map.Ppu * (i == path.Count - 1 ? 0.16f : 0.09f);
             float edge = r + MathF.Max(1f, map.Ppu * 0.02f);
             var area = PixelBox.Around(at.X - edge, at.Y - edge, at.X + edge, at.Y + edge);
@@ -34,18 +30,19 @@ public static class WalkPathDrawer
         }
     }
 
-    private static void DrawNoWay(Painter painter, World world, ScreenMap map, NoWaySign no)
+    /// <summary>The sign on a clicked cell no walk reaches: a red cross at the cell's world centre, <paramref name="fade"/>
+    /// going from 1 to 0 as it goes.</summary>
+    public static void DrawNoWay(Painter painter, Vec2 centre, float fade, ScreenMap map)
     {
-        var c = PlayerInput.CellCentre(no.Cell);
-        var at = map.ToWindow(c.x, c.y);
-        float k = 1 - (float)((world.Clock.RealTime - no.At) / PlayerInput.NoWaySeconds);
+        var at = map.ToWindow(centre.x, centre.y);
+        float k = Math.Clamp(fade, 0, 1);
         float r = map.Ppu * 0.22f, w = MathF.Max(2f, map.Ppu * 0.07f);
-        var colour = Cross with { A = (byte)(255 * Math.Clamp(k, 0, 1)) };
-        var rim = Edge with { A = (byte)(150 * Math.Clamp(k, 0, 1)) };
+        var colour = Cross with { A = (byte)(255 * k) };
+        var rim = Edge with { A = (byte)(150 * k) };
         var area = PixelBox.Around(at.X - r - w, at.Y - r - w, at.X + r + w, at.Y + r + w);
         painter.Custom(area, HashCode.Combine(at, colour.A), () =>
         {
-            foreach (var (dx, dy) in new[] { (1f, 1f), (1f, -1f) })
+            foreach (var (dx, dy) in Diagonals)
             {
                 var a = new System.Numerics.Vector2(at.X - dx * r, at.Y - dy * r);
                 var b = new System.Numerics.Vector2(at.X + dx * r, at.Y + dy * r);

@@ -8,7 +8,9 @@ namespace TimberIsle.Desktop.Scripting;
 /// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), key:NAME (a key as the window gives it:
 /// key:enter, key:esc, key:tab, key:r...), press:ID (the control of that id, as a click on it: press:Home/Island),
 /// restart, undo, redo, blur and focus (the window losing and regaining the focus),
-/// clickcell:X:Y (a mouse click on the board at world position X, Y), quit.
+/// clickcell:X:Y (a mouse click on the board at world position X, Y),
+/// drag:X:Y:DX:DY:HOLD (the mouse down on the board at world position X, Y, moved DX, DY logical pixels, held HOLD
+/// frames, released: a click with a little jitter, or a held swipe), quit.
 /// </summary>
 public sealed class Script
 {
@@ -27,6 +29,8 @@ public sealed class Script
     public sealed record FocusChange(bool Focused) : Step;
     /// <summary>A click on the board at a world position (the host finds where it is on screen).</summary>
     public sealed record ClickCell(float X, float Y) : Step;
+    /// <summary>The mouse down on the board at a world position, moved by (Dx, Dy) logical pixels, released after Hold frames.</summary>
+    public sealed record Drag(float X, float Y, float Dx, float Dy, int Hold) : Step;
     public sealed record Quit : Step;
 
     private readonly Queue<Step> steps;
@@ -57,6 +61,8 @@ public sealed class Script
                 "redo" => new RedoMove(),
                 "clickcell" when parts.Length == 3 && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out float cx)
                     && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float cy) => new ClickCell(cx, cy),
+                "drag" when parts.Length == 6 && Numbers(parts, 1, 4) is { } n && int.TryParse(parts[5], out int hold) && hold >= 1
+                    => new Drag(n[0], n[1], n[2], n[3], hold),
                 "blur" => new FocusChange(false),
                 "focus" => new FocusChange(true),
                 "quit" => new Quit(),
@@ -65,6 +71,15 @@ public sealed class Script
             list.Add(step);
         }
         return new Script(list);
+    }
+
+    // count numbers from parts[from], or null when one of them is not a number
+    private static float[]? Numbers(string[] parts, int from, int count)
+    {
+        var n = new float[count];
+        for (int i = 0; i < count; i++)
+            if (!float.TryParse(parts[from + i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i])) return null;
+        return n;
     }
 
     /// <summary>The window's name of a key written in a script ("esc" is Escape), or null for none.</summary>

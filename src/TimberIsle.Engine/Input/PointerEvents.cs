@@ -3,13 +3,16 @@ using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Engine.Input;
 
-/// <summary>A pointer event: where on the screen (pixels, y down from the top) and which pointer.</summary>
-public sealed record PointerEventData(Vec2 position, int pointerId = 0);
+/// <summary>A pointer event: where on the screen (pixels, y down from the top), which pointer, and what kind it is.</summary>
+public sealed record PointerEventData(Vec2 position, int pointerId = 0, PointerKind kind = PointerKind.Touch);
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
+
+/// <summary>A receiver that also takes the mouse's second button (as pointer id 1); no other receiver ever sees it.</summary>
+public interface ISecondButtonHandler { }
 
 /// <summary>
 /// Hands the host's pointer presses, moves and releases to the receiver under the pointer.
@@ -52,24 +55,24 @@ public sealed class PointerRouter
         return best?.owner;
     }
 
-    public void Down(Vec2 screen, int pointerId = 0)
+    public void Down(Vec2 screen, int pointerId = 0, PointerKind kind = PointerKind.Touch)
     {
         var owner = ReceiverAt(screen);
         pressed = owner == null ? null : receivers.First(r => r.owner == owner);
-        if (owner is IPointerDownHandler h) h.OnPointerDown(new PointerEventData(screen, pointerId));
+        if (owner is IPointerDownHandler h) h.OnPointerDown(new PointerEventData(screen, pointerId, kind));
     }
 
-    public void Drag(Vec2 screen, int pointerId = 0)
+    public void Drag(Vec2 screen, int pointerId = 0, PointerKind kind = PointerKind.Touch)
     {
-        if (pressed?.owner is IDragHandler h && pressed.owner.IsActiveAndEnabled) h.OnDrag(new PointerEventData(screen, pointerId));
+        if (pressed?.owner is IDragHandler h && pressed.owner.IsActiveAndEnabled) h.OnDrag(new PointerEventData(screen, pointerId, kind));
     }
 
-    public void Up(Vec2 screen, int pointerId = 0)
+    public void Up(Vec2 screen, int pointerId = 0, PointerKind kind = PointerKind.Touch)
     {
         var p = pressed;
         pressed = null;
         if (p == null) return;
-        var data = new PointerEventData(screen, pointerId);
+        var data = new PointerEventData(screen, pointerId, kind);
         if (p.owner is IPointerUpHandler h) h.OnPointerUp(data);
         if (p.owner is IPointerClickHandler c && p.owner.IsActiveAndEnabled && p.hit(screen)) c.OnPointerClick(data);
     }

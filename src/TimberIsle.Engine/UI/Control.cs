@@ -108,6 +108,13 @@ public sealed class Control : Behaviour, IPointerDownHandler, IDragHandler, IPoi
         return true;
     }
 
+    /// <summary>Shows the pressed look for a moment, as a key press does, without selecting (the key's own handler acts).</summary>
+    public void ShowPressed()
+    {
+        flashLeft = FlashTime;
+        Pressed = true;
+    }
+
     private void Select()
     {
         World.UI.NotifySelected(this);

@@ -43,7 +43,14 @@ public sealed class TextBox : Behaviour
         before = Text;
         World.UI.KeyCapture = OnKey;
         World.UI.TextCapture = OnChar;
+        World.UI.ControlSelected += OnOtherControl;
         Show();
+    }
+
+    // Pressing any other control is leaving the box: what was typed is kept.
+    private void OnOtherControl(Control control)
+    {
+        if (control.SceneObject != SceneObject) End(keep: true);
     }
 
     /// <summary>Ends typing: <paramref name="keep"/> keeps the text, else the text before it comes back.</summary>
@@ -51,6 +58,7 @@ public sealed class TextBox : Behaviour
     {
         if (!Editing) return;
         Editing = false;
+        World.UI.ControlSelected -= OnOtherControl;
         if (World.UI.TextCapture == OnChar) World.UI.TextCapture = null;
         if (World.UI.KeyCapture == OnKey) World.UI.KeyCapture = null;
         if (!keep) Text = before;

@@ -52,7 +52,7 @@ public static class UIBuild
 
     /// <summary>A text button: its face is a label of <paramref name="style"/> drawn on a box of <paramref name="size"/>.
     /// The object is named after the last part of <paramref name="id"/>.</summary>
-    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = "button", float fontSize = 30)
+    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = WidgetStyles.Button, float fontSize = 30)
     {
         var label = Label(parent, LastPart(id), at, text, fontSize, style, size.x);
         label.Size = size;
@@ -60,7 +60,7 @@ public static class UIBuild
     }
 
     /// <summary>A picture button: its face is the picture <paramref name="sprite"/>, drawn in <paramref name="style"/>.</summary>
-    public static Control IconButton(SceneObject parent, string id, Vec2 at, Vec2 size, string sprite, Action onSelected, string style = "round_button")
+    public static Control IconButton(SceneObject parent, string id, Vec2 at, Vec2 size, string sprite, Action onSelected, string style = WidgetStyles.RoundButton)
     {
         var w = Sprite(parent, LastPart(id), at, size, sprite, style);
         return Attach(w, id, onSelected);

@@ -1,12 +1,15 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
 using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Engine.UI;
 
 /// <summary>
-/// The interface's input, one story for every screen: the host hands in keys (by name) or commands, the pointer's
-/// position for hover, and tests press controls by id. Commands go to the top screen, which turns them into
-/// focus moves or presses (or, through <see cref="UIScreen.OnCommand"/>, into something of its own).
+/// The interface's input, one story for every screen: every key, pad button, pointer event and scripted press comes
+/// in as an <see cref="InputPress"/> through <see cref="Handle"/>. Keys and commands go to the top screen, which
+/// turns them into focus moves or presses (or, through <see cref="UIScreen.OnCommand"/>, into something of its own);
+/// pointer events go to the receiver under the pointer (a control, the board's touch surface); tests also press
+/// controls by id.
 /// </summary>
 public sealed class UIRouter
 {
@@ -92,6 +95,50 @@ public sealed class UIRouter
     {
         var c = Find(id) ?? throw new InvalidOperationException($"No control '{id}'. Live: {string.Join(", ", controls.Select(x => x.Id))}");
         if (!c.Press()) throw new InvalidOperationException($"Control '{id}' cannot be pressed now (interactable {c.Interactable}, screen {c.Screen?.Id} open {c.Screen?.IsOpen}).");
+    }
+
+    private Vec2? pointerAt;
+
+    /// <summary>
+    /// The one door for input: a key, a command, a pointer event or a control pressed by id. True when something
+    /// took it (a key or command that did something, a control that could be pressed, a press that landed on a receiver).
+    /// </summary>
+    public bool Handle(InputPress press)
+    {
+        var pointer = world.Pointer;
+        switch (press.Kind)
+        {
+            case InputKind.Key: return Key(press.Name);
+            case InputKind.Command: return Send(press.Command);
+            case InputKind.Control: return TryClick(press.Name);
+            case InputKind.Text:
+                bool typed = false;
+                foreach (char c in press.Name) typed |= Type(c);
+                return typed;
+            case InputKind.PointerDown:
+                PointerAt(press.Position);
+                pointerAt = press.Position;
+                // the second button reaches only what takes it (the editor's board erases with it), never a control
+                if (press.Button != 0 && pointer.ReceiverAt(press.Position) is not ISecondButtonHandler) return false;
+                pointer.Down(press.Position, press.Button, press.Pointer);
+                return pointer.IsPressed;
+            case InputKind.PointerMove:
+                PointerAt(press.Position);
+                // a pointer held still sends no drags
+                if (pointer.IsPressed && pointerAt != press.Position) pointer.Drag(press.Position, press.Button, press.Pointer);
+                pointerAt = press.Position;
+                return true;
+            case InputKind.PointerUp:
+                bool was = pointer.IsPressed;
+                pointerAt = press.Position;
+                pointer.Up(press.Position, press.Button, press.Pointer);
+                return was;
+            case InputKind.PointerGone:
+                PointerGone();
+                pointerAt = null;
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A key from the host, by name; true when it gave a command that something took.</summary>

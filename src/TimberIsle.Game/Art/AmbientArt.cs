@@ -5,13 +5,11 @@ namespace TimberIsle.Game.Art;
 /// <summary>The animation data of the moving decorations and the pictures of the still ones, by island.</summary>
 public static class AmbientArt
 {
-    public static readonly AnimationData Palm = new("deco_palm", [new AnimationClip("sway", 3.2f)]);
-    public static readonly AnimationData Pine = new("deco_pine", [new AnimationClip("sway", 3.6f)]);
-    public static readonly AnimationData Bird = new("deco_bird", [new AnimationClip("fly", 0.55f)]);
+    public const string PalmAsset = "deco_palm", PineAsset = "deco_pine", BirdAsset = "deco_bird";
 
-    /// <summary>The loop each moving decoration plays.</summary>
-    public const string Sway = "sway";
-    public const string Fly = "fly";
+    public static readonly AnimationData Palm = new(PalmAsset, [new AnimationClip(Clips.Sway, 3.2f)]);
+    public static readonly AnimationData Pine = new(PineAsset, [new AnimationClip(Clips.Sway, 3.6f)]);
+    public static readonly AnimationData Bird = new(BirdAsset, [new AnimationClip(Clips.Fly, 0.55f)]);
 
     /// <summary>Small things lying on the ground, by island (index 0 summer, 1 winter).</summary>
     public static readonly string[][] GroundBits = [["deco_shell", "deco_starfish"], ["deco_snow_lump"]];

@@ -7,26 +7,28 @@ public static class PlayerArt
 {
     public static readonly string[] Skins = ["default", .. SkinTable.Names];
 
-    private static AnimationClip[] Clips() =>
+    private static AnimationClip[] CharacterClips() =>
     [
-        new("walk", 0.4f),
-        new("jump", 0.42f, new AnimationEvent("start_move", 0.14f)),
-        new("jump_end", 0.22f),
-        new("idle", 1.6f),
-        new("push_tree", 0.55f),
-        new("win", 0.9f),
-        new("dig", 1.2f),
-        new("open_treasure", 1.8f),
+        new(Clips.Walk, 0.4f),
+        new(Clips.Jump, 0.42f, new AnimationEvent(Clips.StartMove, 0.14f)),
+        new(Clips.JumpEnd, 0.22f),
+        new(Clips.Idle, 1.6f),
+        new(Clips.PushTree, 0.55f),
+        new(Clips.Win, 0.9f),
+        new(Clips.Dig, 1.2f),
+        new(Clips.OpenTreasure, 1.8f),
     ];
 
-    public static readonly AnimationData Left = new("player_left", Clips(), Skins);
-    public static readonly AnimationData Behind = new("player_behind", Clips(), Skins);
-    public static readonly AnimationData Front = new("player_front", Clips(), Skins);
+    public const string LeftAsset = "player_left", BehindAsset = "player_behind", FrontAsset = "player_front";
+
+    public static readonly AnimationData Left = new(LeftAsset, CharacterClips(), Skins);
+    public static readonly AnimationData Behind = new(BehindAsset, CharacterClips(), Skins);
+    public static readonly AnimationData Front = new(FrontAsset, CharacterClips(), Skins);
 
     public static readonly AnimationData Smoke = new("smoke",
     [
-        new("smoke_jump_1", 0.35f), new("smoke_jump_2_3", 0.35f),
-        new("smoke_jump_end_1", 0.4f), new("smoke_jump_end_2_3", 0.4f),
-        new("hidden", 0f),
+        new(Clips.SmokeJumpSide, 0.35f), new(Clips.SmokeJumpUpDown, 0.35f),
+        new(Clips.SmokeJumpEndSide, 0.4f), new(Clips.SmokeJumpEndUpDown, 0.4f),
+        new(Clips.Hidden, 0f),
     ]);
 }

@@ -1,33 +1,21 @@
 using TimberIsle.Engine.Animation;
-using TimberIsle.Game.Player;
 
 namespace TimberIsle.Game.Art;
 
 /// <summary>The rafts' animation data: logs turning into a raft once, then the raft bobbing on the water.</summary>
 public static class RaftArt
 {
-    private static AnimationClip[] Clips() =>
+    private static AnimationClip[] RaftClips() =>
     [
-        new("bien_thanh_be", 0.5f),
-        new("be_noi_tren_nuoc", 1.6f),
+        new(Clips.BienThanhBe, 0.5f),
+        new(Clips.BeNoiTrenNuoc, 1.6f),
     ];
 
-    private static AnimationData Data(string asset) => new(asset, Clips());
+    private static AnimationData Data(string asset) => new(asset, RaftClips());
 
     // Index 0 summer, 1 winter, as every per-mode art array.
     public static readonly AnimationData[] Raft1Vertical = [Data("raft1_vertical_summer"), Data("raft1_vertical_winter")];
     public static readonly AnimationData[] Raft1Horizontal = [Data("raft1_horizontal_summer"), Data("raft1_horizontal_winter")];
     public static readonly AnimationData[] Raft2Vertical = [Data("raft2_vertical_summer"), Data("raft2_vertical_winter")];
     public static readonly AnimationData[] Raft2Horizontal = [Data("raft2_horizontal_summer"), Data("raft2_horizontal_winter")];
-}
-
-public static partial class GameArt
-{
-    static partial void FillRafts(GamePlayManager gameplay)
-    {
-        gameplay.raft1Vertical = RaftArt.Raft1Vertical;
-        gameplay.raft1Horizontal = RaftArt.Raft1Horizontal;
-        gameplay.raft2Vertical = RaftArt.Raft2Vertical;
-        gameplay.raft2Horizontal = RaftArt.Raft2Horizontal;
-    }
 }

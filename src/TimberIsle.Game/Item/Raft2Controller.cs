@@ -7,6 +7,7 @@ using TimberIsle.Engine.Tiles;
 using TimberIsle.Engine.Timing;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Game.Item;
 
@@ -76,9 +77,9 @@ public sealed class Raft2Controller : Behaviour
         }
 
         anim.Initialize(true);
-        var entry = anim.SetAnimation(0, "bien_thanh_be", false);
+        var entry = anim.SetAnimation(0, Clips.BienThanhBe, false);
         if (entry != null) entry.Complete += _ => anim.SortingLayer = SortingLayers.Default;
-        anim.AddAnimation(0, "be_noi_tren_nuoc", true, 0);
+        anim.AddAnimation(0, Clips.BeNoiTrenNuoc, true, 0);
     }
 
     /// <summary>Pushes the raft off towards <paramref name="direction"/>; ignored while it glides.</summary>

@@ -9,6 +9,7 @@ using TimberIsle.Game.Cells;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.UI;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Game.Item;
 
@@ -62,9 +63,9 @@ public sealed class RaftController : Behaviour
     {
         ChooseArt(isVertical);
         anim.Initialize(true);
-        var entry = anim.SetAnimation(0, "bien_thanh_be", false);
+        var entry = anim.SetAnimation(0, Clips.BienThanhBe, false);
         if (entry != null) entry.Complete += _ => anim.SortingLayer = SortingLayers.Default;
-        anim.AddAnimation(0, "be_noi_tren_nuoc", true, 0);
+        anim.AddAnimation(0, Clips.BeNoiTrenNuoc, true, 0);
     }
 
     // A raft placed by the level file is already afloat: no transformation.
@@ -73,7 +74,7 @@ public sealed class RaftController : Behaviour
         ChooseArt(isVertical);
         anim.Initialize(true);
         anim.SortingLayer = SortingLayers.Default;
-        anim.SetAnimation(0, "be_noi_tren_nuoc", true);
+        anim.SetAnimation(0, Clips.BeNoiTrenNuoc, true);
     }
 
     private void ChooseArt(bool isVertical)

@@ -1,5 +1,6 @@
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Game.Item;
 
@@ -10,7 +11,7 @@ namespace TimberIsle.Game.Item;
 public sealed class RandomTimelineSpine : Behaviour
 {
     public SkeletonAnimation? anim;
-    public string animName = "idle";
+    public string animName = Clips.Idle;
 
     protected override void Start()
     {

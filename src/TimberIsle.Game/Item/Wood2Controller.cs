@@ -8,6 +8,7 @@ using TimberIsle.Engine.Timing;
 using TimberIsle.Game.Cells;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Game.Item;
 
@@ -77,7 +78,7 @@ public sealed partial class Wood2Controller : Behaviour
             var stump = SceneObject.Parent?.GetComponent<SpriteRenderer>();
             if (stump != null && gameplay != null && mode < gameplay.root.Length) stump.Sprite = gameplay.root[mode];
             treeGraphic.Initialize(true);
-            treeGraphic.SetAnimation(0, "idle", true);
+            treeGraphic.SetAnimation(0, Clips.Idle, true);
         }
 
         var level = LevelManager.Instance!;
@@ -149,7 +150,7 @@ public sealed partial class Wood2Controller : Behaviour
             anim.SceneObject.LocalPosition = d.x > 0 ? new Vec3(0.2f, 0.5f, 0) : d.x < 0 ? new Vec3(-0.2f, 0.5f, 0) : new Vec3(0, 0.5f, 0);
             anim.SortingLayer = SortingLayers.Player;
             anim.SortingOrder = 0;
-            anim.SetAnimation(0, "dung_yen", false);
+            anim.SetAnimation(0, Clips.DungYen, false);
             SetStraightMove(d);
         }
 
@@ -267,7 +268,7 @@ public sealed partial class Wood2Controller : Behaviour
 
         if (anim.Data == vertical) anim.FlipX = d.x < 0;
         else anim.ScaleY = d.y >= 0 ? -MathF.Abs(anim.ScaleY) : MathF.Abs(anim.ScaleY);
-        anim.SetAnimation(0, "lan", true);
+        anim.SetAnimation(0, Clips.Lan, true);
 
         int k = 1;
         for (; ; k++)
@@ -353,7 +354,7 @@ public sealed partial class Wood2Controller : Behaviour
 
         if (isRollMove)
         {
-            anim.SetAnimation(0, "dung_yen", false);
+            anim.SetAnimation(0, Clips.DungYen, false);
             isRollMove = false;
             if (woodDirection == WoodDirection.horizontal)
             {
@@ -361,10 +362,10 @@ public sealed partial class Wood2Controller : Behaviour
                 else if (direction.y < 0) anim.SceneObject.LocalPosition = new Vec3(IsTurned90() ? -0.25f : 0.25f, 0.5f, 0);
             }
         }
-        else if (direction.x > 0) anim.SetAnimation(0, "nam_phai_end", false);
-        else if (direction.x < 0) anim.SetAnimation(0, "nam_trai_end", false);
-        else if (direction.y > 0) anim.SetAnimation(0, "duoi_len_end", false);
-        else if (direction.y < 0) anim.SetAnimation(0, "tren_xuong_end", false);
+        else if (direction.x > 0) anim.SetAnimation(0, Clips.Log2NamPhaiEnd, false);
+        else if (direction.x < 0) anim.SetAnimation(0, Clips.Log2NamTraiEnd, false);
+        else if (direction.y > 0) anim.SetAnimation(0, Clips.DuoiLenEnd, false);
+        else if (direction.y < 0) anim.SetAnimation(0, Clips.TrenXuongEnd, false);
 
         if (IsFallInWater())
         {
@@ -388,8 +389,8 @@ public sealed partial class Wood2Controller : Behaviour
                 if (direction != Vec2.zero)
                     anim.SceneObject.LocalPosition = new Vec3(IsTurned90() ? -0.25f : 0.25f, 0.5f, 0);
             }
-            anim.SetAnimation(0, "roi_xuong_nuoc", false);
-            anim.AddAnimation(0, "noi_tren_nuoc", true, 0);
+            anim.SetAnimation(0, Clips.RoiXuongNuoc, false);
+            anim.AddAnimation(0, Clips.NoiTrenNuoc, true, 0);
             anim.SortingLayer = SortingLayers.Default;
             anim.SortingOrder = -3;
         }

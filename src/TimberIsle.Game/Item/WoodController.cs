@@ -9,6 +9,7 @@ using TimberIsle.Game.Cells;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Script;
+using TimberIsle.Game.Art;
 
 namespace TimberIsle.Game.Item;
 
@@ -77,7 +78,7 @@ public sealed partial class WoodController : Behaviour
                 var stump = SceneObject.Parent?.GetComponent<SpriteRenderer>();
                 if (stump != null && gameplay != null && mode < gameplay.root.Length) stump.Sprite = gameplay.root[mode];
                 treeGraphic.Initialize(true);
-                treeGraphic.SetAnimation(0, "idle", true);
+                treeGraphic.SetAnimation(0, Clips.Idle, true);
                 // A tree standing right behind another still-standing tree is drawn over it.
                 IsHitWood((Vec2)(Position + Vec3.up), o =>
                 {
@@ -120,10 +121,10 @@ public sealed partial class WoodController : Behaviour
         SetGridPos(Position);
         if (!IsHitWater())
         {
-            anim.SetAnimation(0, "dung_yen", false);
+            anim.SetAnimation(0, Clips.DungYen, false);
             return;
         }
-        anim.SetAnimation(0, "noi_tren_nuoc", true);
+        anim.SetAnimation(0, Clips.NoiTrenNuoc, true);
         ShowFloating();
     }
 
@@ -249,13 +250,13 @@ public sealed partial class WoodController : Behaviour
             {
                 SetData(horizontalFall);
                 anim.SceneObject.LocalPosition = onStump ? Vec3.zero : new Vec3(0, -0.2f, 0);
-                anim.SetAnimation(0, direction.x > 0 ? "dung_trai" : "dung_phai", false);
+                anim.SetAnimation(0, direction.x > 0 ? Clips.DungTrai : Clips.DungPhai, false);
             }
             else
             {
                 SetData(verticalFall);
                 anim.SceneObject.LocalPosition = onStump ? new Vec3(0, 0.4f, 0) : new Vec3(0, 0.3f, 0);
-                anim.SetAnimation(0, direction.y > 0 ? "duoi_len_1" : "tren_xuong_2", false);
+                anim.SetAnimation(0, direction.y > 0 ? Clips.DuoiLen1 : Clips.TrenXuong2, false);
             }
             woodStatus = WoodStatus.straight;
             anim.SortingOrder = 2;
@@ -270,14 +271,14 @@ public sealed partial class WoodController : Behaviour
                 SetData(horizontalFall);
                 woodDirection = WoodDirection.horizontal;
                 anim.SceneObject.LocalPosition = IsHitRoot(target) ? Vec3.zero : new Vec3(0, -0.2f, 0);
-                anim.SetAnimation(0, direction.x > 0 ? "nam_phai" : "nam_trai", false);
+                anim.SetAnimation(0, direction.x > 0 ? Clips.NamPhai : Clips.NamTrai, false);
             }
             else
             {
                 SetData(verticalFall);
                 woodDirection = WoodDirection.vertical;
                 anim.SceneObject.LocalPosition = Vec3.zero;
-                anim.SetAnimation(0, direction.y > 0 ? "duoi_len_2" : "tren_xuong_1", false);
+                anim.SetAnimation(0, direction.y > 0 ? Clips.DuoiLen2 : Clips.TrenXuong1, false);
             }
         }
         // A lying log pushed along its length into water slides in as it lies.
@@ -327,7 +328,7 @@ public sealed partial class WoodController : Behaviour
             anim.SceneObject.LocalPosition = direction.y > 0 ? new Vec3(0, 0.2f, 0) : new Vec3(0, -0.2f, 0);
             FlipY(direction.y > 0);
         }
-        anim.SetAnimation(0, "lan", true);
+        anim.SetAnimation(0, Clips.Lan, true);
 
         isRollMove = true;
         moving = StartRoutine(OnMove(null));
@@ -383,17 +384,17 @@ public sealed partial class WoodController : Behaviour
 
         if (isRollMove)
         {
-            anim.SetAnimation(0, "dung_yen", false);
+            anim.SetAnimation(0, Clips.DungYen, false);
             isRollMove = false;
         }
         else if (woodStatus == WoodStatus.fallen && woodDirection == WoodDirection.vertical)
-            anim.SetAnimation(0, direction.y > 0 ? "duoi_len_2_end" : "tren_xuong_1_end", false);
+            anim.SetAnimation(0, direction.y > 0 ? Clips.DuoiLen2End : Clips.TrenXuong1End, false);
         else if (woodStatus == WoodStatus.fallen && woodDirection == WoodDirection.horizontal)
-            anim.SetAnimation(0, direction.x > 0 ? "nam_phai_end" : "nam_trai_end", false);
+            anim.SetAnimation(0, direction.x > 0 ? Clips.NamPhaiEnd : Clips.NamTraiEnd, false);
         else if (woodStatus == WoodStatus.straight && direction.x != 0)
-            anim.SetAnimation(0, direction.x > 0 ? "dung_trai_end" : "dung_phai_end", false);
+            anim.SetAnimation(0, direction.x > 0 ? Clips.DungTraiEnd : Clips.DungPhaiEnd, false);
         else if (woodStatus == WoodStatus.straight)
-            anim.SetAnimation(0, direction.y > 0 ? "duoi_len_1_end" : "tren_xuong_2_end", false);
+            anim.SetAnimation(0, direction.y > 0 ? Clips.DuoiLen1End : Clips.TrenXuong2End, false);
 
         if (water)
         {
@@ -409,8 +410,8 @@ public sealed partial class WoodController : Behaviour
 
             anim.FlipX = false;
             FlipY(false);
-            anim.SetAnimation(0, "roi_xuong_nuoc", false);
-            anim.AddAnimation(0, "noi_tren_nuoc", true, 0);
+            anim.SetAnimation(0, Clips.RoiXuongNuoc, false);
+            anim.AddAnimation(0, Clips.NoiTrenNuoc, true, 0);
             ShowFloating();
         }
 
@@ -475,7 +476,7 @@ public sealed partial class WoodController : Behaviour
         }
         woodStatus = WoodStatus.fallen;
         logAnim.Initialize(true);
-        logAnim.SetAnimation(0, "noi_tren_nuoc", true);
+        logAnim.SetAnimation(0, Clips.NoiTrenNuoc, true);
     }
 
     private void SetData(AnimationData? data)

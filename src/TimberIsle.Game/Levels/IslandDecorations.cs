@@ -76,7 +76,7 @@ public static class IslandDecorations
             var islet = Still(parent, "Islet", new Vec3(x, y, 0), AmbientArt.Islets[mode], SortingLayers.Background, 2);
             var tree = world.CreateObject("Tree", islet);
             tree.LocalPosition = new Vec3(0.05f, 0.05f, 0);
-            Looping(tree, AmbientArt.IsletTrees[mode], AmbientArt.Sway, SortingLayers.Default, 0, flip: side == 1);
+            Looping(tree, AmbientArt.IsletTrees[mode], Clips.Sway, SortingLayers.Default, 0, flip: side == 1);
         }
 
         // birds over the sea above the board, drifting and bobbing as they fly
@@ -86,7 +86,7 @@ public static class IslandDecorations
             bird.Position = new Vec3(place.Range(0.15f, 0.85f) * file.Width, file.Height + place.Range(0.3f, 0.8f), 0);
             bird.LocalScale = new Vec3(1.7f, 1.7f, 1);
             bird.SetActive(false);
-            Looping(bird, AmbientArt.Bird, AmbientArt.Fly, SortingLayers.Effects, 20, flip: place.Range(0, 2) == 1);
+            Looping(bird, AmbientArt.Bird, Clips.Fly, SortingLayers.Effects, 20, flip: place.Range(0, 2) == 1);
             var bob = bird.AddComponent<UtilityBobAttributes>();
             bob.BobPosition = true;
             bob.isRandomPos = true;

@@ -41,9 +41,9 @@ public static partial class LevelBuilder
         level.step = file.Steps;
         level.isMixTutorial = file.IsMixTutorial;
 
-        level.ground = Layer(root, "Ground", SortingLayers.Background, 0);
-        level.water = Layer(root, "Water", SortingLayers.Background, 1);
-        level.blockObj = Layer(root, "BlockObj", SortingLayers.Player, 1);
+        level.ground = Layer(root, TileRoles.GroundLayer, SortingLayers.Background, 0);
+        level.water = Layer(root, TileRoles.WaterLayer, SortingLayers.Background, 1);
+        level.blockObj = Layer(root, TileRoles.BlockersLayer, SortingLayers.Player, 1);
         for (int row = 1; row <= file.Height; row++)
         for (int col = 1; col <= file.Width; col++)
         {
@@ -51,13 +51,13 @@ public static partial class LevelBuilder
             var cell = new CellPos(x, y);
             switch (file.TerrainAt(col, row))
             {
-                case Terrain.Land: level.ground.SetTile(cell, "land"); break;
-                case Terrain.Water: level.water.SetTile(cell, "water"); break;
+                case Terrain.Land: level.ground.SetTile(cell, TileRoles.Land); break;
+                case Terrain.Water: level.water.SetTile(cell, TileRoles.Water); break;
             }
             switch (file.BlockerAt(col, row))
             {
-                case Blocker.Rock: level.blockObj.SetTile(cell, "rock"); break;
-                case Blocker.Bush: level.blockObj.SetTile(cell, "bush"); break;
+                case Blocker.Rock: level.blockObj.SetTile(cell, TileRoles.Rock); break;
+                case Blocker.Bush: level.blockObj.SetTile(cell, TileRoles.Bush); break;
             }
         }
 

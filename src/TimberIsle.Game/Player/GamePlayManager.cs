@@ -89,6 +89,9 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     // ---- loading ----
 
+    /// <summary>The name a level played from a file shows instead of its number (a workshop level's title), or null.</summary>
+    public string? levelName;
+
     /// <summary>A level played from a file: it reads and writes no stored progress of either mode.</summary>
     public bool IsFromFile => levelOverride != null;
 
@@ -224,7 +227,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     private void ResetTime()
     {
         CancelInvoke();
-        if (level != null) level.Text = "Level " + selectedLevel.ToString(CultureInfo.InvariantCulture);
+        if (level != null) level.Text = IsFromFile && levelName != null ? levelName : "Level " + selectedLevel.ToString(CultureInfo.InvariantCulture);
         CallEndgame = false;
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;

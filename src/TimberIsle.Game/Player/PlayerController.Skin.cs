@@ -19,7 +19,7 @@ public sealed partial class PlayerController
         anim.InitialSkin = currentSkinName;
         anim.Initialize(true);
         anim.FlipX = isFlipX;
-        anim.SetAnimation(0, "idle", true);
+        anim.SetAnimation(0, Clips.Idle, true);
     }
 
     /// <summary>

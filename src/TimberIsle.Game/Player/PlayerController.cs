@@ -219,11 +219,11 @@ public sealed partial class PlayerController : Singleton<PlayerController>
         if (!jumpAnim)
         {
             MusicManager.Instance?.PlayWalk();
-            anim.SetAnimation(0, "walk", true);
+            anim.SetAnimation(0, Clips.Walk, true);
         }
         else
         {
-            var entry = anim.SetAnimation(0, "jump", false);
+            var entry = anim.SetAnimation(0, Clips.Jump, false);
             MusicManager.Instance?.PlayJump();
             if (_tweenScaleShadow != null)
             {
@@ -278,20 +278,20 @@ public sealed partial class PlayerController : Singleton<PlayerController>
 
         if (jumpAnim)
         {
-            anim.SetAnimation(0, "jump_end", false);
-            anim.AddAnimation(0, "idle", true, 0);
+            anim.SetAnimation(0, Clips.JumpEnd, false);
+            anim.AddAnimation(0, Clips.Idle, true, 0);
             if (!IsHitWoodOrRoot((Vec2)Position)) PlayPuff(takeOff: false);
         }
         else
         {
-            anim.SetAnimation(0, "idle", true);
+            anim.SetAnimation(0, Clips.Idle, true);
         }
 
         if (callAnimDig)
         {
             FaceSideForWin();
             gameplay?.Firework();
-            anim.SetAnimation(0, "win", true);
+            anim.SetAnimation(0, Clips.Win, true);
             Invoke(CallEndGame, 2f);
             callAnimDig = false;
         }
@@ -299,8 +299,8 @@ public sealed partial class PlayerController : Singleton<PlayerController>
         {
             FaceSideForWin();
             gameplay?.Firework();
-            anim.SetAnimation(0, "open_treasure", false);
-            anim.AddAnimation(0, "win", true, 0);
+            anim.SetAnimation(0, Clips.OpenTreasure, false);
+            anim.AddAnimation(0, Clips.Win, true, 0);
             Invoke(CallEndGame, 4f);
             callAnimOpenTreasure = false;
         }
@@ -347,11 +347,11 @@ public sealed partial class PlayerController : Singleton<PlayerController>
             if (currentDir.x != 0)
             {
                 smokeAnim.ScaleX = currentDir.x > 0 ? -1 : 1;
-                smokeAnim.SetAnimation(0, takeOff ? "smoke_jump_1" : "smoke_jump_end_1", false);
+                smokeAnim.SetAnimation(0, takeOff ? Clips.SmokeJumpSide : Clips.SmokeJumpEndSide, false);
             }
             else
             {
-                smokeAnim.SetAnimation(0, takeOff ? "smoke_jump_2_3" : "smoke_jump_end_2_3", false);
+                smokeAnim.SetAnimation(0, takeOff ? Clips.SmokeJumpUpDown : Clips.SmokeJumpEndUpDown, false);
             }
         }
         else if (effectJump2 != null)
@@ -363,7 +363,7 @@ public sealed partial class PlayerController : Singleton<PlayerController>
 
     public void HandleEvent(TrackEntry trackEntry, AnimationEvent e)
     {
-        if (e.Name == "start_move" || e.Name == "star_move") isStartMoveOnJump = true;
+        if (e.Name == Clips.StartMove || e.Name == Clips.StartMoveOld) isStartMoveOnJump = true;
     }
 
     public void SetJumpStart() => isStartMoveOnJump = true;
@@ -371,9 +371,9 @@ public sealed partial class PlayerController : Singleton<PlayerController>
     public void PlayPushTreeAnim()
     {
         isPushTree = true;
-        var entry = anim.SetAnimation(0, "push_tree", false);
+        var entry = anim.SetAnimation(0, Clips.PushTree, false);
         if (entry != null) entry.TimeScale = 2.5f;
-        anim.AddAnimation(0, "idle", true, 0);
+        anim.AddAnimation(0, Clips.Idle, true, 0);
     }
 
     public void PlayEffect() => effect?.Play();
@@ -382,9 +382,9 @@ public sealed partial class PlayerController : Singleton<PlayerController>
 
     private void CallEndGame() => GamePlayManager.Instance?.CallEndGame(true);
 
-    public void PlayAnimOpenTreasure() => PlaySideOnce("open_treasure");
-    public void PlayAnimDig() => PlaySideOnce("dig");
-    public void PlayAnimWin() => PlaySideOnce("win");
+    public void PlayAnimOpenTreasure() => PlaySideOnce(Clips.OpenTreasure);
+    public void PlayAnimDig() => PlaySideOnce(Clips.Dig);
+    public void PlayAnimWin() => PlaySideOnce(Clips.Win);
 
     private void PlaySideOnce(string name)
     {

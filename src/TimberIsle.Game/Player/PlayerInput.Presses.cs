@@ -7,14 +7,24 @@ using TimberIsle.Game.Undo;
 namespace TimberIsle.Game.Player;
 
 /// <summary>
-/// Presses that come while the board still moves are kept, one at most (the latest), and played as soon as
-/// everything is at rest, so a quick player never loses a press and never moves the character off a cell centre.
+/// Every press that acts on the board comes here, through <see cref="Submit"/>: the arrow buttons and keys, a pad's
+/// directions, undo and redo, a click on a cell, and the repeats of a held swipe. Presses that come while the board
+/// still moves are kept in order, a few at most, and played one by one as everything comes to rest, so a quick
+/// player loses no press and never moves the character off a cell centre.
 /// A click on a cell walks the character there, one step per cell; any other press, click or swipe stops the walk.
 /// </summary>
 public sealed partial class PlayerInput
 {
-    /// <summary>The press waiting for the board to come to rest, if any.</summary>
-    public PlayerPress? pending;
+    /// <summary>How many presses are kept while the board moves; more are let go (a held key is not a queue of moves).</summary>
+    public const int KeptPresses = 4;
+
+    private readonly Queue<PlayerPress> kept = new(KeptPresses);
+
+    /// <summary>The presses waiting for the board to come to rest, oldest first.</summary>
+    public IReadOnlyCollection<PlayerPress> Kept => kept;
+
+    /// <summary>Every press that reaches the board, as it comes (before it is played or kept).</summary>
+    public event Action<PlayerPress>? Submitted;
 
     private readonly List<CellPos> walk = new();
 
@@ -37,18 +47,19 @@ public sealed partial class PlayerInput
     public bool BoardAtRest =>
         HasCharacter && !playerController!.IsMoving && (LevelManager.Instance is not { } level || !BoardMotion.PiecesMoving(level));
 
-    /// <summary>Plays <paramref name="press"/> now when the board is at rest (true when it did something), else keeps it.</summary>
+    /// <summary>Plays <paramref name="press"/> now when the board is at rest and nothing waits before it (true when it
+    /// did something), else keeps it behind the presses already waiting.</summary>
     public bool Submit(PlayerPress press)
     {
         StopWalk();
         if (!HasCharacter) return false;
+        Submitted?.Invoke(press);
         // Kept while the input is not ready (the board moving, the level not started yet), played when it is.
-        if (!IsReady)
+        if (!IsReady || kept.Count > 0)
         {
-            pending = press;
+            if (kept.Count < KeptPresses) kept.Enqueue(press);
             return false;
         }
-        pending = null;
         return Play(press);
     }
 
@@ -59,19 +70,16 @@ public sealed partial class PlayerInput
             case PressKind.Undo: return MoveHistory.Instance?.Undo() == true;
             case PressKind.Redo: return MoveHistory.Instance?.Redo() == true;
             case PressKind.Restart: UIManager.Instance?.ButtonResetLevel(); return true;
+            case PressKind.Click: return ClickBoard(press.Direction);
             default: PlayArrow(press.Direction); return true;
         }
     }
 
-    /// <summary>The kept press, or the next step of a walk, once the board is at rest.</summary>
+    /// <summary>The next kept press, or the next step of a walk, once the board is at rest.</summary>
     private void PlayKept()
     {
         if (!IsReady) return;
-        if (pending is { } press)
-        {
-            pending = null;
-            Play(press);
-        }
+        if (kept.TryDequeue(out var press)) Play(press);
         else if (walk.Count > 0) StepWalk();
     }
 
@@ -89,7 +97,7 @@ public sealed partial class PlayerInput
         var to = level.ground.WorldToCell((Vec3)world);
         int dx = to.x - from.x, dy = to.y - from.y;
         if (Math.Abs(dx) + Math.Abs(dy) == 1 && player.IsHitWoodOrRoot((Vec2)CellCentre(to)))
-            return Submit(PlayerPress.Arrow(new Vec2(dx, dy))) || pending != null;
+            return Submit(PlayerPress.Arrow(new Vec2(dx, dy))) || kept.Count > 0;
         var path = ClickWalk.Path(level, player, to);
         if (path == null || path.Count == 0)
         {

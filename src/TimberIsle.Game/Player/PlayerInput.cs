@@ -1,6 +1,5 @@
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Input;
-using TimberIsle.Engine.Scene;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Script;
 using TimberIsle.Game.UI;
@@ -10,11 +9,15 @@ namespace TimberIsle.Game.Player;
 
 /// <summary>
 /// Turns a swipe on the play area, or a press of one of the four arrow buttons, into one-cell moves of the character.
-/// A swipe counts as soon as the pointer has moved at all; while it stays down the same direction repeats,
-/// each move waiting for the character to finish the one before.
+/// A finger's swipe counts as soon as it has moved at all; a mouse press stays a click (click-to-walk) until it has
+/// wandered <see cref="ClickTolerance"/> pixels, and past that the drag is the swipe. While the pointer stays down
+/// the same direction repeats, each move waiting for the character to finish the one before.
 /// </summary>
 public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
+    /// <summary>How far (design pixels) a mouse press may wander between press and release and still be a click.</summary>
+    public const float ClickTolerance = 6f;
+
     public PlayerController? playerController;
     public Vec2 startPos;
     public Vec2 endPos;
@@ -24,6 +27,14 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
 
     /// <summary>The touch surface on the design screen (540×960, y down); the whole screen by default.</summary>
     public Rect surface = new(0, 0, 540, 960);
+
+    // The pointer of the touch under way, and whether it has become a swipe (a click no longer).
+    private PointerKind pointer;
+    private bool swiping;
+    private Vec2 swipeMove;
+
+    /// <summary>The direction a held swipe repeats, once it has made its first move; zero otherwise. The display shows it.</summary>
+    public Vec2 RepeatingSwipe => canInput && swiping && HasCharacter && Enabled ? swipeMove : Vec2.zero;
 
     protected override void OnEnable() => World.Pointer.Add(this, p => surface.Contains(p), priority: 0);
 
@@ -41,7 +52,9 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
         startPos = Vec2.zero;
         endPos = Vec2.zero;
         dir = Vec2.zero;
-        pending = null;
+        swiping = false;
+        swipeMove = Vec2.zero;
+        kept.Clear();
         StopWalk();
     }
 
@@ -52,7 +65,11 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
         if (!HasCharacter) return;
         StopWalk();
         canInput = true;
+        pointer = eventData.kind;
+        swiping = false;
+        swipeMove = Vec2.zero;
         startPos = eventData.position;
+        dir = Vec2.zero;
         OnDrag(eventData);
     }
 
@@ -60,10 +77,21 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
     {
         if (!HasCharacter) return;
         endPos = eventData.position;
+        // A mouse's small wobble is not a swipe: the press stays a click until it has gone past the tolerance.
+        if (pointer == PointerKind.Mouse && !swiping && Vec2.Distance(startPos, endPos) < ClickTolerance) return;
         dir = endPos - startPos;
+        if (dir != Vec2.zero) swiping = true;
     }
 
-    public void OnPointerUp(PointerEventData eventData) => canInput = false;
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        bool click = canInput && !swiping && pointer == PointerKind.Mouse && Vec2.Distance(startPos, eventData.position) < ClickTolerance;
+        canInput = false;
+        swiping = false;
+        // A mouse press and release in one place is a click on the cell under it (click-to-walk).
+        if (click && LevelManager.Instance is { } level)
+            Submit(PlayerPress.Click(level.View.ToWorld(eventData.position)));
+    }
 
     protected override void Update()
     {
@@ -81,8 +109,9 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
 
     private void Move()
     {
-        // A swipe held down waits for the whole board to come to rest, as a pressed arrow does.
-        if (!IsReady || !isDoneLastMove) return;
+        // A swipe held down waits for the whole board to come to rest, as a pressed arrow does, and for the
+        // presses kept before it.
+        if (!IsReady || !isDoneLastMove || kept.Count > 0) return;
         if (GamePlayManager.Instance?.ChosenLevel == 1) UIManager.Instance?.ActiveDragToMove(false);
         // Screen y grows downwards; a swipe towards the top of the screen moves the character up the board.
         Vec2 move;
@@ -99,8 +128,8 @@ public sealed partial class PlayerInput : Singleton<PlayerInput>, IPointerDownHa
             else return;
         }
         isDoneLastMove = false;
-        MoveHistory.Instance?.Note();
-        playerController!.Move(move);
+        swipeMove = move;
+        Submit(PlayerPress.Arrow(move));
     }
 
     public void ButtonUp() => PressArrow(Vec2.up);

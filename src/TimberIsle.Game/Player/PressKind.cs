@@ -11,4 +11,6 @@ public enum PressKind
     Redo,
     /// <summary>Restarts the level, as the restart control does (X).</summary>
     Restart,
+    /// <summary>A click on a cell of the board (click-to-walk).</summary>
+    Click,
 }

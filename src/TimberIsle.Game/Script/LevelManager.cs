@@ -101,6 +101,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
     }
 
+    /// <summary>Where the board sits on the design screen.</summary>
+    public BoardView View => BoardView.Of(BoardBounds);
+
     /// <summary>Whether the cell lies within the board's extent.</summary>
     public bool OnBoard(CellPos cell)
     {

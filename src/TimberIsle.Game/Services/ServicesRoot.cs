@@ -47,6 +47,7 @@ public static class ServicesRoot
         var promo = world.CreateObject("PromotionManager", root).AddComponent<PromotionManager>();
         promo.downloader = services.Images;
         promo.links = services.Links;
+        promo.SceneObject.AddComponent<PromotionGuiPass>().promo = promo;
 
         var gdpr = world.CreateObject("GDPRScript", root).AddComponent<GDPRScript>();
         gdpr.consent = services.Consent;

@@ -67,13 +67,13 @@ public sealed class UIKeyBindings : Behaviour
             name.SceneObject.LocalPosition = new Vec3(166, 0, 0);
             name.Size = new Vec2(84, name.Size.y);
         }
-        var action = UIBuild.Button(row, "Setting/KeyAction", new Vec2(280, 0), new Vec2(114, 52), "", ui.NextAction, "button", 22);
+        var action = UIBuild.Button(row, "Setting/KeyAction", new Vec2(280, 0), new Vec2(114, 52), "", ui.NextAction, WidgetStyles.Button, 22);
         action.FaceWidget!.Depth = 1;
         ui.actionLabel = (Label)action.FaceWidget!;
-        var key = UIBuild.Button(row, "Setting/Key", new Vec2(410, 0), new Vec2(122, 52), "", ui.Listen, "button_primary", 22);
+        var key = UIBuild.Button(row, "Setting/Key", new Vec2(410, 0), new Vec2(122, 52), "", ui.Listen, WidgetStyles.ButtonPrimary, 22);
         key.FaceWidget!.Depth = 1;
         ui.keyLabel = (Label)key.FaceWidget!;
-        var line = UIBuild.Label(row.Parent ?? row, "KeyNotice", new Vec2(270, 832), "", 24, "outlined", 500);
+        var line = UIBuild.Label(row.Parent ?? row, "KeyNotice", new Vec2(270, 832), "", 24, WidgetStyles.Outlined, 500);
         line.Depth = 5;
         line.SceneObject.SetActive(false);
         ui.notice = line;

@@ -1,6 +1,8 @@
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
+using TimberIsle.Game.Stored;
+using TimberIsle.Game.Undo;
 using TimberIsle.Game.UI.Workshop;
 using TimberIsle.Game.Workshop;
 
@@ -67,23 +69,27 @@ public sealed partial class UIManager
         if (Editor?.SavedPath is { } path) WorkshopList?.Choose(path);
     }
 
-    /// <summary>Plays a workshop level's file with its look, as a level opened from a file; with
-    /// <paramref name="solution"/> the presses play by themselves.</summary>
-    public void PlayWorkshop(string path, bool winter, string? solution)
+    /// <summary>Plays a workshop level's file with its look, as a level opened from a file: nothing is stored but
+    /// its own record. With a solution the presses play by themselves.</summary>
+    public void PlayWorkshop(WorkshopPlay play)
     {
         if (gamePlay == null) return;
+        var (path, winter, solution) = (play.Path, play.Winter, play.Solution);
         workshopReturn = editor is { ActiveSelf: true } ? editor : workshop;
         if (workshopReturn == editor) EditorScreen?.FadeOut(CloseEditor);
         else WorkshopScreen?.FadeOut(CloseWorkshop);
         // the file was just written: it is read again, not taken from what was read before
         gamePlay.levels.Forget();
         gamePlay.levelOverride = path;
+        gamePlay.levelName = string.IsNullOrEmpty(play.Title) ? null : play.Title;
         gamePlay.isMode1 = !winter;
         if (winter) Display?.SetUIMode2(); else Display?.SetUIMode1();
         PlayLevelMusic();
         uiGameplay?.SetActive(true);
         LevelArea?.SetActive(true);
         BGcamera?.SetActive(false);
+        if (MoveHistory.Instance is { } history)
+            history.OwnRecord = play.Number is { } n ? new OwnRecord(play.Par, moves => WorkshopRecords.Offer(World.Preferences, n, moves)) : new OwnRecord(play.Par, _ => false);
         gamePlay.SetupLevel(1);
         var demo = gamePlay.SceneObject.GetComponent<SolutionDemo>() ?? gamePlay.SceneObject.AddComponent<SolutionDemo>();
         if (solution != null) demo.Begin(solution);
@@ -105,7 +111,12 @@ public sealed partial class UIManager
         var back = workshopReturn;
         workshopReturn = null;
         gamePlay?.SceneObject.GetComponent<SolutionDemo>()?.Stop();
-        if (gamePlay != null) gamePlay.levelOverride = null;
+        if (MoveHistory.Instance is { } history) history.OwnRecord = null;
+        if (gamePlay != null)
+        {
+            gamePlay.levelOverride = null;
+            gamePlay.levelName = null;
+        }
         if (IsEndGameOpen) FadeOutEndGame();
         BGcamera?.SetActive(true);
         uiGameplay?.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class UIPlaySpeed : Behaviour
         // The clock of the in-level display stands for the pace of play.
         var row = setting.AddRow("Speed", "clock_summer", "Speed");
         var ui = row.AddComponent<UIPlaySpeed>();
-        var button = UIBuild.Button(row, "Setting/Speed", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "", ui.Next, "button", 24);
+        var button = UIBuild.Button(row, "Setting/Speed", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "", ui.Next, WidgetStyles.Button, 24);
         ui.label = (Label)button.FaceWidget!;
         ui.Show();
         return ui;

@@ -26,7 +26,7 @@ public sealed class UIProgressReset : Behaviour
     {
         var row = setting.AddRow("Progress", "set_reset", "Progress");
         var ui = row.AddComponent<UIProgressReset>();
-        var button = UIBuild.Button(row, "Setting/Reset", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "Reset", ui.Ask, "button", 24);
+        var button = UIBuild.Button(row, "Setting/Reset", new Vec2(UISetting.ControlX, 0), new Vec2(150, 52), "Reset", ui.Ask, WidgetStyles.Button, 24);
         ui.buttonLabel = (Label)button.FaceWidget!;
         ui.confirm = BuildDialog(setting.World, ScreenRoot(setting.SceneObject), ui);
         return ui;
@@ -45,10 +45,10 @@ public sealed class UIProgressReset : Behaviour
         var screen = UIBuild.Screen(world, parent, "Reset", ScreenOrder.Confirm);
         var root = screen.SceneObject;
         Ui.Panel(root, Ui.Centre, new Vec2(440, 340));
-        UIBuild.Label(root, "Question", new Vec2(270, 385), Question, 34, "heading", 400);
-        UIBuild.Label(root, "Detail", new Vec2(270, 460), Detail, 22, "text", 380).Size = new Vec2(380, 64);
+        UIBuild.Label(root, "Question", new Vec2(270, 385), Question, 34, WidgetStyles.Heading, 400);
+        UIBuild.Label(root, "Detail", new Vec2(270, 460), Detail, 22, WidgetStyles.Text, 380).Size = new Vec2(380, 64);
         Ui.Button(root, "Reset/Yes", new Vec2(180, 560), new Vec2(160, 64), "ERASE", ui.Erase);
-        var no = Ui.Button(root, "Reset/No", new Vec2(360, 560), new Vec2(160, 64), "KEEP", ui.Keep, "button_primary");
+        var no = Ui.Button(root, "Reset/No", new Vec2(360, 560), new Vec2(160, 64), "KEEP", ui.Keep, WidgetStyles.ButtonPrimary);
         screen.DefaultControl = no;
         screen.Bind(UICommand.Back, no);
         return screen;

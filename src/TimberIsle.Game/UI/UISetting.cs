@@ -135,7 +135,7 @@ public sealed class UISetting : Behaviour
     {
         var row = World.CreateObject("Row" + name, rowParent ?? SceneObject);
         UIBuild.Sprite(row, "Icon", new Vec2(120, 0), new Vec2(56, 56), icon).Depth = 1;
-        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, "text", 170);
+        var label = UIBuild.Label(row, "Name", new Vec2(245, 0), text, 28, WidgetStyles.Text, 170);
         label.Depth = 1;
         rows.Add(row);
         Layout();
@@ -147,7 +147,7 @@ public sealed class UISetting : Behaviour
     {
         var row = AddRow(id[(id.LastIndexOf('/') + 1)..], icon, text);
         // style "switch": drawn with the focus ring and hover look of every control
-        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on", "switch");
+        var track = UIBuild.Sprite(row, "Switch", new Vec2(ControlX, 0), new Vec2(104, 48), "switch_on", WidgetStyles.Switch);
         track.Depth = 1;
         UIBuild.Attach(track, id, onPress);
         var knob = UIBuild.Sprite(track.SceneObject, "Knob", new Vec2(26, 0), new Vec2(44, 44), "switch_knob");

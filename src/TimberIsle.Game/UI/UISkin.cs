@@ -63,8 +63,8 @@ public sealed class UISkin : Singleton<UISkin>
             if (id >= 0 && id < SkinTable.All.Count) anim.InitialSkin = SkinTable.All[id].Name;
             anim.Initialize(true);
             // the new look shows itself off with a cheer, then stands idling
-            anim.SetAnimation(0, "win", false);
-            anim.AddAnimation(0, "idle", true, 0);
+            anim.SetAnimation(0, Clips.Win, false);
+            anim.AddAnimation(0, Clips.Idle, true, 0);
         }
         if (skinName != null && id >= 0 && id < SkinTable.All.Count) skinName.Text = SkinTable.All[id].Title;
         ShowPreviewed(id);

@@ -50,6 +50,9 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     /// <summary>The moves of the last win and whether they made a record; null until a level is won.</summary>
     public (int moves, int? par, bool record)? LastWin { get; private set; }
 
+    /// <summary>The record of the level played from a file, when it keeps one (a workshop level); null for any other.</summary>
+    public OwnRecord? OwnRecord { get; set; }
+
     protected override void Update()
     {
         CountWin();
@@ -110,10 +113,10 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         if (cursor < 0 || points[cursor].Level.SceneObject != current) return;
         counted = current;
         int made = moves[cursor] + 1;
-        // A level opened from a file of its own is no shipped level: it keeps no record.
+        // A level opened from a file is no shipped level: it keeps no record, but for one of its own (a workshop level's).
         if (gameplay.levelOverride != null)
         {
-            LastWin = (made, null, false);
+            LastWin = (made, OwnRecord?.Par, OwnRecord?.Offer(made) == true);
             return;
         }
         // A first win sets the record; only beating an earlier one is news.

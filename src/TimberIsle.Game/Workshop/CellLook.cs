@@ -1,3 +1,5 @@
+using TimberIsle.Engine.UI;
+
 namespace TimberIsle.Game.Workshop;
 
 /// <summary>
@@ -7,14 +9,14 @@ namespace TimberIsle.Game.Workshop;
 public static class CellLook
 {
     /// <summary>A cell of the editor's board.</summary>
-    public const string CellStyle = "editor_cell";
+    public const string CellStyle = WidgetStyles.EditorCell;
 
     /// <summary>A choice of the palette (a control): the same picture on a swatch.</summary>
-    public const string SwatchStyle = "editor_swatch";
+    public const string SwatchStyle = WidgetStyles.EditorSwatch;
 
     /// <summary>A frame over a cell: red for a refusal, the keyboard's cursor, the palette's choice.</summary>
-    public const string MarkStyle = "editor_mark";
-    public const string CursorStyle = "editor_cursor";
+    public const string MarkStyle = WidgetStyles.EditorMark;
+    public const string CursorStyle = WidgetStyles.EditorCursor;
 
     public static string Kind(char cell) => cell switch
     {

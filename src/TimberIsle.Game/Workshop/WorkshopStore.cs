@@ -95,6 +95,14 @@ public sealed class WorkshopStore(string folder)
         if (IsOwn(path) && File.Exists(path)) File.Delete(path);
     }
 
+    /// <summary>The number of a level file of this folder ("level-3.txt" is 3), or null for any other path.</summary>
+    public int? NumberOf(string path)
+    {
+        if (!IsOwn(path)) return null;
+        var m = FileName.Match(Path.GetFileName(path));
+        return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Whether a path is a level file of this folder (nothing else is ever written over or deleted).</summary>
     public bool IsOwn(string path) =>
         FileName.IsMatch(Path.GetFileName(path)) && string.Equals(Path.GetFullPath(Path.GetDirectoryName(path) ?? ""), Path.GetFullPath(Folder), StringComparison.Ordinal);

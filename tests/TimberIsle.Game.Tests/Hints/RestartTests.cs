@@ -82,10 +82,7 @@ public class RestartTests
     [Fact]
     public void The_replay_of_the_level_tool_can_play_as_after_a_bought_hint_and_lists_the_arrows()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "timberisle-tests");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, $"timber-isle-level 1\nhints 3,2 Down\nhints 5,2 Right\nmap\n{Level.Trim()}\nend\n");
+        var path = TempFiles.Write($"timber-isle-level 1\nhints 3,2 Down\nhints 5,2 Right\nmap\n{Level.Trim()}\nend\n");
 
         var plain = Replay.Run(new ReplayOptions(path, []));
         Assert.Null(plain.Hint);

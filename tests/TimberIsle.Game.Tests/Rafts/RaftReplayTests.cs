@@ -1,3 +1,4 @@
+using TimberIsle.Game.Tests.Support;
 using TimberIsle.Game.Tools;
 
 namespace TimberIsle.Game.Tests.Rafts;
@@ -8,10 +9,7 @@ public class RaftReplayTests
     [Fact]
     public void The_replay_waits_for_a_raft_to_land_and_reports_rafts_and_flames()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "timberisle-tests");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, "timber-isle-level 1\nraft 2,2 horizontal\nmap\n~~~~~~~~\n#~~~~..~\n.P..f.F~\n~~~~~~~~\nend\n");
+        var path = TempFiles.Write("timber-isle-level 1\nraft 2,2 horizontal\nmap\n~~~~~~~~\n#~~~~..~\n.P..f.F~\n~~~~~~~~\nend\n");
 
         // Board, push off the rock, step off the raft the moment it has landed.
         var report = Replay.Run(new ReplayOptions(path, Replay.ParseMoves("U L R")) { SettleSeconds = 0.1f });
@@ -30,10 +28,7 @@ public class RaftReplayTests
     [InlineData("timber-isle-level 1\nmap\n~~~~~~~~\n~......~\n~P===.F~\n~~~~~~~~\nend\n", "R R R R", false, false)]
     public void The_replay_says_whether_the_character_stands_on_a_raft_or_a_floating_log(string level, string moves, bool onRaft, bool onLog)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "timberisle-tests");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, level);
+        var path = TempFiles.Write(level);
         var report = Replay.Run(new ReplayOptions(path, Replay.ParseMoves(moves)) { SettleSeconds = 0.1f });
         Assert.Equal(onRaft, report.Player!.OnRaft);
         Assert.Equal(onLog, report.Player.OnFloatingLog);

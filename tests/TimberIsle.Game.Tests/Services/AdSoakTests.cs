@@ -75,6 +75,13 @@ public class AdSoakTests
             int total = runs[i].Sum();
             Assert.True(total == (shown[i] ? 1 : 0), $"request {i} (shown {shown[i]}) ran its lists {total} times");
         }
-        Assert.InRange(s.Manager.retryAttemptInter, 0, int.MaxValue);
+        // whatever came before, the manager still serves: a filled interstitial ends the retries and shows
+        s.Ads.Fill(AdFormat.Interstitial);
+        Assert.Equal(0, s.Manager.retryAttemptInter);
+        int closes = 0;
+        Assert.True(s.Manager.ShowInterstitial(new CallbackList() + (() => closes++)));
+        s.Ads.Hide(AdFormat.Interstitial);
+        s.World.Run(1);
+        Assert.Equal(1, closes);
     }
 }

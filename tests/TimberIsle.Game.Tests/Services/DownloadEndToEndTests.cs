@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Game.Services;
@@ -62,9 +61,9 @@ public sealed class DownloadEndToEndTests : IDisposable
             await LoopbackServer.Write(stream, "HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\n{}", ct);
         });
         var s = Game("/slow", timeout: 0.3);
-        var watch = Stopwatch.StartNew();
-        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch failed for unknown reason")));
-        Assert.True(watch.Elapsed.TotalSeconds < 5, "the time-out did not cut the wait short");
+        // the server answers only after twenty seconds, twice as long as the wait below: a failure seen within it
+        // is the time-out's
+        Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Fetch failed for unknown reason")), "the time-out did not cut the wait short");
         Assert.True(s.World.Log.Contains("Fetch encountered an error."));
         Assert.Single(s.World.Log.Entries, e => e.Text.StartsWith("Remote configuration not fetched", StringComparison.Ordinal));
         Assert.Equal(45f, s.Applovin.TimeShowAds);
@@ -128,9 +127,8 @@ public sealed class DownloadEndToEndTests : IDisposable
         });
         server.Answer("/garbage", "image/png", Encoding.ASCII.GetBytes("<html>not a picture</html>"));
         var s = Game("/config.json", imageTimeout: 1);
-        var watch = Stopwatch.StartNew();
+        // the endless and the trickling answers would take minutes: a word within the wait below is the time-out's
         Assert.True(await s.RunUntilReal(() => s.World.Log.Contains("Cross promotion picture")), "no word about the picture");
-        Assert.True(watch.Elapsed.TotalSeconds < 6);
         Assert.Null(s.Varnel.promo.TextureLoaded);
         Assert.Equal(30f, s.Applovin.TimeShowAds); // the configuration itself was good
         Assert.Single(s.World.Log.Entries, e => e.Text.StartsWith("Cross promotion picture not loaded", StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
 using TimberIsle.Game.Services;
 using TimberIsle.Game.Services.Promotion;
 
@@ -79,6 +80,35 @@ public class PromotionTests
         promo.OnGUI(gui);
         Assert.Single(gui.Drawn);
         Assert.Equal(1, pictures.Downloads);
+    }
+
+    [Fact]
+    public void A_click_on_the_drawn_button_reaches_it_through_the_pointer_router_and_a_click_beside_it_does_not()
+    {
+        var (s, _) = World();
+        s.Varnel.SetupCrossPromotion("https://other.example/game", "https://other.example/icon.png", new Vec2(162, 162), CrossPromotionPosition.BottomLeft);
+        s.Varnel.ShowPromotion();
+        s.World.Run(2);
+        var pass = s.World.FindObjectOfType<PromotionGuiPass>()!;
+        Assert.Equal(new Rect(10, 1748, 162, 162), Assert.Single(pass.Drawn).rect);
+
+        var ui = s.World.UI;
+        ui.Handle(InputPress.Down(new Vec2(200, 1800)));
+        ui.Handle(InputPress.Up(new Vec2(200, 1800)));
+        s.World.Run(1);
+        Assert.Empty(s.Links.Opened);
+
+        ui.Handle(InputPress.Down(new Vec2(90, 1830)));
+        Assert.Same(pass, s.World.Pointer.ReceiverAt(new Vec2(90, 1830)));
+        ui.Handle(InputPress.Up(new Vec2(90, 1830)));
+        s.World.Run(3);
+        Assert.Equal(["https://other.example/game"], s.Links.Opened);
+        Assert.Equal(1, s.Analytics.Count("click_cross_promotion"));
+
+        // hidden, it takes no press
+        s.Varnel.HidePromotion();
+        s.World.Run(1);
+        Assert.Null(s.World.Pointer.ReceiverAt(new Vec2(90, 1830)));
     }
 
     /// <summary>Addresses from outside reach the network and the browser only as http or https.</summary>

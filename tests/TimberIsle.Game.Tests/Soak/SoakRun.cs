@@ -1,7 +1,9 @@
 using System.Text;
 using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
 using TimberIsle.Engine.Storage;
+using TimberIsle.Engine.UI;
 using TimberIsle.Game.Item;
 using TimberIsle.Game.Levels;
 using TimberIsle.Game.Player;
@@ -9,7 +11,8 @@ using TimberIsle.Game.Player;
 namespace TimberIsle.Game.Tests.Soak;
 
 /// <summary>
-/// Random play on one shipped level: arrow presses, second presses while something still glides, restarts
+/// Random play on one shipped level: arrow presses (through every door: the arrow button, its key, the pad, a mouse
+/// swipe, a click with jitter on the cell that way), second presses while something still glides, restarts
 /// (some in the middle of a move), and a fresh start after every win or loss. After every settled move the board
 /// is held to <see cref="BoardInvariants"/>. Everything follows from the seed, so a failure replays from it.
 /// </summary>
@@ -22,6 +25,12 @@ public sealed class SoakRun
 
     private static readonly Vec2[] Arrows = [Vec2.up, Vec2.down, Vec2.left, Vec2.right];
     private static readonly string[] ArrowNames = ["U", "D", "L", "R"];
+    private static readonly string[] KeyNames = ["Up", "Down", "Left", "Right"];
+    private static readonly PadButtons[] PadArrows = [PadButtons.DpadUp, PadButtons.DpadDown, PadButtons.DpadLeft, PadButtons.DpadRight];
+
+    // How an arrow is given: "" the on-screen button, k its key, p the pad, s a mouse swipe, c a click on the cell
+    private static readonly string[] Doors = ["", "k", "p", "s", "c"];
+    private static readonly Vec2[] Jitter = [new(0, 0), new(3, -2), new(-2, 4), new(5, 1)];
 
     private readonly Random rng;
     private readonly string resource;
@@ -57,7 +66,7 @@ public sealed class SoakRun
                 continue;
             }
             int roll = rng.Next(100);
-            string a = ArrowNames[rng.Next(4)];
+            string a = Doors[rng.Next(Doors.Length)] + ArrowNames[rng.Next(4)];
             if (roll < 2) Play("restart");
             else if (roll < 3) Play($"{a}/{rng.Next(1, 12)}restart");
             else if (roll < 30) Play($"{a}+{rng.Next(1, 16)}{ArrowNames[rng.Next(4)]}");
@@ -128,10 +137,43 @@ public sealed class SoakRun
         Check(stepsBefore, app.World.FindObjectsOfType<Flame>().Count < flames);
     }
 
+    // "U" presses the up button; "kU" its key, "pU" the pad's up, "sU" swipes up with the mouse from the character's
+    // cell, "cU" clicks (with a little jitter) the cell above it.
     private void Press(string arrow)
     {
         Presses++;
-        app.PressArrow(Arrows[Array.IndexOf(ArrowNames, arrow)]);
+        int i = Array.IndexOf(ArrowNames, arrow[^1..]);
+        var dir = Arrows[i];
+        switch (arrow.Length == 2 ? arrow[0] : ' ')
+        {
+            case 'k': app.Input(InputPress.Key(KeyNames[i])); break;
+            case 'p':
+                var commands = new List<UICommand>();
+                new PadMapping().Update(new PadState(PadArrows[i], Vec2.zero), Frame, commands);
+                foreach (var c in commands) app.Input(InputPress.Of(c));
+                break;
+            case 's':
+                var from = CellOnScreen(Vec2.zero);
+                app.Input(InputPress.Down(from));
+                app.Input(InputPress.Move(from + new Vec2(dir.x, -dir.y) * 30));
+                Tick(); // the swipe is read on the frame's step
+                app.Input(InputPress.Up(from + new Vec2(dir.x, -dir.y) * 30));
+                break;
+            case 'c':
+                var at = CellOnScreen(dir) + Jitter[Presses % Jitter.Length];
+                app.Input(InputPress.Down(at));
+                app.Input(InputPress.Up(at));
+                break;
+            default: app.PressArrow(dir); break;
+        }
+    }
+
+    // Where the centre of the character's cell, or its neighbour that way, is on the design screen.
+    private Vec2 CellOnScreen(Vec2 way)
+    {
+        if (app.Player is not { } player || app.Level is not { } level) return new Vec2(270, 420);
+        var centre = (Vec2)PlayerInput.CellCentre(level.ground.WorldToCell(player.Position)) + way;
+        return level.View.ToScreen(centre);
     }
 
     private void Restart()
@@ -205,7 +247,8 @@ public sealed class SoakRun
     {
         if (app.Level == null) return app.Gameplay.IsInvoking("InitCurrentLevel");
         // A press kept while the board moved is played once it rests.
-        if (PlayerInput.Instance is { pending: not null, IsActiveAndEnabled: true } && app.Player?.StopInput == false) return true;
+        if (PlayerInput.Instance is { IsActiveAndEnabled: true } input && (input.Kept.Count > 0 || input.WalkPath.Count > 0)
+            && app.Player?.StopInput == false) return true;
         foreach (var g in gliders)
             if (g()) return true;
         return false;

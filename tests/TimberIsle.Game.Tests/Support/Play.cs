@@ -24,10 +24,7 @@ public sealed class Play
     /// <summary>Writes <paramref name="levelText"/> to a temporary file and starts the game on it.</summary>
     public static Play Level(string levelText, IPreferenceStore? store = null, int seed = 1)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "timberisle-tests");
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, levelText);
+        var path = TempFiles.Write(levelText);
         var app = GameApp.Start(new GameOptions(path, seed), store ?? new MemoryPreferenceStore(), new NullAudio());
         app.Tick(Frame); // the level's first frame: everything has started
         return new Play(app);

@@ -80,17 +80,22 @@ public sealed class WorkshopFlowTests
         Assert.Equal("Ferry 1", w.List.rows[0].Text);
         Assert.Equal(saved, w.List.Chosen!.Path);
 
-        // played as a level from a file: nothing stored, and back to the list after its end screen
+        // played as a level from a file: nothing stored but its own record, and back to the list after its end screen
         var before = w.Store.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
         w.Click("Workshop/Play", 1f);
         Assert.NotNull(w.App.Player);
+        Assert.Equal("Ferry 1", w.App.Gameplay.level!.Text); // the display names the level by its title
         w.Press("R R");
         w.Run(6f);
         Assert.True(w.App.IsEndPanelOpen);
         Assert.Equal("YOU WIN", w.Manager.labelWinLose!.Text);
-        Assert.Equal(before, w.Store.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value));
+        var after = w.Store.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
+        Assert.Equal(2, after["WorkshopBestMoves1"]);
+        after.Remove("WorkshopBestMoves1");
+        Assert.Equal(before, after);
         w.Click("Endgame/Home", 1f);
         Assert.Equal("Workshop", w.Top);
+        Assert.Equal("Ferry 1 · best 2", w.List.rows[0].Text);
 
         w.Click("Workshop/Share");
         var code = w.Clipboard.Text!;
@@ -160,13 +165,27 @@ public sealed class WorkshopFlowTests
 
         w.Click("Editor/Solution", 1f);
         Assert.NotNull(w.App.Player);
-        w.Run(8f); // the solution plays by itself
+        w.Run(8f); // the solution plays by itself, and sets no record
         var demo = w.App.Gameplay.SceneObject.GetComponent<TimberIsle.Game.UI.Workshop.SolutionDemo>();
         Assert.True(w.App.IsEndPanelOpen, $"left {demo?.Left} player {w.App.Player?.Position} ready {TimberIsle.Game.Player.PlayerInput.Instance?.IsReady} msg {w.App.Message}");
         Assert.Equal("YOU WIN", w.Manager.labelWinLose!.Text);
+        Assert.False(w.Store.HasKey("WorkshopBestMoves1"));
         w.Click("Endgame/Home", 1f);
         Assert.Equal("Editor", w.Top);
 
+        // saved and played from the editor: its proven shortest solution is its par, and the win its record
+        w.Click("Editor/Save");
+        w.Click("Editor/Play", 1f);
+        w.Press("R R R");
+        w.Run(6f);
+        Assert.True(w.App.IsEndPanelOpen);
+        Assert.Equal((3, 3, false), w.App.History!.LastWin);
+        Assert.Equal(3, w.Store.GetInt("WorkshopBestMoves1"));
+        w.Click("Endgame/Home", 1f);
+        Assert.Equal("Editor", w.Top);
+
+        w.Click("Editor/Brush/land");
+        w.ClickCell(4, 4); // a changed board is not the stored level: its play keeps no record
         w.Click("Editor/Play", 1f);
         w.Press("R"); // one step of three, then the settings' way out
         w.App.UI.Key("Escape");
@@ -175,8 +194,8 @@ public sealed class WorkshopFlowTests
         Assert.Equal("Editor", w.Top);
         Assert.Null(w.App.Player);
         Assert.Equal('P', w.Editor.Draft.At(3, 3)); // the draft is as it was
-        // nothing was saved by playing: the list is empty
-        Assert.True(w.Editor.Unsaved);
+        Assert.True(w.Editor.Unsaved); // playing saved nothing
+        Assert.Equal(3, w.Store.GetInt("WorkshopBestMoves1"));
     }
 
     [Fact]
@@ -203,6 +222,22 @@ public sealed class WorkshopFlowTests
         w.App.UI.Key("Z");
         w.App.UI.Key("Z");
         Assert.Equal((8, 7), (w.Editor.Draft.Width, w.Editor.Draft.Height));
+
+        // the steps box: digits only; pressing another control keeps what was typed and gives the keys back
+        w.Click("Editor/Steps");
+        w.App.UI.Type("1x2");
+        Assert.Equal(0, w.Editor.Draft.Steps);
+        w.Click("Editor/Brush/tree");
+        Assert.Equal(12, w.Editor.Draft.Steps);
+        Assert.Null(w.App.UI.KeyCapture);
+        w.App.UI.Key("Z"); // an undo again, not a letter typed
+        Assert.Equal(0, w.Editor.Draft.Steps);
+        // Esc in a box gives the edit up
+        w.Click("Editor/Title");
+        w.App.UI.Type("Gone");
+        w.App.UI.Key("Escape");
+        Assert.Equal("My level", w.Editor.Draft.Title);
+        Assert.Equal("Editor", w.Top);
     }
 
     [Fact]

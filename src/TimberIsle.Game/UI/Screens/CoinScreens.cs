@@ -19,10 +19,10 @@ internal static class CoinScreens
         var managerObj = world.CreateObject("MoneyManager");
         var display = Ui.Layer(world, managerObj, "Coins", ScreenOrder.Coins);
         var root = display.SceneObject;
-        var bg = UIBuild.Sprite(root, "BgGold", new Vec2(446, 52), new Vec2(170, 50), "", "coin_display");
+        var bg = UIBuild.Sprite(root, "BgGold", new Vec2(446, 52), new Vec2(170, 50), "", WidgetStyles.CoinDisplay);
         var coinIcon = UIBuild.Sprite(bg.SceneObject, "Coin", new Vec2(-62, 0), new Vec2(40, 40), "coin");
         coinIcon.Depth = 1;
-        var text = UIBuild.Label(bg.SceneObject, "CoinText", new Vec2(14, 0), "0", 28, "", 110);
+        var text = UIBuild.Label(bg.SceneObject, "CoinText", new Vec2(14, 0), "0", 28, WidgetStyles.Plain, 110);
         text.Depth = 1;
         var flash = bg.SceneObject.AddComponent<TweenColor>();
         flash.From = Rgba.FromHex("#ff5a4a");
@@ -34,18 +34,18 @@ internal static class CoinScreens
         var shop = UIBuild.Screen(world, managerObj, "Shop", ScreenOrder.Shop);
         var shopRoot = shop.SceneObject;
         Ui.Panel(shopRoot, Ui.Centre, new Vec2(460, 620));
-        UIBuild.Label(shopRoot, "Title", new Vec2(270, 225), "Coin shop", 42, "heading", 400);
-        UIBuild.Label(shopRoot, "Note", new Vec2(270, 280), "Watch a video for coins", 24, "text", 400);
+        UIBuild.Label(shopRoot, "Title", new Vec2(270, 225), "Coin shop", 42, WidgetStyles.Heading, 400);
+        UIBuild.Label(shopRoot, "Note", new Vec2(270, 280), "Watch a video for coins", 24, WidgetStyles.Text, 400);
 
         // the shop's veil dims the coin display: the panel keeps its own count
-        var line = UIBuild.Label(shopRoot, "Balance", new Vec2(270, 738), "", 24, "text", 400);
+        var line = UIBuild.Label(shopRoot, "Balance", new Vec2(270, 738), "", 24, WidgetStyles.Text, 400);
         line.SceneObject.AddComponent<UIBalanceLine>().label = line;
 
         var close = Ui.Round(shopRoot, "Shop/Close", new Vec2(462, 200), "close", () => MoneyManager.Instance?.HideShop(), 60);
         shop.Bind(UICommand.Back, close);
         for (int i = 0; i < ShopRewards.Length; i++)
         {
-            var face = UIBuild.Label(shopRoot, "Item" + (i + 1), new Vec2(270, 380 + i * 120), "", 34, "shop_item", 380);
+            var face = UIBuild.Label(shopRoot, "Item" + (i + 1), new Vec2(270, 380 + i * 120), "", 34, WidgetStyles.ShopItem, 380);
             face.Size = new Vec2(380, 100);
             var item = face.SceneObject.AddComponent<UIShopItem>();
             item.rewardGold = ShopRewards[i];

@@ -68,11 +68,11 @@ public sealed class EndgameScreen
         var screen = UIBuild.Screen(world, ui, "Endgame", ScreenOrder.Endgame);
         var root = screen.SceneObject;
         var panel = Ui.Panel(root, new Vec2(270, 470), new Vec2(450, 640));
-        var result = UIBuild.Label(root, "LabelWinLose", new Vec2(270, 215), "YOU WIN", 56, "heading", 420);
+        var result = UIBuild.Label(root, "LabelWinLose", new Vec2(270, 215), "YOU WIN", 56, WidgetStyles.Heading, 420);
         result.Size = new Vec2(420, 80);
 
         // "12 moves · par 9" under the result, and a note when it beat the record.
-        var moves = UIBuild.Label(root, "Moves", new Vec2(270, 262), "", 26, "text", 400);
+        var moves = UIBuild.Label(root, "Moves", new Vec2(270, 262), "", 26, WidgetStyles.Text, 400);
         moves.SceneObject.AddComponent<UIMovesLine>().label = moves;
 
         UIBuild.Sprite(root, "MarkFirstWin", new Vec2(190, 320), new Vec2(96, 96), "mark_first_win");
@@ -82,14 +82,14 @@ public sealed class EndgameScreen
         var blockTime = UIBuild.Sprite(root, "BlockTime", new Vec2(350, 320), new Vec2(96, 96), "mark_blocked");
         blockTime.Depth = 1;
 
-        var reward = UIBuild.Label(root, "EndGameCoin", new Vec2(270, 425), "+0", 48, "reward", 300);
+        var reward = UIBuild.Label(root, "EndGameCoin", new Vec2(270, 425), "+0", 48, WidgetStyles.Reward, 300);
         reward.Size = new Vec2(300, 70);
 
-        var video = UIBuild.Button(root, "Endgame/Video", new Vec2(270, 520), new Vec2(300, 70), "+0", m.ButtonWatchCoinVideo, "button_video", 30);
+        var video = UIBuild.Button(root, "Endgame/Video", new Vec2(270, 520), new Vec2(300, 70), "+0", m.ButtonWatchCoinVideo, WidgetStyles.ButtonVideo, 30);
         UIBuild.Sprite(video.SceneObject, "VideoIcon", new Vec2(-112, 0), new Vec2(44, 44), "video").Depth = 1;
 
-        var next = Ui.Button(root, "Endgame/Next", new Vec2(270, 625), new Vec2(320, 76), "NEXT LEVEL", m.ButtonNextLevel, "button_primary");
-        var again = Ui.Button(root, "Endgame/Replay", new Vec2(270, 625), new Vec2(320, 76), "PLAY AGAIN", m.ButtonPlayAgain, "button_primary");
+        var next = Ui.Button(root, "Endgame/Next", new Vec2(270, 625), new Vec2(320, 76), "NEXT LEVEL", m.ButtonNextLevel, WidgetStyles.ButtonPrimary);
+        var again = Ui.Button(root, "Endgame/Replay", new Vec2(270, 625), new Vec2(320, 76), "PLAY AGAIN", m.ButtonPlayAgain, WidgetStyles.ButtonPrimary);
         var home = Ui.Button(root, "Endgame/Home", new Vec2(270, 725), new Vec2(220, 62), "HOME", m.EndGameToHome);
         screen.Bind(UICommand.Restart, again);
         screen.Bind(UICommand.Back, home);

@@ -76,13 +76,13 @@ public sealed class GameplayScreen
         screen.Bind(UICommand.Hint, hint);
         screen.Bind(UICommand.Restart, restart);
 
-        var level = UIBuild.Label(root, "LevelLabel", new Vec2(234, 52), "Level 1", 32, "badge", 200);
+        var level = UIBuild.Label(root, "LevelLabel", new Vec2(234, 52), "Level 1", 32, WidgetStyles.Badge, 200);
         level.Size = new Vec2(200, 50);
-        var time = UIBuild.Label(root, "TimeLabel", new Vec2(110, 116), "01 : 30", 28, "badge", 150);
+        var time = UIBuild.Label(root, "TimeLabel", new Vec2(110, 116), "01 : 30", 28, WidgetStyles.Badge, 150);
         time.Size = new Vec2(150, 46);
         var clock = UIBuild.Sprite(time.SceneObject, "Clock", new Vec2(-56, 0), new Vec2(36, 36), "clock_summer");
         clock.Depth = 1;
-        var steps = UIBuild.Label(root, "StepLabel", new Vec2(430, 116), "", 28, "badge", 150);
+        var steps = UIBuild.Label(root, "StepLabel", new Vec2(430, 116), "", 28, WidgetStyles.Badge, 150);
         steps.Size = new Vec2(150, 46);
         UIBuild.Sprite(steps.SceneObject, "StepsIcon", new Vec2(-56, 0), new Vec2(36, 36), "steps").Depth = 1;
         var runOut = time.SceneObject.AddComponent<TweenColor>();
@@ -92,18 +92,18 @@ public sealed class GameplayScreen
         runOut.Style = LoopStyle.PingPong;
 
         var pad = world.CreateObject("ArrowButtons", root);
-        (string name, string sprite, Vec2 dir, Vec2 at)[] arrows =
+        (string name, string sprite, Action press, Vec2 at)[] arrows =
         [
-            ("Up", "arrow_up", Vec2.up, new Vec2(270, 790)),
-            ("Down", "arrow_down", Vec2.down, new Vec2(270, 900)),
-            ("Left", "arrow_left", Vec2.left, new Vec2(160, 845)),
-            ("Right", "arrow_right", Vec2.right, new Vec2(380, 845)),
+            ("Up", "arrow_up", () => PlayerInput.Instance?.ButtonUp(), new Vec2(270, 790)),
+            ("Down", "arrow_down", () => PlayerInput.Instance?.ButtonDown(), new Vec2(270, 900)),
+            ("Left", "arrow_left", () => PlayerInput.Instance?.ButtonLeft(), new Vec2(160, 845)),
+            ("Right", "arrow_right", () => PlayerInput.Instance?.ButtonRight(), new Vec2(380, 845)),
         ];
         UICommand[] moves = [UICommand.Up, UICommand.Down, UICommand.Left, UICommand.Right];
         for (int i = 0; i < arrows.Length; i++)
         {
-            var (name, sprite, dir, at) = arrows[i];
-            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, () => PlayerInput.Instance?.PressArrow(dir), "arrow_button");
+            var (name, sprite, press, at) = arrows[i];
+            var button = UIBuild.IconButton(pad, "Gameplay/" + name, at, new Vec2(96, 96), sprite, press, WidgetStyles.ArrowButton);
             button.SceneObject.Name = "Button" + name;
             // A move button moves on the press itself, as a held swipe does; the arrow keys already reach it.
             button.SelectOnPress = true;
@@ -113,28 +113,45 @@ public sealed class GameplayScreen
             screen.Bind(moves[i], button);
         }
 
+        // Undo and redo for a player with only a mouse, in the corners beside the arrows; greyed while there is
+        // nothing to take back or play again.
+        var undo = Ui.Round(root, "Gameplay/Undo", new Vec2(56, 884), "undo", () => PlayerInput.Instance?.Submit(PlayerPress.Undo), 72);
+        var redo = Ui.Round(root, "Gameplay/Redo", new Vec2(484, 884), "redo", () => PlayerInput.Instance?.Submit(PlayerPress.Redo), 72);
+        foreach (var c in new[] { undo, redo }) c.Focusable = false;
+        screen.Bind(UICommand.Undo, undo);
+        screen.Bind(UICommand.Redo, redo);
+        display.undo = undo;
+        display.redo = redo;
+
+        // The direction a held swipe repeats, where the press went down: a held drag keeps walking, and shows it.
+        var swipe = UIBuild.Sprite(root, "SwipeArrow", Vec2.zero, new Vec2(84, 84), "arrow_right");
+        swipe.Alpha = 0.8f;
+        swipe.Depth = 40;
+        swipe.SceneObject.SetActive(false);
+        display.swipeArrow = swipe;
+
         var drag = world.CreateObject("DragToMove", root);
         // the hand and its line sit between the board and the move buttons: the line ends above the Up button's top
         drag.LocalPosition = new Vec3(270, 620, 0);
         UIBuild.Sprite(drag, "Hand", Vec2.zero, new Vec2(140, 140), "drag_hint");
-        UIBuild.Label(drag, "Text", new Vec2(0, 96), "Swipe or use the arrows to move", 24, "outlined", 460);
+        UIBuild.Label(drag, "Text", new Vec2(0, 96), "Swipe or use the arrows to move", 24, WidgetStyles.Outlined, 460);
         drag.SetActive(false);
 
-        var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, "outlined", 480);
+        var raftText = UIBuild.Label(root, "RaftTutorialText", new Vec2(270, 200), "Walk into a rock to push the raft off", 26, WidgetStyles.Outlined, 480);
         raftText.SceneObject.SetActive(false);
 
-        var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, "message", 460);
+        var message = UIBuild.Label(root, "Message", new Vec2(270, 420), "", 26, WidgetStyles.Message, 460);
         message.Size = new Vec2(460, 160);
         message.Color = Rgba.FromHex("#fff3c4");
         message.Depth = 50;
         message.SceneObject.SetActive(false);
 
         var away = world.CreateObject("Away", root);
-        var veil = UIBuild.Sprite(away, "Shade", Ui.Centre, Ui.Full, "", "shade");
+        var veil = UIBuild.Sprite(away, "Shade", Ui.Centre, Ui.Full, "", WidgetStyles.Shade);
         veil.Color = new Rgba(0.04f, 0.07f, 0.12f, 0.55f);
         veil.Depth = 60;
-        UIBuild.Label(away, "Title", new Vec2(270, 430), AwayTitle, 56, "heading", 440).Depth = 61;
-        var line = UIBuild.Label(away, "Text", new Vec2(270, 510), AwayText, 26, "outlined", 440);
+        UIBuild.Label(away, "Title", new Vec2(270, 430), AwayTitle, 56, WidgetStyles.Heading, 440).Depth = 61;
+        var line = UIBuild.Label(away, "Text", new Vec2(270, 510), AwayText, 26, WidgetStyles.Outlined, 440);
         line.Size = new Vec2(440, 80);
         line.Depth = 61;
         away.SetActive(false);

@@ -24,13 +24,13 @@ public sealed class HomeScreen
     {
         var screen = UIBuild.Screen(world, ui, "Home", ScreenOrder.Menu);
         var root = screen.SceneObject;
-        UIBuild.Label(root, "Title", new Vec2(270, 170), "Timber Isle", 64, "title", 480);
-        UIBuild.Label(root, "Subtitle", new Vec2(270, 240), "Choose an island", 28, "outlined", 420);
+        UIBuild.Label(root, "Title", new Vec2(270, 170), "Timber Isle", 64, WidgetStyles.Title, 480);
+        UIBuild.Label(root, "Subtitle", new Vec2(270, 240), "Choose an island", 28, WidgetStyles.Outlined, 420);
 
-        var island = UIBuild.IconButton(root, "Home/Island", new Vec2(270, 420), new Vec2(360, 190), "mode_island", m.GoToSelectLevelMode1, "mode_button");
-        UIBuild.Label(island.SceneObject, "Name", new Vec2(0, 70), "Island", 34, "heading", 300).Depth = 1;
-        var snowy = UIBuild.IconButton(root, "Home/Snowy", new Vec2(270, 640), new Vec2(360, 190), "mode_snowy", m.GoToSelectLevelMode2, "mode_button");
-        UIBuild.Label(snowy.SceneObject, "Name", new Vec2(0, 70), "Snowy", 34, "heading", 300).Depth = 1;
+        var island = UIBuild.IconButton(root, "Home/Island", new Vec2(270, 420), new Vec2(360, 190), "mode_island", m.GoToSelectLevelMode1, WidgetStyles.ModeButton);
+        UIBuild.Label(island.SceneObject, "Name", new Vec2(0, 70), "Island", 34, WidgetStyles.Heading, 300).Depth = 1;
+        var snowy = UIBuild.IconButton(root, "Home/Snowy", new Vec2(270, 640), new Vec2(360, 190), "mode_snowy", m.GoToSelectLevelMode2, WidgetStyles.ModeButton);
+        UIBuild.Label(snowy.SceneObject, "Name", new Vec2(0, 70), "Snowy", 34, WidgetStyles.Heading, 300).Depth = 1;
 
         Ui.Round(root, "Home/Skin", new Vec2(130, 860), "skin", m.HomeToSkin, 84);
         Ui.Round(root, "Home/Settings", new Vec2(270, 860), "settings", m.HomeToSetting, 84);

@@ -26,7 +26,7 @@ internal static class LoadingCurtain
         loading.baseFade = baseParent.AddComponent<FadeGroup>();
         for (int i = 1; i <= Backgrounds; i++)
         {
-            var bg = UIBuild.Sprite(baseParent, "Background" + i, Ui.Centre, Ui.Full, "loading_bg_" + i, "backdrop");
+            var bg = UIBuild.Sprite(baseParent, "Background" + i, Ui.Centre, Ui.Full, "loading_bg_" + i, WidgetStyles.Backdrop);
             bg.SceneObject.SetActive(false);
         }
 
@@ -38,7 +38,7 @@ internal static class LoadingCurtain
 
     private static (TweenPosition, TweenAlpha) Half(SceneObject root, string name, string sprite, float fromX, float toX)
     {
-        var half = UIBuild.Sprite(root, name, new Vec2(fromX, 480), new Vec2(270, 960), sprite, "curtain");
+        var half = UIBuild.Sprite(root, name, new Vec2(fromX, 480), new Vec2(270, 960), sprite, WidgetStyles.Curtain);
         half.Depth = 1;
         var obj = half.SceneObject;
         obj.AddComponent<FadeGroup>();

@@ -11,7 +11,7 @@ public static class MenuBackground
     public static SceneObject Build(World world, SceneObject ui)
     {
         var background = Ui.Layer(world, ui, "Background", ScreenOrder.Background);
-        UIBuild.Sprite(background.SceneObject, "MenuBackground", Ui.Centre, Ui.Full, "menu_bg", "backdrop").Depth = -100;
+        UIBuild.Sprite(background.SceneObject, "MenuBackground", Ui.Centre, Ui.Full, "menu_bg", WidgetStyles.Backdrop).Depth = -100;
         return background.SceneObject;
     }
 }

@@ -25,7 +25,7 @@ internal static class PieceScreen
         screen.TakesCommands = true;
         var root = screen.SceneObject;
         Ui.Panel(root, Ui.Centre, new Vec2(480, 600));
-        UIBuild.Label(root, "Title", new Vec2(270, 230), "A new piece!", 40, "heading", 420);
+        UIBuild.Label(root, "Title", new Vec2(270, 230), "A new piece!", 40, WidgetStyles.Heading, 420);
 
         var centre = new Vec2(270, 500);
         foreach (var set in PieceSets.All)
@@ -36,16 +36,16 @@ internal static class PieceScreen
             var size = new Vec2(PictureSize, PictureSize);
             var parent = world.CreateObject(set.Field, root);
             parent.LocalPosition = new Vec3(centre.x, centre.y, 0);
-            piece.spriteBase = UIBuild.Sprite(parent, "Outline", Vec2.zero, size, set.OutlineSprite, "piece");
+            piece.spriteBase = UIBuild.Sprite(parent, "Outline", Vec2.zero, size, set.OutlineSprite, WidgetStyles.Piece);
             var pieces = world.CreateObject("Pieces", parent);
             for (int k = 0; k < set.Count; k++)
             {
-                var w = UIBuild.Sprite(pieces, "Piece" + k, Vec2.zero, size, set.PieceSprite(k), "piece");
+                var w = UIBuild.Sprite(pieces, "Piece" + k, Vec2.zero, size, set.PieceSprite(k), WidgetStyles.Piece);
                 w.Depth = 1;
                 w.SceneObject.SetActive(false);
             }
             piece.pieceParent = pieces;
-            piece.full = UIBuild.Sprite(parent, "Full", Vec2.zero, size, set.FullSprite, "piece");
+            piece.full = UIBuild.Sprite(parent, "Full", Vec2.zero, size, set.FullSprite, WidgetStyles.Piece);
             piece.full.Color = new Rgba(1, 1, 1, 0);
             piece.full.Depth = 2;
             piece.parent = parent;
@@ -58,7 +58,7 @@ internal static class PieceScreen
 
     private static SceneObject Final(SceneObject root, string name, string sprite, Vec2 at)
     {
-        var w = UIBuild.Sprite(root, name, at, new Vec2(PictureSize, PictureSize), sprite, "piece");
+        var w = UIBuild.Sprite(root, name, at, new Vec2(PictureSize, PictureSize), sprite, WidgetStyles.Piece);
         w.Depth = 3;
         w.SceneObject.SetActive(false);
         return w.SceneObject;

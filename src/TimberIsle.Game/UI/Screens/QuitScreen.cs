@@ -21,9 +21,9 @@ public sealed class QuitScreen
         var quit = new QuitScreen(screen);
         var root = screen.SceneObject;
         Ui.Panel(root, Ui.Centre, new Vec2(420, 300));
-        UIBuild.Label(root, "Question", new Vec2(270, 420), "Leave the game?", 36, "heading", 380);
+        UIBuild.Label(root, "Question", new Vec2(270, 420), "Leave the game?", 36, WidgetStyles.Heading, 380);
         Ui.Button(root, "Quit/Yes", new Vec2(180, 540), new Vec2(150, 64), "QUIT", quit.Leave);
-        var no = Ui.Button(root, "Quit/No", new Vec2(360, 540), new Vec2(150, 64), "STAY", quit.Stay, "button_primary");
+        var no = Ui.Button(root, "Quit/No", new Vec2(360, 540), new Vec2(150, 64), "STAY", quit.Stay, WidgetStyles.ButtonPrimary);
         screen.DefaultControl = no;
         screen.Bind(UICommand.Back, no);
         return quit;

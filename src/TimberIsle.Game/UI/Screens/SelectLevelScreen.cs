@@ -84,7 +84,7 @@ public sealed class SelectLevelScreen
         var back = Ui.Round(root, "SelectLevel/Back", new Vec2(52, 52), "back", m.SelectLevelToHome);
         screen.Bind(UICommand.Back, back);
         var icon = UIBuild.Sprite(root, "ModeIcon", new Vec2(270, 150), new Vec2(150, 110), m.spIslandName);
-        var name = UIBuild.Label(root, "ModeName", new Vec2(270, 238), "Island", 40, "heading", 300);
+        var name = UIBuild.Label(root, "ModeName", new Vec2(270, 238), "Island", 40, WidgetStyles.Heading, 300);
 
         int pages = (GamePlayManager.LevelCount + PerPage - 1) / PerPage;
         var viewObj = world.CreateObject("Pages", root);
@@ -114,8 +114,8 @@ public sealed class SelectLevelScreen
         for (int p = 0; p < pages; p++)
         {
             var at = new Vec2(270 + (p - (pages - 1) / 2f) * 40, 880);
-            UIBuild.Sprite(root, "DotOn" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot_on", "dot");
-            var dot = UIBuild.Sprite(root, "Dot" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot", "dot");
+            UIBuild.Sprite(root, "DotOn" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot_on", WidgetStyles.Dot);
+            var dot = UIBuild.Sprite(root, "Dot" + p.ToString(CultureInfo.InvariantCulture), at, new Vec2(24, 24), "dot", WidgetStyles.Dot);
             dot.Depth = 1;
             dots[p] = dot.SceneObject;
         }
@@ -138,9 +138,9 @@ public sealed class SelectLevelScreen
 
         var done = world.CreateObject("AllComplete", root);
         done.LocalPosition = new Vec3(270, 560, 0);
-        var banner = UIBuild.Sprite(done, "Banner", Vec2.zero, new Vec2(440, 150), "", "panel");
+        var banner = UIBuild.Sprite(done, "Banner", Vec2.zero, new Vec2(440, 150), "", WidgetStyles.Panel);
         banner.Depth = 10;
-        var text = UIBuild.Label(done, "Text", Vec2.zero, "All levels complete!", 38, "heading", 400);
+        var text = UIBuild.Label(done, "Text", Vec2.zero, "All levels complete!", 38, WidgetStyles.Heading, 400);
         text.Depth = 11;
         done.SetActive(false);
 
@@ -150,7 +150,7 @@ public sealed class SelectLevelScreen
     // The line under the pages that answers a click on a locked level.
     private static UILevelNotice NoticeLine(SceneObject root)
     {
-        var label = UIBuild.Label(root, "Notice", new Vec2(270, 826), "", 24, "outlined", 500);
+        var label = UIBuild.Label(root, "Notice", new Vec2(270, 826), "", 24, WidgetStyles.Outlined, 500);
         label.Depth = 5;
         var notice = root.AddComponent<UILevelNotice>();
         notice.label = label;
@@ -165,7 +165,7 @@ public sealed class SelectLevelScreen
     private static void LevelButton(SceneObject page, int id, Vec2 at, UILevelNotice notice)
     {
         string n = id.ToString(CultureInfo.InvariantCulture);
-        var label = UIBuild.Label(page, "Level" + n, at, n, 38, "level_item", Tile / Shrink);
+        var label = UIBuild.Label(page, "Level" + n, at, n, 38, WidgetStyles.LevelItem, Tile / Shrink);
         label.Size = new Vec2(Tile, Tile) * (1 / Shrink);
         var item = label.SceneObject.AddComponent<UIItemLevel>();
         var control = UIBuild.Attach(label, "SelectLevel/Level" + n, item.ButtonLevelClick);
@@ -181,7 +181,7 @@ public sealed class SelectLevelScreen
         item.box = control;
         item.notice = notice;
         // The fewest moves the level was won in and its par, small inside the tile under the number.
-        var record = UIBuild.Label(label.SceneObject, "Record", new Vec2(0, 25 / Shrink), "", 15, "level_note", (Tile - 14) / Shrink);
+        var record = UIBuild.Label(label.SceneObject, "Record", new Vec2(0, 25 / Shrink), "", 15, WidgetStyles.LevelNote, (Tile - 14) / Shrink);
         record.Size = new Vec2(Tile - 14, 20) * (1 / Shrink);
         record.Depth = 2;
         item.record = record;

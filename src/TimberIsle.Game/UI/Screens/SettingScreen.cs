@@ -49,12 +49,12 @@ public sealed class SettingScreen
         var screen = UIBuild.Screen(world, ui, "Setting", ScreenOrder.Setting);
         var s = screen.SceneObject;
         Ui.Panel(s, Ui.Centre, new Vec2(460, 640));
-        var title = UIBuild.Label(s, "Title", new Vec2(270, 200), SettingsTitle, 44, "heading", 400);
+        var title = UIBuild.Label(s, "Title", new Vec2(270, 200), SettingsTitle, 44, WidgetStyles.Heading, 400);
         var content = world.CreateObject("Content", s);
         var close = Ui.Round(s, "Setting/Close", new Vec2(464, 180), "close", m.SettingToHome, 60);
         var home = Ui.Button(s, "Setting/Home", new Vec2(128, 732), new Vec2(128, 62), "HOME", m.BackToHome);
         var levels = Ui.Button(s, "Setting/Level", new Vec2(270, 732), new Vec2(136, 62), "LEVELS", m.BackToChooseLevel);
-        var resume = Ui.Button(s, "Setting/Resume", new Vec2(412, 732), new Vec2(136, 62), "RESUME", m.SettingToHome, "button_primary");
+        var resume = Ui.Button(s, "Setting/Resume", new Vec2(412, 732), new Vec2(136, 62), "RESUME", m.SettingToHome, WidgetStyles.ButtonPrimary);
         screen.Bind(UICommand.Back, close);
 
         var setting = content.AddComponent<UISetting>();

@@ -24,7 +24,7 @@ public sealed class SkinScreen
     {
         var screen = UIBuild.Screen(world, ui, "Skin", ScreenOrder.Skin);
         var k = screen.SceneObject;
-        UIBuild.Label(k, "Title", new Vec2(270, 110), "Skins", 48, "heading", 400);
+        UIBuild.Label(k, "Title", new Vec2(270, 110), "Skins", 48, WidgetStyles.Heading, 400);
         var content = world.CreateObject("Content", k);
         var back = Ui.Round(k, "Skin/Back", new Vec2(52, 52), "back", m.SkinToHome);
         screen.Bind(UICommand.Back, back);
@@ -37,8 +37,8 @@ public sealed class SkinScreen
         preview.Depth = 2;
         skins.mesh = preview;
         skins.anim = preview.GetComponent<SkeletonAnimation>();
-        skins.skinName = UIBuild.Label(content, "SkinName", new Vec2(270, 530), SkinTable.All[0].Title, 36, "heading", 360);
-        var use = Ui.Button(content, "Skin/Use", new Vec2(270, 610), new Vec2(230, 72), "Use", skins.ButtonUse, "button_primary");
+        skins.skinName = UIBuild.Label(content, "SkinName", new Vec2(270, 530), SkinTable.All[0].Title, 36, WidgetStyles.Heading, 360);
+        var use = Ui.Button(content, "Skin/Use", new Vec2(270, 610), new Vec2(230, 72), "Use", skins.ButtonUse, WidgetStyles.ButtonPrimary);
         skins.button = use.SceneObject;
         skins.buttonText = use.FaceWidget as Label;
         skins.coinIcon = UIBuild.Sprite(use.SceneObject, "Coin", new Vec2(-80, 0), new Vec2(40, 40), "coin").SceneObject;
@@ -65,7 +65,7 @@ public sealed class SkinScreen
         UIBuild.Attach(face, "Skin/Item" + (skin.Id + 1), item.ButtonSkin);
         Character(face.SceneObject, "Look", new Vec2(0, -12), new Vec2(62, 74), skin.Name).Depth = 2;
         // the line sits on its own dark plate inside the card: light on dark, never dark text on the sea
-        var status = UIBuild.Label(face.SceneObject, "Status", new Vec2(0, 40), "", 17, "badge", 84);
+        var status = UIBuild.Label(face.SceneObject, "Status", new Vec2(0, 40), "", 17, WidgetStyles.Badge, 84);
         status.Size = new Vec2(84, 26);
         status.Depth = 3;
         item.status = status;
@@ -75,12 +75,12 @@ public sealed class SkinScreen
     /// <summary>A character drawn as a widget of style "character", idling in <paramref name="skin"/>.</summary>
     private static SpriteWidget Character(SceneObject parent, string name, Vec2 at, Vec2 size, string skin)
     {
-        var w = UIBuild.Sprite(parent, name, at, size, "", "character");
+        var w = UIBuild.Sprite(parent, name, at, size, "", WidgetStyles.Character);
         var anim = w.SceneObject.AddComponent<SkeletonAnimation>();
         anim.Data = PlayerArt.Front;
         anim.InitialSkin = skin;
         anim.Initialize(true);
-        anim.SetAnimation(0, "idle", true);
+        anim.SetAnimation(0, Clips.Idle, true);
         anim.Visible = false; // drawn by its widget, not on the board
         return w;
     }

@@ -15,16 +15,16 @@ public static class TitleScene
     {
         var screen = Ui.Layer(world, null, "Title", ScreenOrder.Title);
         var root = screen.SceneObject;
-        var backdrop = UIBuild.Sprite(root, "Backdrop", Ui.Centre, Ui.Full, "title_bg", "backdrop");
+        var backdrop = UIBuild.Sprite(root, "Backdrop", Ui.Centre, Ui.Full, "title_bg", WidgetStyles.Backdrop);
         backdrop.Depth = -10;
-        UIBuild.Label(root, "Name", new Vec2(270, 300), "Timber Isle", 72, "title", 500);
-        UIBuild.Label(root, "Tagline", new Vec2(270, 380), "Push the trees, ride the logs", 28, "outlined", 480);
+        UIBuild.Label(root, "Name", new Vec2(270, 300), "Timber Isle", 72, WidgetStyles.Title, 500);
+        UIBuild.Label(root, "Tagline", new Vec2(270, 380), "Push the trees, ride the logs", 28, WidgetStyles.Outlined, 480);
         var bar = world.CreateObject("Progress", root);
         bar.LocalPosition = new Vec3(270, 800, 0);
         var progress = bar.AddComponent<ProgressBar>();
         progress.Size = new Vec2(360, 28);
-        progress.Style = "progress";
-        var status = UIBuild.Label(root, "Loading", new Vec2(270, 850), GameLoaderStart.LoadingText, 24, "outlined", 400);
+        progress.Style = WidgetStyles.Progress;
+        var status = UIBuild.Label(root, "Loading", new Vec2(270, 850), GameLoaderStart.LoadingText, 24, WidgetStyles.Outlined, 400);
 
         var loaderObj = world.CreateObject("GameLoaderStart");
         var loader = loaderObj.AddComponent<GameLoaderStart>();

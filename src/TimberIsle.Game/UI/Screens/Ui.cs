@@ -28,16 +28,16 @@ internal static class Ui
     {
         if (shade)
         {
-            var veil = UIBuild.Sprite(parent, "Shade", Centre, Full, "", "shade");
+            var veil = UIBuild.Sprite(parent, "Shade", Centre, Full, "", WidgetStyles.Shade);
             veil.Color = new Rgba(0.04f, 0.07f, 0.12f, 0.6f);
             veil.Depth = -2;
         }
-        var panel = UIBuild.Sprite(parent, "Panel", at, size, "", "panel");
+        var panel = UIBuild.Sprite(parent, "Panel", at, size, "", WidgetStyles.Panel);
         panel.Depth = -1;
         return panel;
     }
 
-    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = "button") =>
+    public static Control Button(SceneObject parent, string id, Vec2 at, Vec2 size, string text, Action onSelected, string style = WidgetStyles.Button) =>
         UIBuild.Button(parent, id, at, size, text, onSelected, style, fontSize: 28);
 
     public static Control Round(SceneObject parent, string id, Vec2 at, string sprite, Action onSelected, float size = 68) =>

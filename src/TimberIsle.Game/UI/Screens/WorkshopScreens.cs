@@ -32,12 +32,12 @@ internal static class WorkshopScreens
         list.store = store;
         list.clipboard = setup.Clipboard;
         list.edit = m.WorkshopToEditor;
-        list.play = (path, winter) => m.PlayWorkshop(path, winter, null);
+        list.play = m.PlayWorkshop;
 
         var back = Ui.Round(root, "Workshop/Back", new Vec2(52, 52), "back", m.WorkshopToHome);
         screen.Bind(UICommand.Back, back);
-        UIBuild.Label(root, "Heading", new Vec2(270, 60), "Workshop", 44, "heading", 340);
-        UIBuild.Label(root, "Subtitle", new Vec2(270, 112), "Your own levels", 24, "outlined", 400);
+        UIBuild.Label(root, "Heading", new Vec2(270, 60), "Workshop", 44, WidgetStyles.Heading, 340);
+        UIBuild.Label(root, "Subtitle", new Vec2(270, 112), "Your own levels", 24, WidgetStyles.Outlined, 400);
         for (int r = 0; r < UIWorkshop.PerPage; r++)
         {
             int row = r;
@@ -47,22 +47,22 @@ internal static class WorkshopScreens
         var prev = Ui.Round(root, "Workshop/PagePrev", new Vec2(110, 650), "page_prev", list.PreviousPage, 48);
         var next = Ui.Round(root, "Workshop/PageNext", new Vec2(430, 650), "page_next", list.NextPage, 48);
         prev.Focusable = next.Focusable = false;
-        list.pageLabel = UIBuild.Label(root, "Page", new Vec2(270, 650), "", 22, "outlined", 260);
+        list.pageLabel = UIBuild.Label(root, "Page", new Vec2(270, 650), "", 22, WidgetStyles.Outlined, 260);
 
-        var newButton = Ui.Button(root, "Workshop/New", new Vec2(100, 730), new Vec2(150, 60), "New", list.New, "button_primary");
+        var newButton = Ui.Button(root, "Workshop/New", new Vec2(100, 730), new Vec2(150, 60), "New", list.New, WidgetStyles.ButtonPrimary);
         Ui.Button(root, "Workshop/Edit", new Vec2(270, 730), new Vec2(150, 60), "Edit", list.Edit);
         Ui.Button(root, "Workshop/Play", new Vec2(440, 730), new Vec2(150, 60), "Play", list.Play);
         Ui.Button(root, "Workshop/Share", new Vec2(100, 805), new Vec2(150, 60), "Share", () => list.Share());
         Ui.Button(root, "Workshop/Delete", new Vec2(270, 805), new Vec2(150, 60), "Delete", list.AskDelete);
-        list.message = UIBuild.Label(root, "Message", new Vec2(270, 880), "", 22, "outlined", 500);
+        list.message = UIBuild.Label(root, "Message", new Vec2(270, 880), "", 22, WidgetStyles.Outlined, 500);
         screen.DefaultControl = newButton;
 
         var ask = UIBuild.Screen(world, ui, "WorkshopDelete", ScreenOrder.WorkshopDialog);
         Ui.Panel(ask.SceneObject, Ui.Centre, new Vec2(440, 300));
-        list.deleteQuestion = UIBuild.Label(ask.SceneObject, "Question", new Vec2(270, 420), "Delete?", 30, "heading", 400);
-        UIBuild.Label(ask.SceneObject, "Note", new Vec2(270, 470), "It cannot be brought back.", 22, "text", 380);
+        list.deleteQuestion = UIBuild.Label(ask.SceneObject, "Question", new Vec2(270, 420), "Delete?", 30, WidgetStyles.Heading, 400);
+        UIBuild.Label(ask.SceneObject, "Note", new Vec2(270, 470), "It cannot be brought back.", 22, WidgetStyles.Text, 380);
         Ui.Button(ask.SceneObject, "WorkshopDelete/Yes", new Vec2(180, 550), new Vec2(150, 64), "DELETE", list.DeleteYes);
-        var no = Ui.Button(ask.SceneObject, "WorkshopDelete/No", new Vec2(360, 550), new Vec2(150, 64), "KEEP", list.DeleteNo, "button_primary");
+        var no = Ui.Button(ask.SceneObject, "WorkshopDelete/No", new Vec2(360, 550), new Vec2(150, 64), "KEEP", list.DeleteNo, WidgetStyles.ButtonPrimary);
         ask.DefaultControl = no;
         ask.Bind(UICommand.Back, no);
         list.deleteScreen = ask;
@@ -86,13 +86,13 @@ internal static class WorkshopScreens
             list.Choose(path);
         };
         Ui.Panel(root, Ui.Centre, new Vec2(500, 460));
-        UIBuild.Label(root, "Heading", new Vec2(270, 300), "Import a level", 34, "heading", 420);
+        UIBuild.Label(root, "Heading", new Vec2(270, 300), "Import a level", 34, WidgetStyles.Heading, 420);
         var box = TextField(root, "Import/Code", new Vec2(270, 380), new Vec2(440, 60), "Type or paste a code", ShareCode.MaxCodeLength);
         box.Accepts = c => c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '-' or '_';
         import.code = box;
         Ui.Button(root, "Import/Paste", new Vec2(170, 470), new Vec2(180, 60), "Paste", import.Paste);
-        var take = Ui.Button(root, "Import/Take", new Vec2(370, 470), new Vec2(180, 60), "Import", import.Take, "button_primary");
-        import.message = UIBuild.Label(root, "Message", new Vec2(270, 570), "", 20, "text", 440);
+        var take = Ui.Button(root, "Import/Take", new Vec2(370, 470), new Vec2(180, 60), "Import", import.Take, WidgetStyles.ButtonPrimary);
+        import.message = UIBuild.Label(root, "Message", new Vec2(270, 570), "", 20, WidgetStyles.Text, 440);
         import.message.Size = new Vec2(440, 110);
         var close = Ui.Round(root, "Import/Close", new Vec2(490, 275), "close", import.Close, 56);
         screen.Bind(UICommand.Back, close);
@@ -103,7 +103,7 @@ internal static class WorkshopScreens
     /// <summary>A box the player types in: a label of style "text_box" that is a control.</summary>
     private static TextBox TextField(SceneObject parent, string id, Vec2 at, Vec2 size, string placeholder, int max)
     {
-        var label = UIBuild.Label(parent, id[(id.LastIndexOf('/') + 1)..], at, placeholder, 24, "text_box", size.x);
+        var label = UIBuild.Label(parent, id[(id.LastIndexOf('/') + 1)..], at, placeholder, 24, WidgetStyles.TextBox, size.x);
         label.Size = size;
         var box = label.SceneObject.AddComponent<TextBox>();
         box.MaxLength = max;
@@ -132,16 +132,16 @@ internal static class WorkshopScreens
         editor.title = title;
         var look = Ui.Button(root, "Editor/Look", new Vec2(470, 44), new Vec2(120, 54), "Summer", editor.ToggleLook);
         editor.look = (Label)look.FaceWidget!;
-        UIBuild.Label(root, "StepsName", new Vec2(110, 110), "Steps", 24, "outlined", 120);
+        UIBuild.Label(root, "StepsName", new Vec2(110, 110), "Steps", 24, WidgetStyles.Outlined, 120);
         var steps = TextField(root, "Editor/Steps", new Vec2(215, 110), new Vec2(110, 48), "none", 3);
         steps.Accepts = char.IsAsciiDigit;
         steps.Committed += editor.SetSteps;
         editor.steps = steps;
-        editor.sizeLabel = UIBuild.Label(root, "Size", new Vec2(420, 110), "7 × 7", 24, "outlined", 160);
+        editor.sizeLabel = UIBuild.Label(root, "Size", new Vec2(420, 110), "7 × 7", 24, WidgetStyles.Outlined, 160);
 
         var board = world.CreateObject("Board", root);
         editor.boardRoot = board;
-        var face = UIBuild.Sprite(board, "BoardFace", UIEditor.BoardCentre, UIEditor.BoardRoom, "", "editor_board");
+        var face = UIBuild.Sprite(board, "BoardFace", UIEditor.BoardCentre, UIEditor.BoardRoom, "", WidgetStyles.EditorBoard);
         face.Depth = 0;
         editor.boardControl = UIBuild.Attach(face, "Editor/Board", () => { });
         var painter = board.AddComponent<EditorBoard>();
@@ -164,10 +164,10 @@ internal static class WorkshopScreens
         }
         editor.brushMark = UIBuild.Sprite(root, "BrushMark", new Vec2(60, 660), new Vec2(60, 60), "chosen", CellLook.CursorStyle);
         editor.brushMark.Depth = 5;
-        editor.brushName = UIBuild.Label(root, "BrushName", new Vec2(270, 760), "Brush: Land", 22, "outlined", 400);
-        editor.status = UIBuild.Label(root, "Status", new Vec2(270, 792), "", 21, "heading", 530);
-        editor.refusal = UIBuild.Label(root, "Refusal", new Vec2(270, 826), "", 19, "outlined", 520);
-        editor.message = UIBuild.Label(root, "Message", new Vec2(270, 856), "", 19, "outlined", 520);
+        editor.brushName = UIBuild.Label(root, "BrushName", new Vec2(270, 760), "Brush: Land", 22, WidgetStyles.Outlined, 400);
+        editor.status = UIBuild.Label(root, "Status", new Vec2(270, 792), "", 21, WidgetStyles.Heading, 530);
+        editor.refusal = UIBuild.Label(root, "Refusal", new Vec2(270, 826), "", 19, WidgetStyles.Outlined, 520);
+        editor.message = UIBuild.Label(root, "Message", new Vec2(270, 856), "", 19, WidgetStyles.Outlined, 520);
 
         (string id, string text, Action act)[] actions =
         [

@@ -9,10 +9,10 @@ namespace TimberIsle.Game.UI.Workshop;
 /// cell it crosses, as one edit; the second button (<see cref="PointerEventData.pointerId"/> 1) erases instead.
 /// It takes presses only over the board, while its screen is open and on top.
 /// </summary>
-public sealed class EditorBoard : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class EditorBoard : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, ISecondButtonHandler
 {
     /// <summary>The pointer id a host gives the mouse's second button.</summary>
-    public const int SecondButton = 1;
+    public const int SecondButton = InputPress.SecondButton;
 
     public UIEditor? editor;
     public UIScreen? screen;

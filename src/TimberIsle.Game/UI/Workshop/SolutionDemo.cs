@@ -27,7 +27,7 @@ public sealed class SolutionDemo : Behaviour
 
     protected override void Update()
     {
-        if (presses.Count == 0 || PlayerInput.Instance is not { } input || !input.IsReady || input.pending != null) return;
+        if (presses.Count == 0 || PlayerInput.Instance is not { } input || !input.IsReady || input.Kept.Count > 0) return;
         // real time: a level played as the first one waits, its clock stopped, for the first touch
         rest -= Time.UnscaledDeltaTime;
         if (rest > 0) return;

@@ -26,8 +26,8 @@ public sealed class UIEditor : Behaviour
     public ILevelProver? prover;
     public IClipboard clipboard = new MemoryClipboard();
 
-    /// <summary>Plays a level file (look, and the presses to play by themselves or null): the screen flow's.</summary>
-    public Action<string, bool, string?>? play;
+    /// <summary>Plays a level: the screen flow's.</summary>
+    public Action<WorkshopPlay>? play;
 
     /// <summary>Leaves the editor for the list.</summary>
     public Action? back;
@@ -416,7 +416,10 @@ public sealed class UIEditor : Behaviour
         if (solution && Proof is not { Kind: ProofKind.Solvable }) { Say(Run != null ? "Still searching for the solution" : "No solution to show"); return false; }
         if (store == null || play == null) return false;
         var path = store.SavePlayFile(Check.Text);
-        play(path, Draft.Winter, solution ? Proof!.Moves : null);
+        // the player's own win counts for the stored level when the board is that level as it was saved
+        int? number = !solution && !Unsaved && SavedPath != null ? store.NumberOf(SavedPath) : null;
+        int? par = Proof is { Kind: ProofKind.Solvable } p ? p.Presses : null;
+        play(new WorkshopPlay(path, Draft.Winter, solution ? Proof!.Moves : null, number, par, Draft.Title));
         return true;
     }
 

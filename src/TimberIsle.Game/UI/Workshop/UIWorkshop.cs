@@ -1,6 +1,7 @@
 using System.Globalization;
 using TimberIsle.Engine.UI;
 using TimberIsle.Engine.Scene;
+using TimberIsle.Game.Stored;
 using TimberIsle.Game.Workshop;
 
 namespace TimberIsle.Game.UI.Workshop;
@@ -19,8 +20,8 @@ public sealed class UIWorkshop : Behaviour
     /// <summary>Opens the editor on a draft (null path: a new level).</summary>
     public Action<LevelDraft, string?>? edit;
 
-    /// <summary>Plays a stored level file with its look.</summary>
-    public Action<string, bool>? play;
+    /// <summary>Plays a stored level.</summary>
+    public Action<WorkshopPlay>? play;
 
     public readonly List<Label> rows = new();
     public Label? message, pageLabel, deleteQuestion;
@@ -84,8 +85,10 @@ public sealed class UIWorkshop : Behaviour
             row.SceneObject.SetActive(shown);
             if (!shown) continue;
             var e = Entries[i];
-            row.Text = e.Title + (e.Error != null ? " · cannot be read" : e.Unproven ? " · unproven" : "") + (e.Winter ? " · winter" : "");
-            row.Style = i == Selected ? "button_primary" : "button";
+            var best = store?.NumberOf(e.Path) is { } n ? WorkshopRecords.Best(World.Preferences, n) : null;
+            row.Text = e.Title + (e.Error != null ? " · cannot be read" : e.Unproven ? " · unproven" : "") + (e.Winter ? " · winter" : "")
+                + (best is { } b ? string.Create(CultureInfo.InvariantCulture, $" · best {b}") : "");
+            row.Style = i == Selected ? WidgetStyles.ButtonPrimary : WidgetStyles.Button;
         }
         int pages = Math.Max(1, (Entries.Count + PerPage - 1) / PerPage);
         if (pageLabel != null) pageLabel.Text = Entries.Count == 0 ? "No levels yet: press New" : string.Create(CultureInfo.InvariantCulture, $"Page {Page + 1} of {pages}");
@@ -110,7 +113,7 @@ public sealed class UIWorkshop : Behaviour
     {
         if (Chosen is not { } e) { Say("Choose a level first"); return; }
         if (e.Error != null) { Say("This level cannot be read: " + e.Error); return; }
-        play?.Invoke(e.Path, e.Winter);
+        play?.Invoke(new WorkshopPlay(e.Path, e.Winter, Number: store?.NumberOf(e.Path), Title: e.Title));
     }
 
     public string? Share()
@@ -137,6 +140,7 @@ public sealed class UIWorkshop : Behaviour
         deleteScreen?.FadeOut();
         if (Chosen is not { } e) return;
         store?.Delete(e.Path);
+        if (store?.NumberOf(e.Path) is { } n) WorkshopRecords.Forget(World.Preferences, n);
         Say($"Deleted \"{e.Title}\"");
         Refresh();
     }

@@ -1,10 +1,11 @@
 using TimberIsle.Engine.Geometry;
 
-namespace TimberIsle.Desktop.Rendering;
+namespace TimberIsle.Game.Cells;
 
 /// <summary>
 /// Where the board sits on the logical 540×960 screen: fitted between the top display and the arrow
 /// buttons, centred, with y turned to point down. Logical pixels per world unit = <see cref="PixelsPerUnit"/>.
+/// The game owns it, so a click is found on its cell the same way the window draws the cell.
 /// </summary>
 public readonly record struct BoardView(float PixelsPerUnit, float OriginX, float OriginY)
 {
@@ -26,6 +27,10 @@ public readonly record struct BoardView(float PixelsPerUnit, float OriginX, floa
     }
 
     public Vec2 ToScreen(Vec2 world) => new(OriginX + world.x * PixelsPerUnit, OriginY - world.y * PixelsPerUnit);
+
+    /// <summary>The board of <paramref name="bounds"/> (its lowest and highest cells) fitted to the screen.</summary>
+    public static BoardView Of((CellPos min, CellPos max) bounds) =>
+        Fit(bounds.max.x - bounds.min.x + 1, bounds.max.y - bounds.min.y + 1, new Vec2(bounds.min.x, bounds.min.y));
 
     public Vec2 ToWorld(Vec2 screen) => new((screen.x - OriginX) / PixelsPerUnit, (OriginY - screen.y) / PixelsPerUnit);
 }

@@ -1,7 +1,7 @@
-using TimberIsle.Desktop.Rendering;
+using TimberIsle.Game.Cells;
 using TimberIsle.Engine.Geometry;
 
-namespace TimberIsle.Desktop.Tests;
+namespace TimberIsle.Game.Tests;
 
 public class BoardViewTests
 {
