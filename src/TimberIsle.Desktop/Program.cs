@@ -1,4 +1,5 @@
 using System.CommandLine;
+using TimberIsle.Desktop.Art;
 using TimberIsle.Desktop.Bench;
 using TimberIsle.Desktop.Host;
 using TimberIsle.Desktop.Scripting;
@@ -29,10 +30,16 @@ var servicesMode = new Option<string>("--services")
     DefaultValueFactory = _ => "auto",
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this PNG file and quit (the release's desktop entry uses it).", Hidden = true };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native, writeIcon };
 root.SetAction(result =>
 {
+    if (result.GetValue(writeIcon) is { } iconPath)
+    {
+        File.WriteAllBytes(iconPath, AppIcon.Png(256));
+        return 0;
+    }
     var wh = result.GetValue(size)!.Split('x');
     if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w < 64 || h < 64)
     {

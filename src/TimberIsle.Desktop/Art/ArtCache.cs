@@ -32,7 +32,8 @@ public sealed class ArtCache(string folder)
         foreach (var d in defs)
         {
             var b = d.Bounds;
-            text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.MetadataToken}\n"));
+            // the painter by its name: a native build has no metadata tokens, and the module ids above tell builds apart
+            text.Append(FormattableString.Invariant($"{d.Name};{b.x};{b.y};{b.width};{b.height};{d.PixelsPerUnit};{d.Paint.Method.DeclaringType?.FullName}.{d.Paint.Method.Name}\n"));
         }
         return Hash(Encoding.UTF8.GetBytes(text.ToString()));
     }
@@ -259,13 +260,31 @@ public sealed class ArtCache(string folder)
     }
 
     /// <summary>Where the bake is kept: beside the program, else in the user's cache folder.</summary>
-    public static IReadOnlyList<string> DefaultFolders()
+    public static IReadOnlyList<string> DefaultFolders() => FoldersFor(
+        AppContext.BaseDirectory,
+        OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux",
+        Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    /// <summary>
+    /// The folders for a program in <paramref name="programDir"/>: its own <c>art-cache</c> first (a release folder
+    /// unpacked where the player may write), then the platform's cache folder for the user, which takes the bake when
+    /// the program's folder is read-only (installed for every user, or a mounted image): <c>%LOCALAPPDATA%\timber-isle\art-cache</c>
+    /// on Windows, <c>~/Library/Caches/timber-isle</c> on macOS, <c>$XDG_CACHE_HOME/timber-isle</c> or <c>~/.cache/timber-isle</c>
+    /// elsewhere (a relative <c>XDG_CACHE_HOME</c> is ignored, as the XDG rules say).
+    /// </summary>
+    internal static IReadOnlyList<string> FoldersFor(string programDir, string platform, string? xdgCacheHome, string home, string localAppData)
     {
-        var list = new List<string> { Path.Combine(AppContext.BaseDirectory, "art-cache") };
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!string.IsNullOrEmpty(xdg)) list.Add(Path.Combine(xdg, "timber-isle"));
-        else if (!string.IsNullOrEmpty(home)) list.Add(Path.Combine(home, ".cache", "timber-isle"));
+        var list = new List<string> { Path.Combine(programDir, "art-cache") };
+        string? user = platform switch
+        {
+            "windows" => string.IsNullOrEmpty(localAppData) ? null : Path.Combine(localAppData, "timber-isle", "art-cache"),
+            "macos" => string.IsNullOrEmpty(home) ? null : Path.Combine(home, "Library", "Caches", "timber-isle"),
+            _ when !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome) => Path.Combine(xdgCacheHome, "timber-isle"),
+            _ => string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "timber-isle"),
+        };
+        if (user != null) list.Add(user);
         return list;
     }
 }

@@ -21,7 +21,7 @@ public static class BenchPrograms
     {
         if (native) return NativeIn(Metadata("GameProject"), "TimberIsle.Desktop");
         var exe = Environment.ProcessPath ?? "dotnet";
-        return Path.GetFileNameWithoutExtension(exe) == "dotnet" ? new Program(exe, [typeof(BenchPrograms).Assembly.Location]) : new Program(exe, []);
+        return Path.GetFileNameWithoutExtension(exe) == "dotnet" ? new Program(exe, [Path.Combine(AppContext.BaseDirectory, typeof(BenchPrograms).Assembly.GetName().Name + ".dll")]) : new Program(exe, []);
     }
 
     /// <summary>The floor built with the same configuration as this game, or its native publish.</summary>

@@ -64,6 +64,7 @@ public sealed class GameHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
+        WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Physics;
 using TimberIsle.Engine.Timing;
@@ -18,7 +19,10 @@ namespace TimberIsle.Engine.Scene;
 /// <item><c>OnDestroy</c> once, when the object or component is destroyed; its routines and delayed calls go with it.</item>
 /// </list>
 /// An object that was never active never wakes, and then is never told of its destruction either.
+/// Every component type keeps all its members in a trimmed or native build: the game's undo copies their fields by
+/// looking them up on the type.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Behaviour
 {
     private bool enabled = true;

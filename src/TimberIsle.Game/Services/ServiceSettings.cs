@@ -49,12 +49,6 @@ public sealed record ServiceSettings
     public string analyticsLogFile { get; init; } = "analytics.jsonl";
     public long analyticsLogMaxBytes { get; init; } = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The shipped settings, overridden key by key by those in <paramref name="dataDir"/> when it has a file.
     /// An entry the game cannot take (a value of the wrong kind, a name or text that is not valid) is skipped and
     /// said alone; every other entry of the file still counts.</summary>
@@ -66,11 +60,18 @@ public sealed record ServiceSettings
         return Read(merged) ?? new ServiceSettings();
     }
 
+    // Every setting with its default value. The generated reader sets every init-only property it knows, to its type's
+    // default when the file leaves it out: the values read are laid over these, so an absent key keeps its default.
+    private static readonly JsonObject Defaults =
+        (JsonObject)JsonSerializer.SerializeToNode(new ServiceSettings(), ServiceSettingsJson.Default.ServiceSettings)!;
+
     private static ServiceSettings? Read(JsonObject values)
     {
         try
         {
-            return (values.Deserialize<ServiceSettings>(Options) ?? new ServiceSettings()).Checked();
+            var complete = (JsonObject)Defaults.DeepClone();
+            foreach (var (key, value) in values) complete[key] = value?.DeepClone();
+            return (complete.Deserialize(ServiceSettingsJson.Default.ServiceSettings) ?? new ServiceSettings()).Checked();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {

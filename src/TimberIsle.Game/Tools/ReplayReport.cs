@@ -54,14 +54,7 @@ public sealed partial class ReplayReport
         public bool Active { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, ReplayReportJson.Default.ReplayReport);
 
     /// <summary>Map cell "column,row" of a world position in the level.</summary>
     public static string CellText(LevelManager level, Vec3 position)

@@ -1,51 +1,67 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
+using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Player;
 
 namespace TimberIsle.Game.Undo;
 
 /// <summary>
-/// Empties and refills the generic collections that have no common non-generic way to add to them
-/// (queues, sets, dictionaries), through their own Clear and Enqueue/Add, looked up once per type.
+/// Reads out and refills the collections that are neither arrays nor lists: dictionaries through their common
+/// non-generic interface, queues through their own Clear and Enqueue. A queue has no common way to add to it, so
+/// each kind a component keeps is named here, in code the compiler sees (a native build has no code made at run time).
 /// </summary>
 internal static class CollectionOps
 {
-    private static readonly ConcurrentDictionary<Type, (MethodInfo clear, MethodInfo add, bool pairs)?> Ops = new();
+    private static readonly Dictionary<Type, Action<object, object?[]>> Queues = new()
+    {
+        [typeof(Queue<TrackEntry>)] = RefillQueue<TrackEntry>,
+        [typeof(Queue<Vec2>)] = RefillQueue<Vec2>,
+        [typeof(Queue<PlayerPress>)] = RefillQueue<PlayerPress>,
+        [typeof(ConcurrentQueue<DebugLog.Entry>)] = RefillConcurrentQueue<DebugLog.Entry>,
+    };
 
-    public static bool Supports(Type t) => Find(t) != null;
+    public static bool Supports(Type t) => typeof(IDictionary).IsAssignableFrom(t) || Queues.ContainsKey(t);
+
+    /// <summary>The items in their order; a dictionary's as key and value pairs.</summary>
+    public static IEnumerable<object?> Items(object target) => target is IDictionary dictionary
+        ? Entries(dictionary)
+        : ((IEnumerable)target).Cast<object?>();
+
+    // the dictionary's own enumerator: a plain foreach over a generic dictionary gives its typed pairs
+    private static IEnumerable<object?> Entries(IDictionary dictionary)
+    {
+        var e = dictionary.GetEnumerator();
+        while (e.MoveNext()) yield return e.Entry;
+    }
 
     public static void Refill(object target, object?[] items)
     {
-        var (clear, add, pairs) = Find(target.GetType())!.Value;
-        clear.Invoke(target, null);
-        foreach (var item in items)
+        if (target is IDictionary dictionary)
         {
-            if (pairs && item != null)
+            dictionary.Clear();
+            foreach (var item in items)
             {
-                var type = item.GetType();
-                add.Invoke(target, [type.GetProperty("Key")!.GetValue(item), type.GetProperty("Value")!.GetValue(item)]);
+                var entry = (DictionaryEntry)item!;
+                dictionary.Add(entry.Key, entry.Value);
             }
-            else add.Invoke(target, [item]);
+            return;
         }
+        Queues[target.GetType()](target, items);
     }
 
-    private static (MethodInfo clear, MethodInfo add, bool pairs)? Find(Type t) => Ops.GetOrAdd(t, type =>
+    private static void RefillQueue<T>(object target, object?[] items)
     {
-        if (!type.IsGenericType || !typeof(IEnumerable).IsAssignableFrom(type)) return null;
-        var clear = type.GetMethod("Clear", Type.EmptyTypes);
-        if (clear == null) return null;
-        var args = type.GetGenericArguments();
-        if (args.Length == 1)
-        {
-            var add = type.GetMethod("Enqueue", [args[0]]) ?? type.GetMethod("Add", [args[0]]) ?? type.GetMethod("Push", [args[0]]);
-            // A stack would come back reversed; none is kept by a piece.
-            return add == null || add.Name == "Push" ? null : (clear, add, false);
-        }
-        if (args.Length == 2)
-        {
-            var add = type.GetMethod("Add", [args[0], args[1]]);
-            return add == null ? null : (clear, add, true);
-        }
-        return null;
-    });
+        var queue = (Queue<T>)target;
+        queue.Clear();
+        foreach (var item in items) queue.Enqueue((T)item!);
+    }
+
+    private static void RefillConcurrentQueue<T>(object target, object?[] items)
+    {
+        var queue = (ConcurrentQueue<T>)target;
+        queue.Clear();
+        foreach (var item in items) queue.Enqueue((T)item!);
+    }
 }

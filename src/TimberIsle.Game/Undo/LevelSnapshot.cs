@@ -80,7 +80,7 @@ public sealed class LevelSnapshot
         for (int i = 0; i < comps.Length; i++)
         {
             var c = obj.Components[i];
-            comps[i] = new ComponentState(c, c.Enabled, StatePlan.For(c.GetType()).Capture(c));
+            comps[i] = new ComponentState(c, c.Enabled, StatePlan.For(c).Capture(c));
         }
         into.Add(new ObjectState(obj, parent, index, obj.LocalPosition, obj.LocalEulerAngles, obj.LocalScale, obj.ActiveSelf, obj.Tag, obj.Layer, comps));
         foreach (var child in obj.Children)
@@ -130,7 +130,7 @@ public sealed class LevelSnapshot
         }
         foreach (var o in objects)
             foreach (var c in o.Components)
-                StatePlan.For(c.Component.GetType()).Restore(c.Component, c.Values);
+                StatePlan.For(c.Component).Restore(c.Component, c.Values);
         foreach (var o in objects)
             foreach (var c in o.Components)
                 c.Component.Enabled = c.Enabled;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Scene;
@@ -13,6 +14,10 @@ namespace TimberIsle.Game.Undo;
 /// Values and references are kept as they are; lists, arrays, queues, sets and dictionaries are kept by their
 /// contents, because the pieces change them in place (the hint arrows' queue of pushes, an animation's queue).
 /// The plan is made once per type, so capturing a level costs a walk over its fields and nothing more.
+/// A collection of a kind it cannot refill stops the plan with an error instead of being kept by reference, where
+/// an undo would quietly leave its contents as they are.
+/// The types walked keep all their members in a trimmed or native build (<see cref="Behaviour"/> and
+/// <see cref="TrackEntry"/> ask for it), so the walk finds the same fields there as here.
 /// </summary>
 internal sealed class StatePlan
 {
@@ -23,7 +28,7 @@ internal sealed class StatePlan
 
     private enum Slot { Value, Owned, List, Array, Collection }
 
-    private StatePlan(Type type)
+    private StatePlan([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         var found = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
@@ -35,22 +40,30 @@ internal sealed class StatePlan
                 found.Add(f);
             }
         fields = found.ToArray();
-        slots = fields.Select(f => SlotOf(f.FieldType)).ToArray();
+        slots = fields.Select(f => SlotOf(type, f)).ToArray();
     }
 
-    public static StatePlan For(Type type) => Plans.GetOrAdd(type, t => new StatePlan(t));
+    /// <summary>The plan of a component's type.</summary>
+    public static StatePlan For(Behaviour component) => Of(component.GetType());
 
-    /// <summary>Small objects whose own fields change while a component holds them.</summary>
-    private static bool IsOwned(Type t) => t == typeof(TrackEntry);
-
-    private static Slot SlotOf(Type t)
+    internal static StatePlan Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
+        if (Plans.TryGetValue(type, out var plan)) return plan;
+        return Plans.GetOrAdd(type, new StatePlan(type));
+    }
+
+    private static Slot SlotOf(Type owner, FieldInfo f)
+    {
+        var t = f.FieldType;
         if (t.IsValueType || t == typeof(string)) return Slot.Value;
-        if (IsOwned(t)) return Slot.Owned;
+        if (t == typeof(TrackEntry)) return Slot.Owned;
         if (t.IsArray) return Slot.Array;
         if (typeof(IList).IsAssignableFrom(t)) return Slot.List;
-        if (t.IsGenericType && CollectionOps.Supports(t)) return Slot.Collection;
-        return Slot.Value;
+        if (CollectionOps.Supports(t)) return Slot.Collection;
+        // Read-only views and sets of settings are handed out whole and replaced whole, never changed in place.
+        if (t.IsInterface || !typeof(IEnumerable).IsAssignableFrom(t)) return Slot.Value;
+        throw new NotSupportedException(
+            $"{owner.Name}.{f.Name} is a {t}, a collection undo cannot refill; keep a list, an array or a dictionary, or name the kind in CollectionOps.");
     }
 
     public object?[] Capture(object target)
@@ -61,9 +74,10 @@ internal sealed class StatePlan
             var v = fields[i].GetValue(target);
             values[i] = v == null ? null : slots[i] switch
             {
-                Slot.Owned => new OwnedState(v, For(v.GetType()).Capture(v)),
+                Slot.Owned => Own((TrackEntry)v),
                 Slot.Array => new Contents(v, ((Array)v).Cast<object?>().Select(CaptureItem).ToArray()),
-                Slot.List or Slot.Collection => new Contents(v, ((IEnumerable)v).Cast<object?>().Select(CaptureItem).ToArray()),
+                Slot.List => new Contents(v, ((IEnumerable)v).Cast<object?>().Select(CaptureItem).ToArray()),
+                Slot.Collection => new Contents(v, CollectionOps.Items(v).Select(CaptureItem).ToArray()),
                 _ => v,
             };
         }
@@ -92,13 +106,14 @@ internal sealed class StatePlan
         }
     }
 
-    private static object? CaptureItem(object? item) =>
-        item != null && IsOwned(item.GetType()) ? new OwnedState(item, For(item.GetType()).Capture(item)) : item;
+    private static OwnedState Own(TrackEntry entry) => new(entry, Of(typeof(TrackEntry)).Capture(entry));
+
+    private static object? CaptureItem(object? item) => item is TrackEntry entry ? Own(entry) : item;
 
     private static object? RestoreItem(object? item)
     {
         if (item is not OwnedState owned) return item;
-        For(owned.Target.GetType()).Restore(owned.Target, owned.Values);
+        Of(typeof(TrackEntry)).Restore(owned.Target, owned.Values);
         return owned.Target;
     }
 

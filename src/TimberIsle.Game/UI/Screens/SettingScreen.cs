@@ -55,6 +55,7 @@ public sealed class SettingScreen
         var home = Ui.Button(s, "Setting/Home", new Vec2(128, 732), new Vec2(128, 62), "HOME", m.BackToHome);
         var levels = Ui.Button(s, "Setting/Level", new Vec2(270, 732), new Vec2(136, 62), "LEVELS", m.BackToChooseLevel);
         var resume = Ui.Button(s, "Setting/Resume", new Vec2(412, 732), new Vec2(136, 62), "RESUME", m.SettingToHome, WidgetStyles.ButtonPrimary);
+        UIBuild.Label(s, "Version", new Vec2(270, 776), "Version " + GameVersion.Text, 17, WidgetStyles.Text, 300);
         screen.Bind(UICommand.Back, close);
 
         var setting = content.AddComponent<UISetting>();
