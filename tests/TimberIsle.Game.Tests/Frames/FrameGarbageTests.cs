@@ -47,9 +47,13 @@ public sealed class FrameGarbageTests : IDisposable
         var app = Open(screen);
         // what the first frames make once (the title lasts eight seconds: it is counted from its first)
         for (int i = 0; i < (screen == "title" ? 60 : 240); i++) app.Tick(Islands.Frame);
+        // No collection during the count: one started by the tests running beside this one retires this thread's
+        // allocation block and counts its unused rest (some 8 KB) as made here.
+        bool quiet = GC.TryStartNoGCRegion(64L << 20);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {made} bytes ({made / (double)Frames:0} a frame)");
     }
 
