@@ -56,12 +56,17 @@ if /usr/bin/env -i PATH=/nonexistent /bin/sh -c 'command -v dotnet' >/dev/null 2
 said=$(play --version 2>&1)
 [ "$said" = "$version" ] || fail "--version said '$said', not '$version'"
 
+# Plays LEVEL by SCRIPT in the display, screenshots in $work/shots; what it said is in $log, its shots are shown.
+play_script() {
+  local level=$1 script=$2 code
+  log=$(play --display --level "$level" --screenshot "$work/shots" --script "$script" 2>&1)
+  code=$?
+  echo "$log" | grep '^shot ' || true
+  [ "$code" = 0 ] || fail "\"$level\" by '$script' exited with $code: $log"
+}
+
 # Undo and redo in the native build: two steps right, two undos back to the start, a redo one step on.
-log=$(play --display --level "Mode 1/Level 2" --screenshot "$work/shots" \
-  --script "wait:30,shot:start,right,wait:40,right,wait:40,shot:two,undo,wait:20,shot:back1,undo,wait:20,shot:back2,redo,wait:20,shot:again,quit" 2>&1)
-code=$?
-echo "$log" | grep '^shot ' || true
-[ "$code" = 0 ] || fail "the undo run exited with $code: $log"
+play_script "Mode 1/Level 2" "wait:30,shot:start,right,wait:40,right,wait:40,shot:two,undo,wait:20,shot:back1,undo,wait:20,shot:back2,redo,wait:20,shot:again,quit"
 at() { echo "$log" | sed -n "s/^shot $1: player at (\([^)]*\)).*/\1/p"; }
 [ -n "$(at start)" ] && [ "$(at start)" != "$(at two)" ] || fail "the two steps did not move the character: '$(at start)' then '$(at two)'"
 [ "$(at back2)" = "$(at start)" ] || fail "two undos brought the character to '$(at back2)', not back to '$(at start)'"
@@ -69,11 +74,7 @@ at() { echo "$log" | sed -n "s/^shot $1: player at (\([^)]*\)).*/\1/p"; }
 [ "$(at again)" = "$(at back1)" ] || fail "the redo brought the character to '$(at again)', not '$(at back1)'"
 
 # Level 1 played to the end screen, which is photographed and checked.
-log=$(play --display --level "Mode 1/Level 1" --screenshot "$work/shots" \
-  --script "wait:30,right,wait:30,right,wait:400,shot:endgame,quit" 2>&1)
-code=$?
-echo "$log" | grep '^shot ' || true
-[ "$code" = 0 ] || fail "the level 1 run exited with $code: $log"
+play_script "Mode 1/Level 1" "wait:30,right,wait:30,right,wait:400,shot:endgame,quit"
 echo "$log" | grep -q '^shot endgame: no player; screen Endgame; mode 1; level 1; coins 250' || fail "level 1 did not end on the end screen with its coins: $log"
 if [ -f "$work/shots/endgame.png" ]; then
   dotnet run tools/release/CheckEndScreen.cs -- "$work/shots/endgame.png" 540 960 || fail "the end screen's screenshot is not the end screen"

@@ -43,8 +43,9 @@ public static class ModelAgreement
                 var seen = real.Press(dx, dy);
                 moves.Add(ModelGame.Letters[d]);
                 state = next;
-                var diff = Compare(level, string.Join(' ', moves), state.Describe(game.Board, game.FlameCells) + Counted(info.Pushed, info.Stepped),
-                    real.Describe() + Counted(seen.Pushed, seen.Stepped));
+                var diff = Compare(level, string.Join(' ', moves),
+                    state.Describe(game.Board, game.FlameCells) + Counted(info.Pushed, info.Stepped, info.TookFlame, info.Boarded),
+                    real.Describe() + Counted(seen.Pushed, seen.Stepped, seen.TookFlame, seen.Boarded));
                 if (diff != null) return diff;
                 if (state.Won || state.Lost) break;
             }
@@ -52,8 +53,10 @@ public static class ModelAgreement
         return null;
     }
 
-    /// <summary>What the search counts of a press: whether it moved a tree or log, whether it took a step.</summary>
-    private static string Counted(bool pushed, bool stepped) => $"\npress pushed {pushed} stepped {stepped}";
+    /// <summary>What the search counts of a press: whether it moved a tree or log, took a step, walked into a
+    /// flame, boarded a raft.</summary>
+    private static string Counted(bool pushed, bool stepped, bool flame, bool boarded) =>
+        $"\npress pushed {pushed} stepped {stepped} flame {flame} boarded {boarded}";
 
     private static Disagreement? Compare(string level, string moves, string model, string real) =>
         model == real ? null : new Disagreement(level, moves, model, real);

@@ -1,3 +1,4 @@
+using TimberIsle.Game.Levels;
 using TimberIsle.Game.Player;
 using TimberIsle.Game.Tools;
 

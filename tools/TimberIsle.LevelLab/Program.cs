@@ -37,6 +37,12 @@ public static class Program
         replay.SetAction(parse => ReplayLevel(parse.GetValue(level)!, parse.GetValue(moves) ?? "", parse.GetValue(seed), parse.GetValue(hint), stdout, stderr));
         root.Subcommands.Add(replay);
 
+        var solutionsRoot = new Option<string?>("--levels") { Description = "The folder of the levels and their solutions.txt (the shipped levels when absent)." };
+        var replayAll = new Command("replay-all", "Play every stored solution (solutions.txt) headless in this one process; exits 1 when one does not win.");
+        replayAll.Options.Add(solutionsRoot);
+        replayAll.SetAction(parse => ReplayAllCommand.Execute(parse.GetValue(solutionsRoot), stdout, stderr));
+        root.Subcommands.Add(replayAll);
+
         var solveLevels = new Argument<string[]>("levels") { Description = "Level files or resource paths; every shipped level when none.", Arity = ArgumentArity.ZeroOrMore };
         var steps = new Option<bool>("--steps") { Description = "Fewest steps instead of fewest presses." };
         var pushes = new Option<bool>("--pushes") { Description = "Fewest pushes (then fewest presses) instead of fewest presses." };
@@ -150,6 +156,23 @@ public static class Program
         decode.Arguments.Add(decodeCode);
         decode.SetAction(parse => ShareCommand.Decode(parse.GetValue(decodeCode)!, stdout, stderr));
         root.Subcommands.Add(decode);
+
+        var boardSizes = new Option<string>("--sizes") { Description = "Board sizes to measure, smallest first: \"10,64\".", DefaultValueFactory = _ => "10,64" };
+        var boardFrames = new Option<int>("--frames") { Description = "Frames timed a case.", DefaultValueFactory = _ => 1200 };
+        var boardBench = new Command("board-bench", "Time the game's logic a frame, idle and moving, on square boards of growing size.");
+        boardBench.Options.Add(boardSizes);
+        boardBench.Options.Add(boardFrames);
+        boardBench.SetAction(parse =>
+        {
+            var sizes = parse.GetValue(boardSizes)!.Split(',').Select(t => int.TryParse(t, out int n) ? n : 0).ToList();
+            if (sizes.Count == 0 || sizes.Any(n => n is < 6 or > 200))
+            {
+                stderr.WriteLine("--sizes takes board sizes from 6 to 200, such as 10,64.");
+                return 2;
+            }
+            return BoardBench.Print(sizes, Math.Max(48, parse.GetValue(boardFrames)), stdout);
+        });
+        root.Subcommands.Add(boardBench);
 
         var config = new InvocationConfiguration { Output = stdout, Error = stderr };
         return root.Parse(args).Invoke(config);

@@ -107,6 +107,15 @@ public static class CharacterPose
     public static List<PartPlacement> Place(string skin, string view, Joints j)
     {
         var list = new List<PartPlacement>(8);
+        Place(skin, view, j, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="Place(string, string, Joints)"/>, into a list the caller keeps (cleared first), so a
+    /// frame that draws the character makes no garbage.</summary>
+    public static void Place(string skin, string view, Joints j, List<PartPlacement> list)
+    {
+        list.Clear();
         float sx = j.SquashX, sy = j.SquashY;
         float baseY = -0.2f; // the feet; squash and stretch keep them on the ground
         (float x, float y) At(float x, float y) => (x * sx, baseY + (y - baseY) * sy + j.Lift + j.Bob);
@@ -164,7 +173,6 @@ public static class CharacterPose
                 list.Add(new(P("head_front"), neck.x, neck.y, j.HeadTilt, sx, sy));
             }
         }
-        return list;
     }
 
     /// <summary>Which view an animation data set draws.</summary>

@@ -1,4 +1,5 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Game.Art;
 using static TimberIsle.Desktop.Art.Canvas;
 
 namespace TimberIsle.Desktop.Art;
@@ -51,8 +52,7 @@ public static class PictureSetArt
     public static Rect FrameRect => new(-Frame / 2, -Frame / 2, Frame, Frame);
 
     /// <summary>Whether <paramref name="sprite"/> is drawn in a set's frame: a piece, a set's outline or full picture, a final object.</summary>
-    public static bool IsFramed(string sprite) =>
-        sprite.StartsWith("piece_", StringComparison.Ordinal) || sprite.StartsWith("set_", StringComparison.Ordinal) || sprite.StartsWith("final_mode", StringComparison.Ordinal);
+    public static bool IsFramed(string sprite) => PieceSets.Pictures.Contains(sprite);
 
     public static IEnumerable<SpriteDef> All()
     {

@@ -83,9 +83,9 @@ public static class PiecePose
         float w = MathF.Sin(s.Time / 2.4f * MathF.Tau + seed);
         float h = PieceArt.TrunkHeight(s.Asset);
         bool tall = ArtAssets.KindOf(s.Asset) == AssetKind.TallTree;
-        parts.Add(new(s.Asset + "/trunk", s.At.x, s.At.y));
+        parts.Add(new(ArtNames.Join(s.Asset, "/trunk"), s.At.x, s.At.y));
         float size = CrownScale(s.Asset);
-        parts.Add(new(s.Asset + "/crown", s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
+        parts.Add(new(ArtNames.Join(s.Asset, "/crown"), s.At.x, s.At.y + h, (tall ? 1.6f : 2.4f) * w, size * (1 + 0.012f * w), size * (1 - 0.012f * w)));
     }
 
     /// <summary>How much a standing tree's crown is scaled from its picture (<see cref="PieceArt.CrownBounds"/>):

@@ -68,6 +68,9 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
             host.Frame(1f / 60f);
         });
         Debug($"atlas: {host.Painter.Atlas.PagesLoaded} texture pages, {host.Painter.Atlas.TextureBytes / 1048576.0:0.0} MiB");
+        var gc = GC.GetGCMemoryInfo();
+        Debug($"resident memory by source: {MemoryMap.Largest(10)}");
+        Debug(FormattableString.Invariant($"managed heap: {gc.HeapSizeBytes / 1048576.0:0.0} MiB in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MiB committed; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time"));
         if (threads0 != null)
         {
             log($"timed frames: cpu by thread (s/s): {ThreadCpu.Between(threads0, ThreadCpu.Now(), Stopwatch.GetElapsedTime(timed0).TotalSeconds)}");

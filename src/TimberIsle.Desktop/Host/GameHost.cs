@@ -62,12 +62,15 @@ public sealed class GameHost
         });
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench > 0 ? 0 : ConfigFlags.VSyncHint));
+        // Scripted runs step the game by whole frames of 1/60 s whatever the clock says, so they need not wait for
+        // it: they run as fast as frames are drawn. The benchmark times frames as they come.
+        bool uncapped = options.Bench > 0 || options.Script != null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, "Timber Isle");
         WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Bench > 0 ? 0 : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();

@@ -18,6 +18,9 @@ public static class CharacterWidgetDrawer
     private const float Height = 1.0f;
     private const float Feet = -0.2f;
 
+    // kept from frame to frame; the widgets are drawn on the window's thread only
+    private static readonly List<PartPlacement> Parts = new(8);
+
     public static bool Draw(Painter painter, Widget widget, ScreenMap map)
     {
         if (widget.Style != WidgetStyles.Character || widget.GetComponent<SkeletonAnimation>() is not { } a) return false;
@@ -27,7 +30,8 @@ public static class CharacterWidgetDrawer
         var entry = a.Current;
         string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? 0, d = entry?.Clip.Duration ?? 1;
-        var parts = CharacterPose.Place(a.Skin, CharacterPose.ViewOf(a.Asset), CharacterPose.At(anim, t, d));
+        var parts = Parts;
+        CharacterPose.Place(a.Skin, CharacterPose.ViewOf(a.Asset), CharacterPose.At(anim, t, d), parts);
         float fx = a.FlipX ? -1 : 1;
         var tint = Painter.ToColor(widget.Color.WithAlpha(widget.DrawAlpha));
         // drawn much larger than it was painted, the finer parts are used where they exist

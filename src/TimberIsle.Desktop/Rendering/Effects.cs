@@ -44,7 +44,7 @@ public static class Effects
                     }
                     float f = t * 10;
                     int frame = (int)MathF.Floor(t * 8) % 3;
-                    string flame = frame == 0 ? "flame" : "flame_" + frame;
+                    string flame = GameRenderer.FlameFrames[frame];
                     float sz = 0.75f * grow * (fx.Loop ? 1 : 1 - 0.35f * k);
                     painter.Draw(flame, map.ToWindow(p.x, p.y - 0.05f), map.Ppu, 0, sz * (1 + 0.05f * MathF.Sin(f)), sz * (1 + 0.08f * MathF.Sin(f * 1.3f)), new Color(255, 255, 255, (int)(255 * fade)));
                     break;

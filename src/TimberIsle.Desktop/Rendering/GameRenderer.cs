@@ -78,6 +78,10 @@ public sealed class GameRenderer : IDisposable
     // The lists of a frame, kept from frame to frame so that drawing one makes no garbage.
     private readonly List<TileLayer> layers = new(), others = new(), still = new();
     private readonly List<Renderer> renderers = new(), sorted = new();
+    private readonly List<PartPlacement> characterParts = new(8);
+
+    /// <summary>The flame's three pictures, in the order it flickers through them.</summary>
+    public static readonly string[] FlameFrames = ["flame", "flame_1", "flame_2"];
 
     private static TileLayer? WithRole(List<TileLayer> layers, TileRole role, bool drawnOnly)
     {
@@ -227,7 +231,7 @@ public sealed class GameRenderer : IDisposable
             sy *= 1 + 0.08f * MathF.Sin(f) + 0.04f * MathF.Sin(f * 2.3f);
             sx *= 1 - 0.04f * MathF.Sin(f * 1.7f);
             int frame = (int)MathF.Floor((float)time * 8 + s.SceneObject.Id) % 3;
-            if (frame > 0) name = "flame_" + frame;
+            if (frame > 0) name = FlameFrames[frame];
             float glow = 0.95f + 0.1f * MathF.Sin(f * 1.3f);
             var warm = new Color(255, 150, 40, (int)(s.Color.a * 90));
             painter.Draw("particle", map.ToWindow(p.x, p.y - 0.12f), map.Ppu, 0, glow * 0.95f * scale.x, glow * 0.5f * scale.y, warm);
@@ -271,7 +275,8 @@ public sealed class GameRenderer : IDisposable
         {
             if (entry == null) t = (float)time;
             var view = CharacterPose.ViewOf(asset);
-            var parts = CharacterPose.Place(a.Skin, view, CharacterPose.At(anim, t, d));
+            var parts = characterParts;
+            CharacterPose.Place(a.Skin, view, CharacterPose.At(anim, t, d), parts);
             float fx = (a.FlipX ? -1 : 1) * a.ScaleX * scale.x, fy = a.ScaleY * scale.y;
             foreach (var part in parts)
             {

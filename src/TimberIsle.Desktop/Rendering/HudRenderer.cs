@@ -324,7 +324,7 @@ public sealed class HudRenderer : IDisposable
         painter.Draw(down ? "ui_button_down" : "ui_button", at, k, 0, 1, 1, Painter.ToColor(sw.Color.WithAlpha(alpha)));
         float icon = dest.Width * 0.6f;
         painter.DrawFitted(ArtNames.Ui(sw.Sprite), new Rectangle(at.X - icon / 2, at.Y - icon / 2 + (down ? 3 * s * k : 0), icon, icon), white);
-        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha);
+        KeyHint(c, new Vector2(dest.X + dest.Width * 0.84f, dest.Y + dest.Height * 0.14f), s, alpha, dest.X + dest.Width);
     }
 
     // A settings switch: its track, a ring while it has the focus, a fainter one under the pointer.
@@ -478,11 +478,13 @@ public sealed class HudRenderer : IDisposable
     }
 
     // The key that presses a control, as a small cap on its corner: "R", "Enter", "Esc".
-    private void KeyHint(Control? c, Vector2 at, float s, float alpha)
+    // A long name ("Right") is moved in so its cap ends at <paramref name="right"/>, the control's edge, when given.
+    private void KeyHint(Control? c, Vector2 at, float s, float alpha, float? right = null)
     {
         if (c?.KeyHint is not { Length: > 0 } key || !c.Interactable) return;
         float size = 15 * s;
         var m = Raylib.MeasureTextEx(font, key, size, 0);
+        if (right is { } edge) at.X = MathF.Min(at.X, edge - m.X / 2 - 8 * s);
         var cap = new Rectangle(at.X - m.X / 2 - 8 * s, at.Y - 12 * s, m.X + 16 * s, 24 * s);
         painter.DrawBox("ui_badge", cap, 28, s * 0.42f, Fade(Color.White, alpha));
         Text(key, at, size, Fade(Color.White, alpha));
@@ -531,14 +533,26 @@ public sealed class HudRenderer : IDisposable
 
     // The lines of the texts drawn lately: a text that stays on screen is measured and cut into lines once, not
     // once a frame. Forgotten all at once when it holds too many (a count ticking up makes a new text a frame).
-    private readonly Dictionary<(string text, float size, float maxWidth), List<string>> wrapped = new();
+    // Kept by the text and how many of its letters' heights fit in a line: the glyphs grow with the size, so a
+    // text that grows and shrinks (a hint that pulses) breaks at the same words at every size.
+    private readonly Dictionary<(string text, int widthInSizes), List<string>> wrapped = new();
+
+    // a text of one line that fits, whatever its size (a label that pulses changes its size every frame)
+    private readonly Dictionary<string, List<string>> whole = new();
 
     private List<string> Wrap(string text, float size, float maxWidth)
     {
-        if (wrapped.TryGetValue((text, size, maxWidth), out var known)) return known;
+        var key = (text, (int)MathF.Round(MathF.Min(maxWidth / size, 1e6f) * 64));
+        if (!text.Contains('\n') && (maxWidth == float.MaxValue || Raylib.MeasureTextEx(font, text, size, 0).X <= maxWidth))
+        {
+            if (whole.Count >= 512) whole.Clear();
+            if (!whole.TryGetValue(text, out var one)) whole[text] = one = [text];
+            return one;
+        }
+        if (wrapped.TryGetValue(key, out var known)) return known;
         if (wrapped.Count >= 512) wrapped.Clear();
         var lines = WrapNow(text, size, maxWidth);
-        wrapped[(text, size, maxWidth)] = lines;
+        wrapped[key] = lines;
         return lines;
     }
 

@@ -20,6 +20,9 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
     /// <summary>The name of the shot to save once this frame is drawn, if any; the window clears it.</summary>
     public string? PendingShot { get; set; }
 
+    /// <summary>A mouse gesture of the script is under way (the mouse is down).</summary>
+    public bool Gesturing => gestureFrame >= 0;
+
     /// <summary>Non-zero when the script could not go on.</summary>
     public int ExitCode { get; private set; }
 

@@ -6,9 +6,11 @@ using RaySound = Raylib_cs.Sound;
 namespace TimberIsle.Desktop.Sound;
 
 /// <summary>
-/// The game's sound out through raylib. Every sound is made by <see cref="Synth"/>, off the main thread as soon as
-/// the device opens, so the first frame does not wait for the music: effects become raylib sounds, music loops are
-/// streamed round and round (<see cref="LoopStream"/>) and start when their samples are ready.
+/// The game's sound out through raylib. The device opens on a thread of its own (finding a sound card, or finding
+/// there is none, takes a while) and every sound is made by <see cref="Synth"/> off the main thread once it is
+/// open, so the game's first picture waits for neither: effects become raylib sounds, music loops are streamed
+/// round and round (<see cref="LoopStream"/>) and start when the device and their samples are ready. An effect
+/// played before the device is open is not heard.
 /// When no audio device opens the game carries on in silence; that is said once in the log, and what the
 /// sound libraries printed on the way is shown only when the game runs verbose.
 /// </summary>
@@ -21,20 +23,48 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     // a loop asked for before its samples were ready: (clip, volume) by channel
     private readonly Dictionary<string, (string clip, float volume)> waiting = new();
 
+    private readonly Task<bool> opening;
+    private readonly Action<string> log;
+    private string said = "";
+    private readonly bool verbose;
+    private bool? available;
+
     public RaylibAudio(Action<string> log, bool verbose = false)
     {
-        var said = NativeStderr.Capture(Raylib.InitAudioDevice);
-        Available = Raylib.IsAudioDeviceReady();
-        if (verbose && said.Length > 0) log(said.TrimEnd());
-        if (!Available)
-        {
-            log("No audio device could be opened; the game runs silently.");
-            return;
-        }
-        foreach (var name in Synth.Names) renders[name] = Task.Run(() => Synth.Render(name));
+        this.log = log;
+        this.verbose = verbose;
+        opening = Task.Run(Open);
     }
 
-    public bool Available { get; }
+    // On the opening thread: the device, then the sounds' rendering; the main thread looks at neither until done.
+    private bool Open()
+    {
+        said = NativeStderr.Capture(Raylib.InitAudioDevice);
+        if (!Raylib.IsAudioDeviceReady()) return false;
+        foreach (var name in Synth.Names) renders[name] = Task.Run(() => Synth.Render(name));
+        return true;
+    }
+
+    /// <summary>Whether sound plays: false while the device is still opening, and for good when none opened.</summary>
+    public bool Available
+    {
+        get
+        {
+            if (available is { } known) return known;
+            if (!opening.IsCompleted) return false;
+            available = opening.Result;
+            if (verbose && said.Length > 0) log(said.TrimEnd());
+            if (available == false) log("No audio device could be opened; the game runs silently.");
+            return available.Value;
+        }
+    }
+
+    /// <summary>Waits for the device to have opened or failed (the end of the game, a test).</summary>
+    public bool WaitOpen()
+    {
+        opening.Wait();
+        return Available;
+    }
 
     private float[]? Samples(string name)
     {
@@ -78,7 +108,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void PlayLoop(string channel, AudioClip? clip, float volume)
     {
-        if (!Available) return;
+        if (!Available)
+        {
+            // kept until the device is open (the title's music is asked for on the first frame)
+            if (available == null)
+            {
+                if (clip == null) waiting.Remove(channel);
+                else waiting[channel] = (clip.Name, volume);
+            }
+            return;
+        }
         waiting.Remove(channel);
         if (loops.Remove(channel, out var old)) old.Stop();
         if (clip == null) return;
@@ -97,6 +136,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void SetLoopVolume(string channel, float volume)
     {
+        if (waiting.TryGetValue(channel, out var kept) && !Available)
+        {
+            waiting[channel] = (kept.clip, volume);
+            return;
+        }
         if (!Available) return;
         if (waiting.TryGetValue(channel, out var w)) waiting[channel] = (w.clip, volume);
         if (loops.TryGetValue(channel, out var l)) l.SetVolume(volume);
@@ -113,7 +157,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        if (!Available) return;
+        if (!WaitOpen()) return;
         foreach (var s in sounds.Values) if (s is { } x) Raylib.UnloadSound(x);
         foreach (var s in streams.Values) s?.Dispose();
         Raylib.CloseAudioDevice();

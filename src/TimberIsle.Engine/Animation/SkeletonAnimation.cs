@@ -44,8 +44,6 @@ public sealed class SkeletonAnimation : Renderer
         Builds++;
     }
 
-    public void SetSkin(string skin) => Skin = skin;
-
     /// <summary>Plays <paramref name="name"/> on track 0 at once, dropping what was queued.
     /// An unknown name logs a warning and returns null.</summary>
     public TrackEntry? SetAnimation(int track, string name, bool loop)
@@ -70,12 +68,6 @@ public sealed class SkeletonAnimation : Renderer
         }
         else queue.Enqueue(entry);
         return entry;
-    }
-
-    public void ClearTracks()
-    {
-        Current = null;
-        queue.Clear();
     }
 
     protected internal override void Update() => Advance(Time.DeltaTime * TimeScale);

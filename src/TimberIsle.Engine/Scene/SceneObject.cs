@@ -227,10 +227,25 @@ public sealed class SceneObject
     /// <summary>Pre-order walk of this object and everything below it.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
+        // One walker for the whole tree, not one a level of depth; each object's children are copied as it is
+        // reached (after the caller has seen it), as a nested walk would, so what the caller changes on the way
+        // is seen the same.
         yield return this;
-        foreach (var c in children.ToArray())
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        if (children.Count == 0) yield break;
+        var stack = new List<(SceneObject[] kids, int next)> { (children.ToArray(), 0) };
+        while (stack.Count > 0)
+        {
+            var (kids, next) = stack[^1];
+            if (next >= kids.Length)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                continue;
+            }
+            stack[^1] = (kids, next + 1);
+            var c = kids[next];
+            yield return c;
+            if (c.children.Count > 0) stack.Add((c.children.ToArray(), 0));
+        }
     }
 
     internal void RemoveComponent(Behaviour component)

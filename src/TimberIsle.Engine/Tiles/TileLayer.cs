@@ -33,8 +33,6 @@ public sealed class TileLayer : Renderer
 
     public bool HasTile(CellPos cell) => tiles.ContainsKey((cell.x, cell.y));
 
-    public string? GetTile(CellPos cell) => tiles.GetValueOrDefault((cell.x, cell.y));
-
     /// <summary>Puts a tile named <paramref name="tile"/> in the cell, or clears it when null.</summary>
     public void SetTile(CellPos cell, string? tile)
     {

@@ -41,7 +41,6 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IDragHandler, I
     /// <summary>The page a running snap goes to, or the current page.</summary>
     public int TargetPage => target is { } t ? (int)MathF.Round(-t / PagePitch) : CurrentPage;
 
-    public bool IsSnapping => target != null;
     public bool IsDragging { get; private set; }
 
     public void AddOnFinished(Action action) => onFinished.Add(action);

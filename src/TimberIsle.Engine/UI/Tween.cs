@@ -49,14 +49,10 @@ public abstract class Tween : Behaviour
     protected internal override void Awake()
     {
         // A tween placed on an object waits for someone to play it, as widgets expect.
-        if (!autoPlay && !playRequested) Enabled = false;
+        if (!playRequested) Enabled = false;
     }
 
-    private bool autoPlay;
     private bool playRequested;
-
-    /// <summary>Starts playing as soon as the object is live (for looping ambient motion).</summary>
-    public bool AutoPlay { get => autoPlay; set => autoPlay = value; }
 
     public void PlayForward() => Play(true);
     public void PlayReverse() => Play(false);
@@ -89,7 +85,6 @@ public abstract class Tween : Behaviour
     public void AddOnFinished(Action action) => onFinished.Add((action, false));
     public void AddOnFinishedOnce(Action action) => onFinished.Add((action, true));
     public void RemoveOnFinished(Action action) => onFinished.RemoveAll(e => e.action == action);
-    public void ClearOnFinished() => onFinished.Clear();
 
     protected internal override void Update()
     {

@@ -68,9 +68,6 @@ public sealed class UIScreen : Behaviour
     /// <summary>Every command bound on the screen, and its control.</summary>
     internal Dictionary<UICommand, Control> Bindings => bindings;
 
-    /// <summary>The commands bound to <paramref name="control"/>.</summary>
-    public IEnumerable<UICommand> CommandsOf(Control control) => bindings.Where(b => b.Value == control).Select(b => b.Key);
-
     /// <summary>Pointer priority of the screen's blocker; its scroll views and controls sit just above it.</summary>
     internal int PriorityBase => UIRouter.PriorityFloor + Order * 4;
 

@@ -88,10 +88,7 @@ public sealed class Label : Widget
 {
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 32;
-    public TextAlign Align { get; set; } = TextAlign.Center;
 }
-
-public enum TextAlign { Left, Center, Right }
 
 /// <summary>A picture on the interface; <see cref="Sprite"/> names art the host draws.</summary>
 public sealed class SpriteWidget : Widget

@@ -26,6 +26,11 @@ public static class PieceSets
 
     public static string FinalSprite(bool mode1) => mode1 ? "final_mode1" : "final_mode2";
 
+    /// <summary>Every picture of the sets: each piece, each outline and finished picture, and the two final objects.</summary>
+    public static IReadOnlySet<string> Pictures { get; } = new HashSet<string>(
+        All.SelectMany(s => Enumerable.Range(0, s.Count).Select(s.PieceSprite).Append(s.OutlineSprite).Append(s.FullSprite))
+            .Append(FinalSprite(true)).Append(FinalSprite(false)), StringComparer.Ordinal);
+
     /// <summary>How big the goal shows the piece of a level not won yet (its first child is scaled to this × 0.5).</summary>
     public static float GoalFactor(bool mode1, int level) => mode1
         ? level switch { <= 15 => 1.6f, <= 35 => 1.7f, <= 49 => 1.8f, _ => 1.0f }

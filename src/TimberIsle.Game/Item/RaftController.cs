@@ -39,9 +39,6 @@ public sealed class RaftController : Behaviour
     /// <summary>Whether the raft is gliding; pushes are ignored meanwhile.</summary>
     public bool OnMove => onMove;
 
-    /// <summary>The cell the last push looked at: the first land cell (or edge of the board) in its way.</summary>
-    public CellPos GridPosition => gridPosition;
-
     protected override void Awake()
     {
         var gameplay = GamePlayManager.Instance;

@@ -1,6 +1,6 @@
+using TimberIsle.Game.Levels;
 using System.Globalization;
 using TimberIsle.Engine.Storage;
-using TimberIsle.Game.Tools;
 
 namespace TimberIsle.Game.Stored;
 

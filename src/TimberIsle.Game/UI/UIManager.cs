@@ -319,10 +319,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     /// <summary>Back on the home screen asks before the game quits.</summary>
     public void AskQuit() => Quit?.Ask();
 
-    public void QuitNo() => Quit?.Stay();
-
-    public void QuitYes() => Quit?.Leave();
-
     // ---- a level opened straight away ----
 
     /// <summary>Shows a level opened from the command line or a tool: no menu over it, the display in the mode's look.</summary>

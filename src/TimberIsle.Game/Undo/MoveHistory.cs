@@ -44,9 +44,6 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     /// <summary>Level instances kept off the board for an undo of a restart.</summary>
     public int Parked => shelf?.ChildCount ?? 0;
 
-    /// <summary>Moves made to reach the board shown (undone moves do not count; a restart starts again at 0).</summary>
-    public int MovesMade => cursor >= 0 ? moves[cursor] : 0;
-
     /// <summary>The moves of the last win and whether they made a record; null until a level is won.</summary>
     public (int moves, int? par, bool record)? LastWin { get; private set; }
 

@@ -1,3 +1,4 @@
+using TimberIsle.Game.Levels;
 using TimberIsle.Engine.Audio;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Storage;

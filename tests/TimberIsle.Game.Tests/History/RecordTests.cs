@@ -1,3 +1,4 @@
+using TimberIsle.Game.Levels;
 using TimberIsle.Engine.Storage;
 using TimberIsle.Game.Stored;
 using TimberIsle.Game.Tools;

@@ -42,6 +42,9 @@ public static class CheckCommand
                 : $"{at}: differs from {a} (or a mirror image or turn of it) in only {cells} cells: expected at least {BoardSimilarity.Handful}");
         }
 
+        foreach (var (first, second, what) in SameWords(loaded))
+            problems[second].Add($"{LevelPlace.Setting(levels.First(l => l.Name == second).File!, what == "title" ? "title" : "#")}: the same {what} as {first}: expected each level to name its own idea");
+
         int bad = 0;
         for (int i = 0; i < levels.Count; i++)
         {
@@ -60,6 +63,31 @@ public static class CheckCommand
     /// <summary>Whether the shortest solution is proven so: every press of the search played, on the compact
     /// board or in the game.</summary>
     private static string Proof(LevelReview r) => r.Best.GapCount == 0 ? "; proven shortest" : $"; not proven shortest: {LevelReview.Unplayed(r.Best)}";
+
+    /// <summary>Pairs of levels with one title, or one first comment (after its "Level N:"): (first, second, what).</summary>
+    private static IEnumerable<(string, string, string)> SameWords(List<(string Name, LevelFile File)> levels)
+    {
+        var titles = new Dictionary<string, string>();
+        var comments = new Dictionary<string, string>();
+        foreach (var (name, file) in levels)
+        {
+            if (file.Title.Length > 0 && !titles.TryAdd(file.Title, name)) yield return (titles[file.Title], name, "title");
+            var comment = FirstComment(file);
+            if (comment != null && !comments.TryAdd(comment, name)) yield return (comments[comment], name, "comment");
+        }
+    }
+
+    /// <summary>The file's first comment line without "# " and a leading "Level N:".</summary>
+    private static string? FirstComment(LevelFile file)
+    {
+        if (!File.Exists(file.Source)) return null;
+        var line = File.ReadLines(file.Source).FirstOrDefault(l => l.StartsWith("# ", StringComparison.Ordinal));
+        if (line == null) return null;
+        var text = line[2..].Trim();
+        int colon = text.IndexOf(':');
+        if (text.StartsWith("Level ", StringComparison.Ordinal) && colon > 0) text = text[(colon + 1)..].Trim();
+        return text.Length == 0 ? null : text;
+    }
 
     /// <summary>"fewest pushes 3 (in 14 presses), proven", or why not.</summary>
     public static string FewestPushes(LevelReview r) =>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using TimberIsle.Game.Levels;
-using TimberIsle.Game.Tools;
 using TimberIsle.LevelLab.Review;
 
 namespace TimberIsle.LevelLab.Commands;

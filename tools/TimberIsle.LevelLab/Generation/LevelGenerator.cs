@@ -24,7 +24,9 @@ public sealed class LevelGenerator
         public int? Slack { get; init; }
     }
 
-    public sealed record Made(string[] Map, LevelFile File, SearchResult Best, LevelNeeds Needs, int Budget);
+    /// <summary>A board that met the goal: its shortest win (<see cref="Best"/>) and its win with the fewest pushes
+    /// (<see cref="Fewest"/>, proven).</summary>
+    public sealed record Made(string[] Map, LevelFile File, SearchResult Best, SearchResult Fewest, LevelNeeds Needs, int Budget);
 
     private readonly LevelFile template;
 
@@ -35,6 +37,9 @@ public sealed class LevelGenerator
     /// <summary>Boards whose search explores more states than this are left out: every level must stay quick to
     /// solve, all of them together within the benchmark's time.</summary>
     public int MaxStates { get; init; } = 400_000;
+
+    /// <summary>Whether the level is drawn in winter (its tall trees' crowns are a little lower).</summary>
+    private bool Winter => template.Source.Contains("Mode 2", StringComparison.Ordinal);
 
     public LevelGenerator(LevelFile template, IEnumerable<LevelFile> others)
     {
@@ -52,7 +57,7 @@ public sealed class LevelGenerator
         {
             var made = Try(goal, new Random(seed * 100_003 + i));
             if (made == null) return;
-            double score = -Math.Abs(made.Best.Presses - goal.TargetPresses) * 3 + Math.Log(made.Best.States) + made.Best.Pushes * 0.5;
+            double score = -Math.Abs(made.Best.Presses - goal.TargetPresses) * 3 + Math.Log(made.Best.States) + made.Fewest.Pushes * 0.5;
             lock (gate)
             {
                 if (score > bestScore) { bestScore = score; best = made; }
@@ -68,12 +73,31 @@ public sealed class LevelGenerator
     }
 
     /// <summary>The board as a level if it meets the goal, with its shortest solution; else null.</summary>
-    public Made? Evaluate(string[] map, Goal goal)
+    /// <param name="inSight">Whether the board must also keep what matters in sight and within reach, every tree
+    /// and log part of some shortest win (off for a level being improved from where it stands).</param>
+    public Made? Evaluate(string[] map, Goal goal, bool inSight = true)
+    {
+        // The board goes into a file of its own while it is searched, so that the presses the compact board cannot
+        // follow are played in the game and its figures are proven.
+        var path = Path.Combine(Path.GetTempPath(), "levellab-board-" + Guid.NewGuid().ToString("N") + ".txt");
+        var text = "timber-isle-level 1\nmap\n" + string.Join("\n", map) + "\nend\n";
+        try
+        {
+            File.WriteAllText(path, text);
+            return Evaluate(map, text, path, goal, inSight);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private Made? Evaluate(string[] map, string text, string path, Goal goal, bool inSight)
     {
         LevelFile file;
         try
         {
-            file = LevelParser.Parse("timber-isle-level 1\nmap\n" + string.Join("\n", map) + "\nend\n", "generated");
+            file = LevelParser.Parse(text, path);
         }
         catch (LevelFormatException)
         {
@@ -87,7 +111,7 @@ public sealed class LevelGenerator
         if (Strict && !EveryLandUsed(BoardSimilarity.RawGridOf(file), file.Width, file.Height)) return null;
         var options = new SearchOptions { MaxStates = MaxStates };
         var best = Solver.Solve(file, options);
-        if (!best.Solved || best.Pushes < goal.MinPushes || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;
+        if (!best.Solved || best.Presses < goal.MinPresses || best.Presses > goal.MaxPresses || best.States < goal.MinStates) return null;
         var needs = LevelNeeds.None;
         // Proving that no win exists without a piece may look at more states than finding the shortest win: the cap
         // on boards does not cut those proofs short.
@@ -117,7 +141,12 @@ public sealed class LevelGenerator
                 if (without.Solved || without.GaveUp) return null;
             }
         }
-        return new Made(map, file, best, needs, budget);
+        // The pushes that count are the fewest any win needs, proven, not those of the shortest win.
+        var fewest = Solver.Solve(file, options with { Goal = SearchGoal.Pushes });
+        if (!fewest.Solved || fewest.GapCount > 0 || fewest.Pushes < goal.MinPushes) return null;
+        // What a player must see and use: nothing hidden under a crown, no land out of reach, no idle tree or log.
+        if (inSight && (PlayChecks.Hidden(file, Winter).Any() || PlayChecks.Unreached(file, options).Any() || PlayChecks.Unused(file, options).Any())) return null;
+        return new Made(map, file, best, fewest, needs, budget);
     }
 
     private static readonly char[] LandPieces = ['t', 'T', 's', '-', '|', 'f', '#', '%'];

@@ -10,27 +10,31 @@ namespace TimberIsle.LevelLab.Generation;
 /// </summary>
 public static class LevelImprover
 {
-    /// <summary>How close a level is to the goals of a late level: presses, pushes and states, each up to its goal.</summary>
-    public static double Score(SearchResult r, LevelGenerator.Goal goal) =>
+    /// <summary>How close a level is to the goals of a late level: its fewest presses, its proven fewest pushes
+    /// (<paramref name="fewest"/>) and states, each up to its goal.</summary>
+    public static double Score(SearchResult r, SearchResult fewest, LevelGenerator.Goal goal) =>
         Math.Min(1, r.Presses / (double)Math.Max(1, goal.MinPresses)) * 2
-        + Math.Min(1, r.Pushes / (double)Math.Max(1, goal.MinPushes)) * 2
+        + Math.Min(1, fewest.Pushes / (double)Math.Max(1, goal.MinPushes)) * 2
         + Math.Min(1, Math.Log(Math.Max(1, r.States)) / Math.Log(Math.Max(2, goal.MinStates)))
         + r.Presses * 0.002;
 
     /// <summary>The score of a board, a little lower for every piece on it: of two boards about as hard, the one with
     /// fewer pieces reads better.</summary>
     private static double Score(LevelGenerator.Made m, LevelGenerator.Goal goal) =>
-        Score(m.Best, goal) - 0.03 * m.Map.Sum(row => row.Count(c => c is 't' or 'T' or 's' or '-' or '|' or '#' or '%' or 'f' or '=' or '!'));
+        Score(m.Best, m.Fewest, goal) - 0.03 * m.Map.Sum(row => row.Count(c => c is 't' or 'T' or 's' or '-' or '|' or '#' or '%' or 'f' or '=' or '!'));
 
     /// <param name="keepShore">Land and water stay as they are: the island's outline was drawn by hand.</param>
     /// <param name="keepEnds">The character and the flag stay where they are.</param>
     public static LevelGenerator.Made? Improve(LevelGenerator generator, string[] start, LevelGenerator.Goal goal, int rounds, int seed,
         TextWriter log, bool keepShore = false, bool keepEnds = false)
     {
+        double bestScore0 = double.MaxValue;
         var loose = goal with { MinPresses = 0, MinPushes = 0, MinStates = 0, MaxPresses = 999 };
-        var best = generator.Evaluate(start, loose);
+        // The level as it stands may still hide something or leave a piece idle: what it becomes may not.
+        var best = generator.Evaluate(start, loose, inSight: false);
         if (best == null) return null;
-        double bestScore = Score(best, goal);
+        if (generator.Evaluate(start, loose) == null) bestScore0 = double.MinValue;
+        double bestScore = Math.Min(bestScore0, Score(best, goal));
         var rnd = new Random(seed);
         for (int round = 0; round < rounds; round++)
         {
@@ -53,9 +57,9 @@ public static class LevelImprover
             {
                 best = pick;
                 bestScore = score;
-                log.WriteLine($"  round {round}: {pick.Best.Presses} presses, {pick.Best.Pushes} pushes, {pick.Best.States:N0} states");
+                log.WriteLine($"  round {round}: {pick.Best.Presses} presses, fewest pushes {pick.Fewest.Pushes}, {pick.Best.States:N0} states");
             }
-            if (best.Best.Presses >= goal.MinPresses && best.Best.Pushes >= goal.MinPushes && best.Best.States >= goal.MinStates) break;
+            if (bestScore > double.MinValue && best.Best.Presses >= goal.MinPresses && best.Fewest.Pushes >= goal.MinPushes && best.Best.States >= goal.MinStates) break;
         }
         return best;
     }

@@ -21,6 +21,7 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
         var problems = new List<string>();
         var file = level.File!;
         problems.AddRange(LevelChecks.Check(file));
+        problems.AddRange(PlayChecks.Hidden(file, winter: level.Shipped?.mode1 == false));
 
         var best = Solver.Solve(file, options);
         if (!best.Solved)
@@ -38,6 +39,8 @@ public sealed record LevelReview(LevelSet.Entry Level, SearchResult Best, Search
         var fewest = Solver.Solve(file, options with { Goal = SearchGoal.Pushes });
         if (fewest.Solved && !SolveCommand.ReplayWins(level.Name, fewest.Moves))
             problems.Add($"{LevelPlace.Map(file)}: the win with the fewest pushes the search found does not win in the game (expected it to): {fewest.Moves}");
+        problems.AddRange(PlayChecks.Unreached(file, options));
+        problems.AddRange(PlayChecks.Unused(file, options));
 
         SearchResult? hints = null;
         var plan = new HintPlan(file, new ModelGame(file));

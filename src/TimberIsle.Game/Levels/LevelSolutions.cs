@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using TimberIsle.Game.Levels;
 
-namespace TimberIsle.Game.Tools;
+namespace TimberIsle.Game.Levels;
 
 /// <summary>
 /// The stored solution of every shipped level, kept in one file for people and for the tests:
