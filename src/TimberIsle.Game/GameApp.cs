@@ -115,16 +115,33 @@ public sealed partial class GameApp
         return true;
     }
 
-    /// <summary>The window lost (<paramref name="paused"/> true) or regained the player's attention.</summary>
+    /// <summary>The game went to the background (<paramref name="paused"/> true: the window was minimised) or came
+    /// back. Only this is a trip away for the services (the app-open ad on return, the connection check).</summary>
     public void ApplicationPause(bool paused)
     {
-        // Away from the window, the countdown and every game timer stand still until the player is back.
-        if (paused) GamePause.Of(World).Hold(GamePause.Focus);
-        else GamePause.Of(World).Release(GamePause.Focus);
-        UIManager.Instance?.ShowAway(paused);
+        // Away, the countdown and every game timer stand still until the player is back.
+        if (paused) GamePause.Of(World).Hold(GamePause.Background);
+        else GamePause.Of(World).Release(GamePause.Background);
+        ShowAway();
         // the game may not come back: what changed is on the disk before it goes
         if (paused) World.Preferences.Save();
         ServicesRoot.ApplicationPause(World, paused);
+    }
+
+    /// <summary>The window lost (<paramref name="focused"/> false) or regained the focus. The game stands still
+    /// meanwhile, but another window in front is no trip to the background: no ad greets the player's return.</summary>
+    public void ApplicationFocus(bool focused)
+    {
+        if (focused) GamePause.Of(World).Release(GamePause.Focus);
+        else GamePause.Of(World).Hold(GamePause.Focus);
+        ShowAway();
+    }
+
+    // The level says it stands still while the player is away, for either reason.
+    private void ShowAway()
+    {
+        var pause = GamePause.Of(World);
+        UIManager.Instance?.ShowAway(pause.IsHeldBy(GamePause.Focus) || pause.IsHeldBy(GamePause.Background));
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>

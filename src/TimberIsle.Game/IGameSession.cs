@@ -22,8 +22,12 @@ public interface IGameSession
     /// <summary>Every key, pad button, pointer event and scripted press; true when something took it.</summary>
     bool Input(InputPress press);
 
-    /// <summary>The window lost (<paramref name="paused"/> true) or regained the player's attention.</summary>
+    /// <summary>The window was minimised (<paramref name="paused"/> true) or restored: the game went to the background
+    /// and came back.</summary>
     void ApplicationPause(bool paused);
+
+    /// <summary>The window lost or regained the focus; no trip to the background.</summary>
+    void ApplicationFocus(bool focused);
 
     /// <summary>The player chose to leave the game (on the home screen's question).</summary>
     bool QuitRequested { get; }

@@ -55,7 +55,8 @@ public class WindowFlowTests(ITestOutputHelper output)
             }
             // the arrow keys took the character two cells right, onto the goal
             Assert.Equal(WindowRunner.PlayerAt(shots["level"])!.Value.x + 2, WindowRunner.PlayerAt(shots["reveal"])!.Value.x, 2);
-            Assert.Equal("0", WindowRunner.State(shots["reveal"], "coins")); // the reward waits for the piece
+            // the reward is stored with the unlock as the level ends (the display counts it up after the piece)
+            Assert.Equal("250", WindowRunner.State(shots["reveal"], "coins"));
 
             var pictures = names.ToDictionary(n => n, n => WindowRunner.Load(Path.Combine(dir.FullName, n + ".png")));
             foreach (var (name, img) in pictures)

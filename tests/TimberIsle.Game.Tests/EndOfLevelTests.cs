@@ -32,9 +32,9 @@ public sealed class EndOfLevelTests : IDisposable
         Assert.Null(Ui.endGameShown);
         Assert.False(app.Player!.StopInput);
 
-        // A flame's five steps count on, out of sight.
+        // A level with no budget counts no steps: a flame gives none.
         gameplay.AddStep();
-        Assert.Equal(5, gameplay.step);
+        Assert.Equal(0, gameplay.step);
         Assert.False(gameplay.stepText.SceneObject.ActiveSelf);
     }
 
@@ -238,7 +238,9 @@ public sealed class EndOfLevelTests : IDisposable
         // The record of fewest moves is kept apart from the progress (it is stored on every first or better win).
         var changed = store.Snapshot().Where(kv => !before.TryGetValue(kv.Key, out var v) || !v.Equals(kv.Value)).Select(kv => kv.Key)
             .Where(k => !k.StartsWith("BestMovesMode", StringComparison.Ordinal));
-        Assert.Equal(after != highest ? [key] : [], changed);
+        // Every win here is the level's first: its mark and reward are written with the unlock, and nothing else.
+        string[] expected = after != highest ? [key] : [];
+        Assert.Equal(expected.Concat([StoredProgress.LevelPlayed(mode1).Of(won), StringHelper.Gold]).Order(StringComparer.Ordinal), changed.Order(StringComparer.Ordinal));
     }
 
     [Fact]

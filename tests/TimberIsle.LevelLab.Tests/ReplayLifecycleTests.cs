@@ -25,8 +25,11 @@ public class ReplayLifecycleTests
         Assert.Equal("01 : 30", root.GetProperty("countdown").GetString()); // stopped at the flag within the first second
         var changes = root.GetProperty("storedChanges").EnumerateArray()
             .ToDictionary(c => c.GetProperty("key").GetString()!, c => c.GetProperty("after").GetInt32());
-        // The first win also keeps the level's record of fewest moves.
-        Assert.Equal(new Dictionary<string, int> { ["BestMovesMode11"] = 2, ["ChoosenLevel"] = 1, ["HighestLevel1"] = 2 }, changes);
+        // The first win also keeps the level's record of fewest moves, and its mark and reward go with the unlock.
+        Assert.Equal(new Dictionary<string, int>
+        {
+            ["BestMovesMode11"] = 2, ["ChoosenLevel"] = 1, ["Gold"] = 250, ["HighestLevel1"] = 2, ["LevelPlayedMode11"] = 1,
+        }, changes);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class GameHost
     private readonly InputMapping input = new();
     private double clock;
     private bool focused = true;
+    private bool minimised;
     private ScriptDriver? script;
 
     // raylib's plain white texel, which its untextured shapes are drawn with
@@ -236,13 +237,23 @@ public sealed class GameHost
     /// <summary>Runs a script step for the benchmark's way to its screen; true to stop.</summary>
     public bool RunScriptStep(Script.Step? step) => (script ??= new ScriptDriver(session, log)).Run(step);
 
-    // The game hears when the window loses or regains the focus, as a phone's game hears of going to the background.
+    // The game hears when the window loses or regains the focus, and when it is minimised, as a phone's game hears
+    // of going to the background; only minimising is such a trip (a window in front of the game is not).
     // Scripted runs leave it out: a window under a virtual display may never get the focus.
     private void ReportFocus()
     {
-        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (now == focused) return;
-        focused = now;
-        session.ApplicationPause(!now);
+        bool nowFocused = Raylib.IsWindowFocused();
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            session.ApplicationFocus(nowFocused);
+        }
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            session.ApplicationPause(nowMinimised);
+        }
     }
+
 }

@@ -7,8 +7,8 @@ namespace TimberIsle.Desktop.Scripting;
 /// Steps: up, down, left, right (the arrow keys), wait:N (frames), shot:NAME (saves NAME.png),
 /// swipe:DIR (a mouse drag on the board), click:X:Y (logical pixels), key:NAME (a key as the window gives it:
 /// key:enter, key:esc, key:tab, key:r...), press:ID (the control of that id, as a click on it: press:Home/Island),
-/// restart, undo, redo, blur and focus (the window losing and regaining the focus),
-/// clickcell:X:Y (a mouse click on the board at world position X, Y),
+/// restart, undo, redo, blur and focus (the window losing and regaining the focus), minimise and restore (the
+/// game going to the background and back), clickcell:X:Y (a mouse click on the board at world position X, Y),
 /// drag:X:Y:DX:DY:HOLD (the mouse down on the board at world position X, Y, moved DX, DY logical pixels, held HOLD
 /// frames, released: a click with a little jitter, or a held swipe), quit.
 /// </summary>
@@ -27,6 +27,8 @@ public sealed class Script
     public sealed record RedoMove : Step;
     /// <summary>The window losing ("blur") or regaining ("focus") the player's attention.</summary>
     public sealed record FocusChange(bool Focused) : Step;
+    /// <summary>The window minimised ("minimise") or restored ("restore"): the game goes to the background and back.</summary>
+    public sealed record Minimise(bool Minimised) : Step;
     /// <summary>A click on the board at a world position (the host finds where it is on screen).</summary>
     public sealed record ClickCell(float X, float Y) : Step;
     /// <summary>The mouse down on the board at a world position, moved by (Dx, Dy) logical pixels, released after Hold frames.</summary>
@@ -65,6 +67,8 @@ public sealed class Script
                     => new Drag(n[0], n[1], n[2], n[3], hold),
                 "blur" => new FocusChange(false),
                 "focus" => new FocusChange(true),
+                "minimise" => new Minimise(true),
+                "restore" => new Minimise(false),
                 "quit" => new Quit(),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };

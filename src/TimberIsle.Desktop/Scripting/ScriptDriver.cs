@@ -45,7 +45,8 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
             case Script.RestartLevel: session.Input(InputPress.Of(UICommand.Restart)); break;
             case Script.UndoMove: session.Input(InputPress.Of(UICommand.Undo)); break;
             case Script.RedoMove: session.Input(InputPress.Of(UICommand.Redo)); break;
-            case Script.FocusChange f: session.ApplicationPause(!f.Focused); break;
+            case Script.FocusChange f: session.ApplicationFocus(f.Focused); break;
+            case Script.Minimise m: session.ApplicationPause(m.Minimised); break;
             case Script.ClickCell c: Click(session.Board.ToScreen(new Vec2(c.X, c.Y))); break;
             case Script.Click c: Click(new Vec2(c.X, c.Y)); break;
             // a drag across the middle of the board, held for a few frames

@@ -12,6 +12,13 @@ public interface IPreferenceStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>Sets several integers as one change: a store on disk writes them together, so a game that ends at
+    /// any moment keeps all of them or none.</summary>
+    void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        foreach (var (key, value) in entries) SetInt(key, value);
+    }
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();

@@ -18,6 +18,17 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void SetFloat(string key, float value) => Set(key, value);
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        if (entries.Count == 0) return;
+        foreach (var (key, value) in entries)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            values[key] = value;
+        }
+        Changed();
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key)

@@ -3,7 +3,7 @@ using TimberIsle.Engine.Scene;
 namespace TimberIsle.Game.Help;
 
 /// <summary>
-/// Who holds the game still. The settings screen, the hint offer and the level-1 drag hint each stop the game clock
+/// Who holds the game still. The settings screen, the hint offer, the level-1 drag hint and any ad on screen each stop the game clock
 /// for a reason of their own; the clock runs again only when no reason is left, so one of them letting go (the drag
 /// hint does on every frame of a touch) never sets the game running under another that still holds it.
 /// While nothing holds it the clock runs at <see cref="RunningScale"/>.
@@ -13,8 +13,12 @@ public sealed class GamePause
     public const string Settings = "settings";
     public const string Hint = "hint";
     public const string DragHint = "drag_hint";
-    /// <summary>The window lost the focus or was minimised.</summary>
+    /// <summary>The window lost the focus.</summary>
     public const string Focus = "focus";
+    /// <summary>The game went to the background (the window was minimised).</summary>
+    public const string Background = "background";
+    /// <summary>An ad covers the game.</summary>
+    public const string Ad = "ad";
 
     private readonly HashSet<string> reasons = new();
     private readonly World world;

@@ -37,11 +37,17 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     public bool isCountForward;
     public int delta;
 
+    /// <summary>The balance; a stored balance below 0 (a damaged or hand-edited file) reads as 0, and none is ever
+    /// stored below 0.</summary>
     public int Gold
     {
         get => StoredProgress.Of(World).Coins;
         set => StoredProgress.Of(World).Coins = value;
     }
+
+    /// <summary><paramref name="balance"/> changed by <paramref name="amount"/>, kept within 0 and the largest
+    /// balance there is: a reward on a balance near the limit stops there instead of wrapping round below 0.</summary>
+    public static int Plus(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0, int.MaxValue);
 
     /// <summary>Whether a count is still running.</summary>
     public bool IsCounting { get; private set; }
@@ -61,16 +67,23 @@ public sealed class MoneyManager : Singleton<MoneyManager>
     public void CountGoldOnChange(int current, int targetVal, bool muteSound)
     {
         StopAllRoutines();
-        StartRoutine(CountGold(current, targetVal, muteSound));
+        StartRoutine(CountGold(current, targetVal, muteSound, store: true));
     }
 
-    private IEnumerator<object?> CountGold(int from, int to, bool mute)
+    /// <summary>Counts the display from <paramref name="from"/> to <paramref name="to"/>, a balance already stored.</summary>
+    public void CountStoredGold(int from, int to)
     {
-        current = from;
-        targetVal = to;
+        StopAllRoutines();
+        StartRoutine(CountGold(from, to, false, store: false));
+    }
+
+    private IEnumerator<object?> CountGold(int from, int to, bool mute, bool store)
+    {
+        current = Math.Max(0, from);
+        targetVal = Math.Max(0, to);
         muteSound = mute;
         IsCounting = true;
-        Gold = targetVal;
+        if (store) Gold = targetVal;
         isCountForward = current < targetVal;
         if (isCountForward && !muteSound) MusicManager.Instance?.PlayCollectCoin();
         delta = targetVal - current;
@@ -95,6 +108,8 @@ public sealed class MoneyManager : Singleton<MoneyManager>
 
     public void ShowShop()
     {
+        // a close still waiting for the fade-out under way would switch the shop off again
+        tshop?.RemoveOnFinished(CloseShop);
         shop?.SetActive(true);
         tshop?.PlayForward();
         UISkin.Instance?.ActiveSkin(false);

@@ -66,6 +66,10 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public bool isEndGame;
     public bool isShowHint;
 
+    /// <summary>The flag has been reached or the end of the level called: from then on the level belongs to its
+    /// ending, and nothing the player presses (a restart, a hint, an undo, a move) changes it.</summary>
+    public bool LevelEnded => isEndGame || CallEndgame;
+
     /// <summary>Where level files come from.</summary>
     public LevelLibrary levels = new();
 
@@ -129,6 +133,9 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>Removes the level and makes it again from its file half a second later.</summary>
     public void ResetLevel()
     {
+        // A restart that was still waiting when the flag was reached is dropped: the win goes on.
+        if (LevelEnded && currentLevel != null) return;
+        CancelInvoke(nameof(InitCurrentLevel));
         // The loss still waiting after the old level's last step belongs to that level, not to the new one.
         CancelInvoke(nameof(DelayCallEndgame));
         // The grid may hang under the level; it must not go with it (the in-level restart detaches it too).
@@ -232,6 +239,7 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;
         currentTime = CountdownSeconds;
+        nextTickAt = Time.Time + 1;
         InvokeRepeating(CountTime, 1f, 1f);
         if (time != null)
         {
@@ -247,6 +255,8 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
         if (budget <= 0)
         {
+            // no budget: no steps to count, none carried over from the level before
+            step = 0;
             checkStep = false;
             stepText?.SceneObject.SetActive(false);
         }
@@ -262,30 +272,49 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         }
     }
 
+    /// <summary>Game time of the countdown's next tick, while it runs.</summary>
+    private double nextTickAt;
+
+    /// <summary>The countdown as it stands: the seconds shown, whether time is left, and the game time of its next
+    /// tick, so a level kept off the board can take it up again without losing the part of a second it was in.</summary>
+    public CountdownState Countdown => new(currentTime, finishInTime, nextTickAt);
+
     /// <summary>
-    /// Lets the countdown run on from <paramref name="secondsLeft"/> (0 or less: run out). Undoing a restart gives
-    /// back the countdown the restart had thrown away, less the time since.
+    /// Lets a countdown taken earlier run on as if it had never stopped: every tick that came due meanwhile is
+    /// counted, and the next one comes when it would have. Undoing a restart gives back the countdown the restart
+    /// had thrown away, less the time since; switching to and fro never holds either countdown back.
     /// </summary>
-    public void ResumeCountdown(int secondsLeft)
+    public void ResumeCountdown(CountdownState kept)
     {
         CancelInvoke(nameof(CountTime));
-        if (secondsLeft <= 0)
+        double now = Time.Time;
+        int left = kept.InTime ? kept.SecondsLeft : 0;
+        double next = kept.NextTickAt;
+        if (left > 0 && now + 1e-6 >= next)
+        {
+            int ticks = (int)Math.Floor(now + 1e-6 - next) + 1;
+            left -= ticks;
+            next += ticks;
+        }
+        if (left <= 0)
         {
             currentTime = 1;
             CountTime();
             return;
         }
-        currentTime = secondsLeft + 1;
+        currentTime = left;
         finishInTime = true;
         if (runOutOfTime != null) runOutOfTime.Enabled = false;
         if (time != null && stepText != null) time.Color = stepText.Color;
-        CountTime();
-        InvokeRepeating(CountTime, 1f, 1f);
+        ShowTime();
+        nextTickAt = next;
+        InvokeRepeating(CountTime, (float)(next - now), 1f);
     }
 
     private void CountTime()
     {
         currentTime -= 1;
+        nextTickAt += 1;
         if (currentTime <= 0)
         {
             currentTime = 0;
@@ -301,6 +330,11 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
             if (time != null) time.Text = "00 : 00";
             return;
         }
+        ShowTime();
+    }
+
+    private void ShowTime()
+    {
         minutes = currentTime / 60;
         second = currentTime % 60;
         if (time != null) time.Text = CountdownText(currentTime);
@@ -331,6 +365,9 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
 
     public void AddStep()
     {
+        // A level with no budget counts no steps: a flame there gives none (the counter would otherwise grow,
+        // hidden, and tell the board's state wrong).
+        if (!checkStep) return;
         step += 5;
         if (stepText != null) stepText.Text = step.ToString(CultureInfo.InvariantCulture);
     }
@@ -349,12 +386,24 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     public void CallEndGame(bool isWin)
     {
         CallEndgame = true;
-        UIManager.Instance?.ShowEndGame(isWin);
-        if (!isWin) return;
-        if (IsFromFile) return;
+        var ui = UIManager.Instance;
+        bool firstWin = isWin && !IsFromFile && ui != null && ui.isFirsttimePlayLevel(ChosenLevel);
+        if (isWin && !IsFromFile) RecordWin(firstWin ? ui : null);
+        if (ui == null) return;
+        ui.ShowEndGame(isWin, firstWin);
+    }
+
+    /// <summary>
+    /// A win's progress: the next level unlocked when this was the highest open one (a replayed level unlocks
+    /// nothing), and on a first win its mark and reward, all in one write, before the piece shows: a game closed
+    /// during the reveal keeps the unlock and the reward together.
+    /// </summary>
+    private void RecordWin(UIManager? firstWin)
+    {
         int highest = HighestLevel();
-        if (selectedLevel == highest && highest < LevelCount)
-            StoredProgress.Of(World).SetHighestLevel(isMode1, highest + 1);
+        int? unlock = selectedLevel == highest && highest < LevelCount ? highest + 1 : null;
+        int? coins = firstWin?.FirstWinReward(ChosenLevel);
+        StoredProgress.Of(World).RecordWin(isMode1, ChosenLevel, unlock, coins);
     }
 
     public int HighestLevel() => StoredProgress.Of(World).HighestLevel(isMode1);

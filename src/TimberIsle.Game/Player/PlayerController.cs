@@ -380,7 +380,16 @@ public sealed partial class PlayerController : Singleton<PlayerController>
 
     public void SetMoveTargetPos(Vec2 pos) => moveTarget.Position = new Vec3(pos.x, pos.y, 0);
 
-    private void CallEndGame() => GamePlayManager.Instance?.CallEndGame(true);
+    private void CallEndGame()
+    {
+        // Only the level on the board ends: a copy kept off it (for an undo of a restart) never ends a level.
+        var gameplay = GamePlayManager.Instance;
+        if (gameplay?.currentLevel == null || gameplay.currentLevel.IsDestroyed) return;
+        var at = SceneObject.Parent;
+        while (at != null && at != gameplay.currentLevel) at = at.Parent;
+        if (at == null) return;
+        gameplay.CallEndGame(true);
+    }
 
     public void PlayAnimOpenTreasure() => PlaySideOnce(Clips.OpenTreasure);
     public void PlayAnimDig() => PlaySideOnce(Clips.Dig);

@@ -29,6 +29,12 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     public Piece snowMan = new(), christmasTree = new(), candy = new(), sock = new(), chiristmasCard = new(), gift = new();
     public SceneObject? panel;
     public SceneObject? finalMode1, finalMode2;
+
+    /// <summary>The panel's heading: a piece, or the final object of level 50.</summary>
+    public Label? title;
+
+    public const string PieceTitle = "A new piece!";
+    public const string FinalTitle = "The final treasure!";
     public int currentIndex;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -55,11 +61,20 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     public void ShowPiece(bool mode1, int index)
     {
         currentIndex = index;
+        if (title != null) title.Text = PieceSets.For(mode1, index) == null ? FinalTitle : PieceTitle;
         if (PieceSets.For(mode1, index) is { } set)
         {
             var piece = PieceOf(set);
+            // A set shown earlier in the run (finished, with its pieces put away, or shown up to a later level after
+            // the progress was erased) starts again from its outline with the pieces before this one: a piece
+            // flying in under a switched-off holder would never land, and the panel would never close.
+            if (piece.spriteBase != null) piece.spriteBase.Color = Rgba.white;
+            if (piece.full != null) piece.full.Color = new Rgba(1, 1, 1, 0);
             if (piece.pieceParent != null)
-                for (int i = 0; i < index - set.First; i++) piece.pieceParent.GetChild(i).SetActive(true);
+            {
+                piece.pieceParent.SetActive(true);
+                for (int i = 0; i < piece.pieceParent.ChildCount; i++) piece.pieceParent.GetChild(i).SetActive(i < index - set.First);
+            }
             piece.parent?.SetActive(true);
         }
         if (mode1) Invoke(ShowPieceAndEffect1, RevealDelay);
@@ -124,6 +139,9 @@ public sealed class EndgamePieceControl : Singleton<EndgamePieceControl>
     {
         panel?.SetActive(false);
         foreach (var set in PieceSets.All) PieceOf(set).parent?.SetActive(false);
+        // the final objects are no set: they go with the panel too, or they would show over every later reveal
+        finalMode1?.SetActive(false);
+        finalMode2?.SetActive(false);
         UIManager.Instance?.ShowEndgameFirstTime();
     }
 }

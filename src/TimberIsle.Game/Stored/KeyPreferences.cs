@@ -67,8 +67,8 @@ public static class KeyPreferences
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>, stores it and applies it at once; the key
-    /// leaves any other action it gave. An action left with no key at all (its only key taken) gets the key
-    /// <paramref name="action"/> had, so the two swap and nothing becomes unreachable. False (and nothing changes)
+    /// leaves any other action it gave. An action left with no key it can be rebound from (its only such key taken)
+    /// gets the key <paramref name="action"/> had, so the two swap and every action keeps a key. False (and nothing changes)
     /// for a fixed key or one the game does not know.</summary>
     public static bool Rebind(World world, UICommand action, string key)
     {
@@ -81,7 +81,10 @@ public static class KeyPreferences
             if (other != action && string.Equals(store.GetString(StoreKey(other), ""), name, StringComparison.OrdinalIgnoreCase))
                 store.DeleteKey(StoreKey(other));
         store.SetString(StoreKey(action), name);
-        if (holder is { } robbed && robbed != action && Actions.Contains(robbed) && !Bindings(world, fillGaps: false).KeysFor(robbed).Any()
+        // Only a key the player can bind counts as keeping one: Redo left with Ctrl+Y alone could hand nothing over
+        // when it takes another action's last key, and that action would end with none.
+        if (holder is { } robbed && robbed != action && Actions.Contains(robbed)
+            && !Bindings(world, fillGaps: false).KeysFor(robbed).Any(k => KeyNames.Canonical(k) != null)
             && oldKey != null && !string.Equals(oldKey, name, StringComparison.OrdinalIgnoreCase))
             store.SetString(StoreKey(robbed), oldKey);
         Apply(world);

@@ -30,7 +30,9 @@ public readonly struct StoredProgress(IPreferenceStore store)
 
     public static StoredProgress Of(World world) => new(world.Preferences);
 
-    public int Coins { get => Gold.ReadInt(store); set => Gold.Write(store, value); }
+    /// <summary>The coin balance; a balance stored below 0 (a damaged or hand-edited file) reads as 0, and none is
+    /// ever stored below 0.</summary>
+    public int Coins { get => Math.Max(0, Gold.ReadInt(store)); set => Gold.Write(store, Math.Max(0, value)); }
 
     /// <summary>The level chosen or being played, shared by both modes.</summary>
     public int Level { get => SelectedLevel.ReadInt(store); set => SelectedLevel.Write(store, value); }
@@ -56,4 +58,21 @@ public readonly struct StoredProgress(IPreferenceStore store)
     public bool FirstWinRewarded(bool mode1, int level) => LevelPlayed(mode1).ReadInt(store, level) != 0;
     public void RewardFirstWin(bool mode1, int level) => LevelPlayed(mode1).Set(store, level);
     public static StoredKey LevelPlayed(bool mode1) => mode1 ? LevelPlayedMode1 : LevelPlayedMode2;
+
+    /// <summary>
+    /// A win's progress in one write: the highest unlocked level of the mode raised to <paramref name="unlock"/> (when
+    /// not null) and, on a first win, the level's mark with the balance it leaves (<paramref name="coins"/>). A game
+    /// that ends at any moment keeps all of it or none, never the unlock without the reward.
+    /// </summary>
+    public void RecordWin(bool mode1, int level, int? unlock, int? coins)
+    {
+        var writes = new List<KeyValuePair<string, int>>();
+        if (unlock is { } next) writes.Add(new(Highest(mode1).Name, next));
+        if (coins is { } balance)
+        {
+            writes.Add(new(LevelPlayed(mode1).Of(level), 1));
+            writes.Add(new(Gold.Name, Math.Max(0, balance)));
+        }
+        store.SetInts(writes);
+    }
 }

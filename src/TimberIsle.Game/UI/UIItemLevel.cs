@@ -39,7 +39,11 @@ public sealed class UIItemLevel : Behaviour
     /// <summary>Whether the level was won at least once in the chosen mode.</summary>
     public bool Won { get; private set; }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Reads the chosen mode again: the number, the lock, the record and the mark. The list calls it
+    /// whenever it shows, also when it comes back while still fading out (and so was never switched off).</summary>
+    public void Refresh()
     {
         if (text != null) text.Text = id.ToString(CultureInfo.InvariantCulture);
         int highest = GamePlayManager.Instance?.HighestLevel() ?? 1;
@@ -61,6 +65,8 @@ public sealed class UIItemLevel : Behaviour
 
     public void ButtonLevelClick()
     {
+        // a locked level never starts, whatever presses it
+        if ((GamePlayManager.Instance?.HighestLevel() ?? 1) < id) return;
         StoredProgress.Of(World).Level = id;
         UIManager.Instance?.GotoLevel(id);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TimberIsle.Engine.Scene;
+using TimberIsle.Engine.Timing;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
 using TimberIsle.Game.Player;
@@ -27,15 +28,23 @@ public sealed partial class UIManager
 
     private bool FromFile => gamePlay?.levelOverride != null;
 
-    public void ShowEndGame(bool isWin)
+    public void ShowEndGame(bool isWin) => ShowEndGame(isWin, isWin && !FromFile && isFirsttimePlayLevel(gamePlay?.ChosenLevel ?? 0));
+
+    /// <summary>The end of a level, told whether it is the level's first win (decided, and stored, by the level's end).</summary>
+    public void ShowEndGame(bool isWin, bool firstWin)
     {
         endGameShown = isWin;
         Loading.Instance?.ActiveLoading(false);
-        ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
+        // the level-1 drag hint goes with its level: left holding the game, the piece would never fly in
+        if (IsDragHintShown || GamePause.Of(World).IsHeldBy(GamePause.DragHint)) ActiveDragToMove(false);
+        StopInterstitialWait();
+        int level = gamePlay?.ChosenLevel ?? 0;
+        // A first win's ad waits for the piece and the reward's count (ShowEndgameFirstTime): shown now, it would
+        // cover them, and they would play out unseen beneath it.
+        if (!firstWin) ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
         if (isWin)
         {
-            int level = gamePlay?.ChosenLevel ?? 0;
-            if (!FromFile && isFirsttimePlayLevel(level))
+            if (firstWin)
             {
                 if (gamePlay?.isMode1 != false) EndgamePieceControl.Instance?.ShowPieceMode1(level);
                 else EndgamePieceControl.Instance?.ShowPieceMode2(level);
@@ -96,9 +105,31 @@ public sealed partial class UIManager
         EndScreen?.ShowWayOn(next: true);
         if (labelWinLose != null) labelWinLose.Text = "YOU WIN";
         blockFirstTime?.SetActive(false);
-        StoredProgress.Of(World).RewardFirstWin(IsMode1, level);
+        // Stored with the unlock when the level ended; a reveal opened some other way stores it now.
+        if (firstWinStored != level) StoredProgress.Of(World).RecordWin(IsMode1, level, null, FirstWinReward(level));
+        firstWinStored = null;
         SetupEndgame();
         FadeInEndGame();
+        StopInterstitialWait();
+        interstitialWait = StartRoutine(InterstitialAfterTheCount());
+    }
+
+    private Routine? interstitialWait;
+
+    private void StopInterstitialWait()
+    {
+        StopRoutine(interstitialWait);
+        interstitialWait = null;
+    }
+
+    /// <summary>The first win's ad, once the reward has been counted onto the coin display; none when the player
+    /// has left the end screen by then (the next end screen asks again, as the pacing only counts ads shown).</summary>
+    private IEnumerator<object?> InterstitialAfterTheCount()
+    {
+        yield return Wait.Until(() => MoneyManager.Instance is not { IsCounting: true });
+        interstitialWait = null;
+        if (IsEndGameOpen)
+            ApplovinBridge.instance?.ShowInterAdsApplovin(new CallbackList());
     }
 
     private void SetupEndgame()
@@ -107,10 +138,31 @@ public sealed partial class UIManager
         blockTime?.SetActive(!inTime);
         coin = inTime ? InTimeCoins : FirstWinCoins;
         buttonWatchVideoGetCoin?.SetActive(true);
-        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + coin, false);
+        // the reward is in the store already: the display counts up to it
+        MoneyManager.Instance?.CountStoredGold(rewardFrom, rewardTo);
         RandomBonusCoin();
         if (endGameCoin != null) endGameCoin.Text = "+" + coin.ToString(CultureInfo.InvariantCulture);
         if (bonusCoinVideo != null) bonusCoinVideo.Text = "+" + bonusCoin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The level whose first win (mark and reward) is in the store while its piece shows, or null.</summary>
+    private int? firstWinStored;
+
+    /// <summary>The balance before and after the first win's reward, for the count on the end screen.</summary>
+    private int rewardFrom, rewardTo;
+
+    /// <summary>
+    /// The balance the first win of <paramref name="level"/> leaves: its reward (150 coins, 250 when the flag was
+    /// reached in time) on the balance now. The level's end stores it with the level's mark and the unlock in one
+    /// write, so a game closed during the reveal has all of them or none, never the unlock without the reward.
+    /// </summary>
+    public int FirstWinReward(int level)
+    {
+        int reward = gamePlay?.finishInTime == true ? InTimeCoins : FirstWinCoins;
+        rewardFrom = StoredProgress.Of(World).Coins;
+        rewardTo = MoneyManager.Plus(rewardFrom, reward);
+        firstWinStored = level;
+        return rewardTo;
     }
 
     /// <summary>The video bonus: twice the reward at 60 %, three times at 25 %, four times at 15 %.</summary>
@@ -137,7 +189,7 @@ public sealed partial class UIManager
 
     private void RewardBonus()
     {
-        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + bonusCoin, false);
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, bonusCoin), false);
         buttonWatchVideoGetCoin?.SetActive(false);
         EndScreen?.Layout();
     }

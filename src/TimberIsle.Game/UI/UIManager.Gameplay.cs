@@ -62,6 +62,11 @@ public sealed partial class UIManager
     /// <summary>The in-level restart: the curtain plays and the level is made again from its file.</summary>
     public void ButtonResetLevel()
     {
+        // Once the flag is reached the level belongs to its ending; with no level shown and none coming there is
+        // nothing to restart (the end screen, the menus).
+        var gameplay = gamePlay ?? GamePlayManager.Instance;
+        if (gameplay == null || gameplay.LevelEnded) return;
+        if (gameplay.currentLevel == null && !gameplay.IsInvoking("InitCurrentLevel") && !IsInvoking(nameof(DelayResetLevel))) return;
         // The restart waits on the game clock, which the level-1 drag hint has stopped: the hint goes first, and
         // the new level 1 shows it again.
         if (IsDragHintShown) ActiveDragToMove(false);
@@ -73,6 +78,8 @@ public sealed partial class UIManager
 
     private void DelayResetLevel()
     {
+        // the flag was reached while the restart waited: the win goes on
+        if ((gamePlay ?? GamePlayManager.Instance)?.LevelEnded == true) return;
         HideGrid();
         GamePlayManager.Instance?.ResetLevel();
     }

@@ -29,6 +29,9 @@ public sealed partial class UIManager
     /// <summary>The in-level hint control.</summary>
     public void ShowHint()
     {
+        // the hint belongs to a level being played: not after the flag, not with no level on the board
+        var gameplay = gamePlay ?? GamePlayManager.Instance;
+        if (gameplay == null || gameplay.LevelEnded || !IsLevelOpen) return;
         if (StoredProgress.Of(World).HintBought(HintMode1, HintLevel))
         {
             UseButtonHint();
@@ -50,7 +53,7 @@ public sealed partial class UIManager
         if (money.Gold >= HintPrice)
         {
             VarnelBridge.LogEvent(World, "show_hint_by_coin" + HintLevelText);
-            money.CountGoldOnChange(money.Gold, money.Gold - HintPrice, false);
+            money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, -HintPrice), false);
             UseButtonHint();
         }
         else

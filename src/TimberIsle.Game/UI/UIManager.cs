@@ -133,6 +133,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         if (LevelList == null) return;
         LevelList.Screen.FadeIn(CloseSelectLevel);
+        // a list still fading out was never switched off, so its buttons would keep the other island's locks
+        LevelList.RefreshLevels();
         if (gamePlay != null) LevelList.PlayOnFrom(gamePlay.HighestLevel());
     }
 

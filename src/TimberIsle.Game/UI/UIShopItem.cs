@@ -29,6 +29,6 @@ public sealed class UIShopItem : Behaviour
     private void Reward()
     {
         VarnelBridge.LogEvent(World, "watch_video_coin_shop");
-        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, money.Gold + rewardGold, false);
+        if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, rewardGold), false);
     }
 }

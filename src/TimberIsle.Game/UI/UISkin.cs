@@ -98,7 +98,7 @@ public sealed class UISkin : Singleton<UISkin>
                 money.NotEnoughGold();
                 return;
             }
-            money.CountGoldOnChange(money.Gold, money.Gold - currentPrice, false);
+            money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, -currentPrice), false);
             progress.Skin = currentId;
             progress.GiveSkin(currentId);
         }

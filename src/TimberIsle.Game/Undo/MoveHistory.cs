@@ -32,8 +32,8 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     private SceneObject? spares;
     private bool restartPending;
 
-    /// <summary>The countdown of each level instance kept off the board: seconds left, in time, and when it left.</summary>
-    private readonly Dictionary<LevelManager, (int left, bool inTime, double at)> parkedClocks = new();
+    /// <summary>The countdown of each level instance kept off the board, as it stood when it left.</summary>
+    private readonly Dictionary<LevelManager, CountdownState> parkedClocks = new();
 
     /// <summary>Boards noted for the current level (the one shown and the ones undo and redo can reach).</summary>
     public int Count => points.Count;
@@ -206,11 +206,16 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     {
         var gameplay = GamePlayManager.Instance!;
         var player = level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true);
-        if (player != null) PlayerInput.Instance?.RemoveAction(player);
+        if (player != null)
+        {
+            PlayerInput.Instance?.RemoveAction(player);
+            // A kept copy ends nothing: whatever it still had waiting (the end of a win) goes.
+            player.CancelInvoke();
+        }
         UIManager.Instance?.HideGrid();
         shelf ??= MakeHolder("KeptLevels");
         level.SceneObject.SetParent(shelf, keepWorldPosition: false);
-        parkedClocks[level] = (gameplay.currentTime, gameplay.finishInTime, Time.Time);
+        parkedClocks[level] = gameplay.Countdown;
         if (gameplay.currentLevel == level.SceneObject) gameplay.currentLevel = null;
         // The managers of a kept level must not answer for the next one.
         World.SetSingletonSlot(typeof(LevelManager), null);
@@ -233,11 +238,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
             input.Reset();
         }
         if (StoredSettings.Of(World).GridShown) UIManager.Instance?.ShowGrid();
-        if (parkedClocks.Remove(level, out var clock))
-        {
-            int gone = (int)Math.Floor(Time.Time - clock.at);
-            gameplay.ResumeCountdown(clock.inTime ? clock.left - gone : 0);
-        }
+        if (parkedClocks.Remove(level, out var clock)) gameplay.ResumeCountdown(clock);
     }
 
     private SceneObject MakeHolder(string name)

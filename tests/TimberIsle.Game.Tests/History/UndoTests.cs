@@ -112,6 +112,41 @@ public class UndoTests
     }
 
     [Theory]
+    // switching between the restarted level and the one before it, every so many frames, for so many seconds
+    [InlineData(20, 30)]
+    [InlineData(7, 12)]
+    [InlineData(61, 40)]
+    [InlineData(20, 100)]
+    public void Switching_between_two_copies_by_undo_and_redo_never_holds_either_countdown_back(int every, int seconds)
+    {
+        var play = Settled(Play.Map("~~~~~~\n~P...~\n~...F~\n~~~~~~").Dismissed());
+        play.Move(Vec2.right);
+        var old = play.Gameplay.currentLevel;
+        double oldStart = 0; // the level began with the game
+        play.App.Restart();
+        while (play.Gameplay.currentLevel == null || play.Gameplay.currentLevel == old) play.Step();
+        double newStart = play.World.Clock.Time;
+        play.Step(2); // the new level's first frame
+        play.Dismissed();
+        var restarted = play.Gameplay.currentLevel;
+        Assert.NotSame(old, restarted);
+
+        int frames = seconds * 60;
+        for (int f = 0; f < frames; f += every)
+        {
+            Assert.True(play.Gameplay.currentLevel == restarted ? play.App.Undo() : play.App.Redo());
+            play.Step(every);
+        }
+        double now = play.World.Clock.Time;
+        double start = play.Gameplay.currentLevel == restarted ? newStart : oldStart;
+        // the countdown shown is the one of the copy shown, run down by all the time since that copy began
+        int expected = Math.Max(0, GamePlayManager.CountdownSeconds - (int)Math.Floor(now - start));
+        Assert.InRange(play.Gameplay.currentTime, expected - 1, expected + 1);
+        Assert.Equal(expected > 1, play.Gameplay.finishInTime);
+        if (expected == 0) Assert.Equal("00 : 00", play.Gameplay.time!.Text);
+    }
+
+    [Theory]
     [InlineData("", "~~~~~\n~PF.~\n~...~\n~~~~~")]
     [InlineData("steps 1", "~~~~~\n~P.F~\n~...~\n~~~~~")]
     public void Nothing_is_undone_once_the_level_has_ended(string settings, string map)

@@ -214,6 +214,60 @@ public sealed class KeyRebindingTests
         Assert.Equal(swapped, world.UI.Keys.CommandFor(before) == from);
     }
 
+    [Theory]
+    // Left takes Y from Redo, which keeps only Ctrl+Y and Ctrl+Shift+Z: Redo gets Left's arrow, so when Redo then
+    // takes R from Restart it has a key to hand over; an action whose stored key is taken goes back to its defaults
+    [InlineData("Left=Y Redo=R", "Left:Y Redo:R Restart:Left")]
+    [InlineData("Up=Z Down=U Right=Backspace Hint=Z", "Down:U Right:Backspace Undo:Right Hint:Z Up:Up")]
+    [InlineData("Undo=R Restart=H Hint=Z", "Undo:R Restart:H Hint:Z")]
+    public void Every_action_keeps_a_key_it_can_be_rebound_from(string steps, string expected)
+    {
+        var world = new World { Preferences = new MemoryPreferenceStore() };
+        KeyPreferences.Apply(world);
+        foreach (var step in steps.Split(' '))
+        {
+            var (action, key) = (Enum.Parse<UICommand>(step.Split('=')[0]), step.Split('=')[1]);
+            Assert.True(KeyPreferences.Rebind(world, action, key));
+            AssertEveryActionHasABindableKey(world);
+        }
+        foreach (var want in expected.Split(' '))
+        {
+            var (action, key) = (Enum.Parse<UICommand>(want.Split(':')[0]), want.Split(':')[1]);
+            Assert.Contains(key, world.UI.Keys.KeysFor(action));
+        }
+        // all by the swap: no action had to be given a stray key
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == DebugLog.Level.Warning);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_rebinding_never_leaves_an_action_without_a_key(int seed)
+    {
+        var world = new World(seed) { Preferences = new MemoryPreferenceStore() };
+        KeyPreferences.Apply(world);
+        var rnd = new Random(seed);
+        for (int i = 0; i < 400; i++)
+        {
+            var action = KeyPreferences.Actions[rnd.Next(KeyPreferences.Actions.Count)];
+            if (rnd.Next(40) == 0) KeyPreferences.ResetAll(world);
+            else KeyPreferences.Rebind(world, action, KeyNames.Bindable[rnd.Next(KeyNames.Bindable.Count)]);
+            AssertEveryActionHasABindableKey(world);
+            // and the stored keys alone, read again at the next start, give the same
+            var again = new World { Preferences = world.Preferences };
+            KeyPreferences.Apply(again);
+            foreach (var a in KeyPreferences.Actions) Assert.Equal(world.UI.Keys.KeysFor(a), again.UI.Keys.KeysFor(a));
+        }
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == DebugLog.Level.Warning);
+    }
+
+    private static void AssertEveryActionHasABindableKey(World world)
+    {
+        foreach (var action in KeyPreferences.Actions)
+            Assert.True(world.UI.Keys.KeysFor(action).Any(k => KeyNames.Canonical(k) != null), $"{action} has no key of its own");
+    }
+
     [Fact]
     public void Defaults_in_the_keys_row_gives_every_action_its_default_keys_back_and_survives_a_restart()
     {

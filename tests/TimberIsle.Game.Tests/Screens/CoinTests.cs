@@ -98,6 +98,26 @@ public sealed class CoinTests : IDisposable
         Assert.False(m.IsShown(m.Money.shop));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void The_shop_opened_again_while_it_fades_out_stays_open(int frames)
+    {
+        var m = Open(40);
+        m.ClickAndWait("Coins/Shop", 0.5f);
+        m.Click("Shop/Close");
+        m.Run(frames * Menus.Frame);
+        Assert.True(m.IsShown(m.Money.shop)); // still fading out
+        m.Click("Coins/Shop");
+        m.Run(1f);
+        Assert.True(m.IsShown(m.Money.shop));
+        Assert.True(m.Ui.Find("Shop/Item1")!.IsReachable);
+        m.Click("Shop/Close");
+        m.Run(0.5f);
+        Assert.False(m.IsShown(m.Money.shop));
+    }
+
     [Fact]
     public void The_coin_display_is_hidden_in_a_level_and_takes_no_press_there()
     {

@@ -41,6 +41,34 @@ public sealed class LevelListTests : IDisposable
     }
 
     [Theory]
+    // the other island pressed while the list still fades out after Back: a frame later, or some way into the fade
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void The_list_shown_again_mid_fade_takes_the_locks_of_the_new_island(int frames)
+    {
+        islands.Add(1, 5, Islands.Corridor).Add(2, 5, Islands.Corridor);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StringHelper.HighestLevelMode1, 5);
+        var m = Menus.Open(islands, store);
+        m.ClickAndWait("Home/Island");
+        Assert.Equal([1, 2, 3, 4, 5], Open(m));
+        m.Click("SelectLevel/Back");
+        m.Run(frames * Menus.Frame);
+        Assert.True(m.Manager.selectLevel!.ActiveSelf); // still fading out
+        m.Click("Home/Snowy");
+        m.Run(0.5f);
+        Assert.Equal([1], Open(m));
+        Assert.True(m.Ui.Find("SelectLevel/Level5")!.SceneObject.FindChild("Lock")!.ActiveSelf);
+        Assert.False(m.Ui.TryClick("SelectLevel/Level5"));
+        // the button's own press refuses a locked level too
+        m.Ui.Find("SelectLevel/Level5")!.SceneObject.GetComponent<UIItemLevel>()!.ButtonLevelClick();
+        m.Run(1.2f);
+        Assert.Null(m.App.Player);
+        Assert.Equal(1, m.Store.GetInt(StringHelper.HighestLevelMode2, 1));
+    }
+
+    [Theory]
     [InlineData(0f, 0)]
     [InlineData(-1199f, 0)] // a snap never rests there, but it still reads as the first page
     [InlineData(-1200f, 1)]

@@ -73,6 +73,33 @@ public sealed class PieceTests : IDisposable
     }
 
     [Theory]
+    // a set finished, then an earlier level of it revealed again in the same run (after the progress was erased)
+    [InlineData(true, 15, 3)]
+    [InlineData(false, 14, 1)]
+    [InlineData(true, 15, 15)]
+    public void A_set_shown_before_starts_again_from_its_outline(bool mode1, int first, int later)
+    {
+        var m = Menus.Open(islands);
+        var control = Panel(m);
+        control.ShowPiece(mode1, first);
+        m.Run(5.2f);
+        Assert.False(control.IsOpen);
+
+        control.ShowPiece(mode1, later);
+        var set = PieceSets.For(mode1, later)!;
+        var parts = control.PieceOf(set);
+        Assert.Equal(1f, parts.spriteBase!.Color.a);
+        Assert.Equal(0f, parts.full!.Color.a);
+        var shown = Enumerable.Range(0, set.Count).Where(i => parts.pieceParent!.GetChild(i).ActiveInHierarchy).ToList();
+        Assert.Equal(Enumerable.Range(0, later - set.First), shown);
+        m.Run(2.1f);
+        Assert.True(parts.pieceParent!.GetChild(later - set.First).ActiveInHierarchy); // it flew in
+        m.Run(later == set.Last ? 3.1f : 1.1f);
+        Assert.False(control.IsOpen); // and the panel closed, on to the end screen
+        Assert.True(m.Manager.IsEndGameOpen);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Level_fifty_flies_in_its_final_object_and_shows_no_set(bool mode1)
@@ -81,10 +108,21 @@ public sealed class PieceTests : IDisposable
         var control = Panel(m);
         control.ShowPiece(mode1, 50);
         Assert.All(PieceSets.All, s => Assert.False(control.PieceOf(s).parent!.ActiveSelf));
+        Assert.Equal(EndgamePieceControl.FinalTitle, control.title!.Text);
         m.Run(1.1f);
-        Assert.True((mode1 ? control.finalMode1 : control.finalMode2)!.ActiveSelf);
+        var final = (mode1 ? control.finalMode1 : control.finalMode2)!;
+        Assert.True(final.ActiveSelf);
         m.Run(2f);
         Assert.False(control.IsOpen);
+        Assert.False(final.ActiveSelf);
+
+        // a later reveal of the same run shows its own piece alone, under its own title
+        control.ShowPiece(!mode1, 3);
+        Assert.Equal(EndgamePieceControl.PieceTitle, control.title.Text);
+        m.Run(1.1f);
+        Assert.False(control.finalMode1!.ActiveSelf);
+        Assert.False(control.finalMode2!.ActiveSelf);
+        Assert.True(control.PieceOf(PieceSets.For(!mode1, 3)!).pieceParent!.GetChild(2).ActiveSelf);
     }
 
     [Theory]

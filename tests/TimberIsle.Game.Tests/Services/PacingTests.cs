@@ -39,6 +39,7 @@ public class PacingTests
         s.Ads.SetReady(AdFormat.Interstitial, true);
         s.RunTo(50);
         Assert.True(s.Applovin.ShowInterAdsApplovin(new CallbackList()));
+        s.Ads.Hide(AdFormat.Interstitial); // the game stands still while the ad is up
         s.Ads.SetReady(AdFormat.Interstitial, true);
         s.RunTo(94.5);
         Assert.False(s.Applovin.ShowInterAdsApplovin(new CallbackList()));

@@ -44,10 +44,24 @@ public sealed class AdsApplovinManager : Behaviour
 
     public IWallClock wallClock = new SystemWallClock();
 
+    /// <summary>The formats of the ads on screen now; while any is, the game stands still beneath it.</summary>
+    private readonly List<AdFormat> onScreen = new();
+
+    /// <summary>Whether an ad covers the game now.</summary>
+    public bool IsShowingAd => onScreen.Count > 0;
+
     protected override void Awake()
     {
         // A resume soon after start-up must not count as a long absence.
         _timeStartPause = wallClock.Now;
+        // An ad on screen holds the game still until it is gone, whatever shows it (the pause is let go before the
+        // ad's own lists run, so a reward lands in a running game).
+        foreach (var format in new[] { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.AppOpen })
+        {
+            var e = network.Events(format);
+            e.OnAdHiddenEvent += (_, _) => Gone(format);
+            e.OnAdDisplayFailedEvent += (_, _, _) => Gone(format);
+        }
     }
 
     /// <summary>Starts the ad network. Called once, by the bridge, when the consent step has finished.</summary>
@@ -106,6 +120,22 @@ public sealed class AdsApplovinManager : Behaviour
     /// <summary>Seconds before the next load after <paramref name="failures"/> failures in a row: 2, 4, ..., 64, 64 ...</summary>
     public static float BackOffDelay(int failures) => MathF.Pow(2, Math.Min(MaxBackOffExponent, failures));
 
+    // ---- on screen ----
+
+    // Held before the network is asked, since a network may answer a failed show inside the call.
+    private void Cover(AdFormat format, string unit)
+    {
+        if (!onScreen.Contains(format)) onScreen.Add(format);
+        GamePause.Of(World).Hold(GamePause.Ad);
+        network.Show(format, unit);
+    }
+
+    private void Gone(AdFormat format)
+    {
+        if (!onScreen.Remove(format) || onScreen.Count > 0) return;
+        GamePause.Of(World).Release(GamePause.Ad);
+    }
+
     // ---- interstitial ----
 
     /// <summary>Shows the loaded interstitial; false (and nothing runs) when none is ready. The bridge paces the calls.</summary>
@@ -118,7 +148,7 @@ public sealed class AdsApplovinManager : Behaviour
         {
             World.Log.Log("Showing");
             isCanShowAOAWhenBackToGame = false;
-            network.Show(AdFormat.Interstitial, adUnitIdInter);
+            Cover(AdFormat.Interstitial, adUnitIdInter);
         }
         else World.Log.Log("Ad not ready");
         return ready;
@@ -162,7 +192,7 @@ public sealed class AdsApplovinManager : Behaviour
         {
             World.Log.Log("Showing");
             isCanShowAOAWhenBackToGame = false;
-            network.Show(AdFormat.Rewarded, adUnitIdReward);
+            Cover(AdFormat.Rewarded, adUnitIdReward);
         }
         else World.Log.Log("Ad not ready");
         return ready;
@@ -232,7 +262,7 @@ public sealed class AdsApplovinManager : Behaviour
         int canShow = VarnelBridge.instance?.CanShowAd ?? AdPacing.Of(World).CanShow;
         if (network.IsReady(AdFormat.AppOpen, appOpenId) && canShow == 1 && !isAppOpenAdsShowOnStartUp)
         {
-            network.Show(AdFormat.AppOpen, appOpenId);
+            Cover(AdFormat.AppOpen, appOpenId);
             isAppOpenAdsShowOnStartUp = true;
         }
         else
@@ -245,7 +275,7 @@ public sealed class AdsApplovinManager : Behaviour
     /// <summary>Shows the app-open ad if one is ready, else requests one.</summary>
     public void ShowAdIfReady()
     {
-        if (network.IsReady(AdFormat.AppOpen, appOpenId)) network.Show(AdFormat.AppOpen, appOpenId);
+        if (network.IsReady(AdFormat.AppOpen, appOpenId)) Cover(AdFormat.AppOpen, appOpenId);
         else network.Load(AdFormat.AppOpen, appOpenId);
         isCanShowAOAWhenBackToGame = true;
     }

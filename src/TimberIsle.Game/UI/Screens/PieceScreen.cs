@@ -25,7 +25,7 @@ internal static class PieceScreen
         screen.TakesCommands = true;
         var root = screen.SceneObject;
         Ui.Panel(root, Ui.Centre, new Vec2(480, 600));
-        UIBuild.Label(root, "Title", new Vec2(270, 230), "A new piece!", 40, WidgetStyles.Heading, 420);
+        control.title = UIBuild.Label(root, "Title", new Vec2(270, 230), EndgamePieceControl.PieceTitle, 40, WidgetStyles.Heading, 420);
 
         var centre = new Vec2(270, 500);
         foreach (var set in PieceSets.All)

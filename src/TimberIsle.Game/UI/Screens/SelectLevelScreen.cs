@@ -55,6 +55,12 @@ public sealed class SelectLevelScreen
         ModeName.Text = name;
     }
 
+    /// <summary>Every level button reads the chosen mode's locks again.</summary>
+    public void RefreshLevels()
+    {
+        foreach (var item in Root.GetComponentsInChildren<UIItemLevel>(includeInactive: true)) item.Refresh();
+    }
+
     /// <summary>The list opens on the page of <paramref name="level"/>, the highest level open, and Enter plays on
     /// from it.</summary>
     public void PlayOnFrom(int level)
