@@ -69,11 +69,12 @@ public class ScreenshotTests(ITestOutputHelper output)
     ];
 
     // The services' own screens: the consent dialog of a first run, the app-open ad after the title, the
-    // interstitial at the end of a level and a rewarded video for the end screen's bonus.
+    // interstitial at the end of a level (a first win's comes after its piece and reward) and a rewarded video for
+    // the end screen's bonus.
     private const string Services =
         "wait:20,shot:consent,press:Consent/Agree,wait:150,key:enter,wait:30,shot:ad_appopen,wait:130,press:Ad/Close,wait:24,"
-        + "press:Home/Island,wait:24,press:SelectLevel/Level1,wait:60,right,wait:30,right,wait:200,shot:ad_interstitial,"
-        + "wait:200,press:Ad/Close,wait:300,press:Endgame/Video,wait:60,shot:ad_rewarded,quit";
+        + "press:Home/Island,wait:24,press:SelectLevel/Level1,wait:60,right,wait:30,right,wait:440,shot:ad_interstitial,"
+        + "wait:200,press:Ad/Close,wait:40,press:Endgame/Video,wait:60,shot:ad_rewarded,quit";
 
     [SkippableFact]
     public void Every_screen_and_overlay_is_drawn_and_shows_what_the_game_says()
