@@ -77,7 +77,7 @@ public static class GenerateCommand
         var hints = LevelText.HintLines(made.File, made.Best.Moves);
         File.WriteAllText(template.Source, LevelText.Compose(comment, template.Title, made.Budget, made.Needs, hints, made.Map, template.RaftHint));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}: {made.Best.Presses} presses, {made.Best.Pushes} pushes, {made.Best.Steps} steps, fewest pushes {made.Fewest.Pushes}{(made.Budget > 0 ? $" of {made.Budget}" : "")}, {made.Best.States:N0} states; needs {LevelReview.Words(made.Needs)}: {made.Best.Moves}"));
+            $"{level}: {made.Best.Presses} presses, {made.Best.Pushes} pushes, {made.Best.Steps} steps{(made.Budget > 0 ? $" of {made.Budget}" : "")}, fewest pushes {made.Fewest.Pushes}, {made.Best.States:N0} states; needs {LevelReview.Words(made.Needs)}: {made.Best.Moves}"));
         foreach (var row in made.Map) stdout.WriteLine("  " + row);
     }
 
