@@ -49,12 +49,27 @@ public sealed class FrameGarbageTests : IDisposable
         for (int i = 0; i < (screen == "title" ? 60 : 240); i++) app.Tick(Islands.Frame);
         // No collection during the count: one started by the tests running beside this one retires this thread's
         // allocation block and counts its unused rest (some 8 KB) as made here.
-        bool quiet = GC.TryStartNoGCRegion(64L << 20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (quiet && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        long made = CountedQuietly(() => { for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame); });
         Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {made} bytes ({made / (double)Frames:0} a frame)");
+    }
+
+    // The bytes this thread makes running the frames, with no collection under way where the runtime allows.
+    private static long CountedQuietly(Action frames)
+    {
+        bool quiet = false;
+        try { quiet = GC.TryStartNoGCRegion(16L << 20); }
+        catch (InvalidOperationException) { } // a region already open: the count runs in it
+        try
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            // the region is gone already when the tests beside this one used up its room
+            if (quiet) try { GC.EndNoGCRegion(); } catch (InvalidOperationException) { }
+        }
     }
 
     private GameApp Open(string screen)
