@@ -80,6 +80,7 @@ public class NamesDrawnTests(ITestOutputHelper output)
             switch (asset.Kind)
             {
                 case AssetKind.Character:
+                    if (!CharacterPose.Posed.Contains(clip.Name)) missing.Add(what + " has no pose: drawn as idle");
                     foreach (var skin in asset.Data.Skins)
                     foreach (var p in CharacterPose.Place(skin, CharacterPose.ViewOf(asset.Name), CharacterPose.At(clip.Name, t, clip.Duration)))
                         Need(p.Part, what);

@@ -16,6 +16,12 @@ public static class CharacterPose
     /// <summary>The joint angles and offsets of one moment.</summary>
     public record struct Joints(float Lift, float Bob, float Lean, float LegA, float LegB, float ArmA, float ArmB, float HeadTilt, float SquashX, float SquashY);
 
+    /// <summary>The animations given a pose of their own below; any other is drawn breathing, as idle.</summary>
+    public static IReadOnlySet<string> Posed { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Clips.Walk, Clips.Jump, Clips.JumpEnd, Clips.PushTree, Clips.Win, Clips.Dig, Clips.OpenTreasure, Clips.Idle,
+    };
+
     public static Joints At(string animation, float time, float duration)
     {
         float d = duration > 0 ? duration : 1f;

@@ -30,6 +30,7 @@ public static class CharacterWidgetDrawer
         var entry = a.Current;
         string anim = entry?.Name ?? Clips.Idle;
         float t = entry?.AnimationTime ?? 0, d = entry?.Clip.Duration ?? 1;
+        if (!CharacterPose.Posed.Contains(anim)) painter.Unknown("character animation " + anim);
         var parts = Parts;
         CharacterPose.Place(a.Skin, CharacterPose.ViewOf(a.Asset), CharacterPose.At(anim, t, d), parts);
         float fx = a.FlipX ? -1 : 1;

@@ -274,6 +274,7 @@ public sealed class GameRenderer : IDisposable
         if (kind == AssetKind.Character)
         {
             if (entry == null) t = (float)time;
+            if (!CharacterPose.Posed.Contains(anim)) painter.Unknown("character animation " + anim);
             var view = CharacterPose.ViewOf(asset);
             var parts = characterParts;
             CharacterPose.Place(a.Skin, view, CharacterPose.At(anim, t, d), parts);

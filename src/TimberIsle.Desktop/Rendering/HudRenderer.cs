@@ -263,7 +263,7 @@ public sealed class HudRenderer : IDisposable
                 painter.Draw("solid", new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), 1, 0, dest.Width + 10 * s, dest.Height + 10 * s, Fade(new Color(10, 20, 34, 255), alpha * 0.55f));
                 if (control is { Focused: true }) painter.DrawBox("ui_ring", Grow(dest, 9 * s), ScreenArt.ButtonCorner + 8, s * 0.5f, Fade(Color.White, alpha));
                 break;
-            case WidgetStyles.RoundButton:
+            case WidgetStyles.RoundButton or WidgetStyles.RoundButtonSummer or WidgetStyles.RoundButtonWinter:
                 DrawRoundButton(sw, dest, s, alpha, control);
                 break;
             case WidgetStyles.ArrowButton:
@@ -301,8 +301,12 @@ public sealed class HudRenderer : IDisposable
     private void DrawRoundButton(SpriteWidget sw, Rectangle dest, float s, float alpha, Control? c)
     {
         bool off = c is { Interactable: false };
-        string face = off ? "ui_round_off" : sw.Sprite.EndsWith("_summer", StringComparison.Ordinal) ? "ui_round_summer"
-            : sw.Sprite.EndsWith("_winter", StringComparison.Ordinal) ? "ui_round_winter" : "ui_round_blue";
+        string face = off ? "ui_round_off" : sw.Style switch
+        {
+            WidgetStyles.RoundButtonSummer => "ui_round_summer",
+            WidgetStyles.RoundButtonWinter => "ui_round_winter",
+            _ => "ui_round_blue",
+        };
         float lift = Lift(c, s);
         var at = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2 + lift);
         float k = dest.Width / 96f;

@@ -19,6 +19,10 @@ public static class WidgetStyles
     public const string Piece = "piece";
     public const string Character = "character";
     public const string RoundButton = "round_button";
+
+    /// <summary>A round button on the summer or winter island's face (the level's hint and restart controls).</summary>
+    public const string RoundButtonSummer = "round_button_summer";
+    public const string RoundButtonWinter = "round_button_winter";
     public const string ArrowButton = "arrow_button";
     public const string ModeButton = "mode_button";
 
@@ -60,7 +64,7 @@ public static class WidgetStyles
     /// <summary>Every style there is.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Plain, Backdrop, Curtain, Shade, Panel, CoinDisplay, Dot, Piece, Character, RoundButton, ArrowButton, ModeButton, Switch,
+        Plain, Backdrop, Curtain, Shade, Panel, CoinDisplay, Dot, Piece, Character, RoundButton, RoundButtonSummer, RoundButtonWinter, ArrowButton, ModeButton, Switch,
         Button, ButtonPrimary, ButtonVideo, ButtonDim, LevelItem, LevelNote, Badge, ShopItem, Reward, Message, Title, Heading, Text, Outlined,
         EditorBoard, EditorCell, EditorSwatch, EditorMark, EditorCursor, TextBox, Progress,
     ];

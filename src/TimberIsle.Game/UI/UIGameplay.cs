@@ -41,8 +41,10 @@ public sealed class UIGameplay : Singleton<UIGameplay>
 
     private void SetUIMode(int i, Rgba colour)
     {
-        if (hint != null) hint.Sprite = hintSp[i];
-        if (reset != null) reset.Sprite = resetSP[i];
+        // the two controls of the level take the island's face: orange in summer, ice in winter
+        string face = i == 0 ? WidgetStyles.RoundButtonSummer : WidgetStyles.RoundButtonWinter;
+        if (hint != null) (hint.Sprite, hint.Style) = (hintSp[i], face);
+        if (reset != null) (reset.Sprite, reset.Style) = (resetSP[i], face);
         if (clock != null) clock.Sprite = clockSp[i];
         if (level != null) level.Color = colour;
     }

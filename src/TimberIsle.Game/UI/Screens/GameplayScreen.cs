@@ -160,6 +160,8 @@ public sealed class GameplayScreen
         display.reset = restart.FaceWidget as SpriteWidget;
         display.clock = clock;
         display.level = level;
+        // the summer island's look until a mode is chosen
+        display.SetUIMode1();
         return new GameplayScreen(screen, display, level, time, steps, runOut, drag, raftText.SceneObject, message, away);
     }
 }
