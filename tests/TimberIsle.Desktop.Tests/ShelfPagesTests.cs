@@ -41,4 +41,17 @@ public class ShelfPagesTests
         Assert.Equal((2, 0, 0), shelves.Place(800, 600));    // larger than a page: a page of its size
         Assert.Equal((800, 600), shelves.Pages.Last());
     }
+
+    [Fact]
+    public void A_page_given_back_is_filled_again_before_a_new_page_is_made()
+    {
+        var shelves = new ShelfPages(512, 512);
+        shelves.Place(512, 300);
+        shelves.Place(512, 300); // no room on the first: a second page
+        shelves.Empty(0);
+        Assert.Equal((0, 0, 0), shelves.Place(512, 300));
+        Assert.Equal((0, 0, 300), shelves.Place(100, 100));
+        Assert.Equal(2, shelves.Count);
+        Assert.Equal((512, 512), shelves.SizeOf(0));
+    }
 }

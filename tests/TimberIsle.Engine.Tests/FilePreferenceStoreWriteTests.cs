@@ -29,7 +29,7 @@ public sealed class FilePreferenceStoreWriteTests : IDisposable
         return store;
     }
 
-    public static TheoryData<string> NoChanges => ["the same int", "the same float", "NaN again", "the same string", "a key deleted that is not there", "nothing at all"];
+    public static TheoryData<string> NoChanges => ["the same int", "the same float", "NaN again", "the same string", "the same ints together", "a key deleted that is not there", "nothing at all"];
 
     [Theory]
     [MemberData(nameof(NoChanges))]
@@ -43,6 +43,7 @@ public sealed class FilePreferenceStoreWriteTests : IDisposable
             case "the same float": store.SetFloat("Volume", 0.5f); break;
             case "NaN again": store.SetFloat("Odd", float.NaN); break;
             case "the same string": store.SetString("Name", "Ann"); break;
+            case "the same ints together": store.SetInts([new("Gold", 250)]); break;
             case "a key deleted that is not there": store.DeleteKey("Nothing"); break;
         }
         store.EndFrame();
@@ -50,7 +51,7 @@ public sealed class FilePreferenceStoreWriteTests : IDisposable
         Assert.Equal(before, store.Writes);
     }
 
-    public static TheoryData<string> Changes => ["another int", "the int as a float", "minus zero for zero", "a key deleted", "everything deleted"];
+    public static TheoryData<string> Changes => ["another int", "ints together, one of them new", "the int as a float", "minus zero for zero", "a key deleted", "everything deleted"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -62,6 +63,7 @@ public sealed class FilePreferenceStoreWriteTests : IDisposable
         switch (change)
         {
             case "another int": store.SetInt("Gold", 251); break;
+            case "ints together, one of them new": store.SetInts([new("Gold", 250), new("Level", 3)]); break;
             case "the int as a float": store.SetFloat("Gold", 250f); break;
             case "minus zero for zero": store.SetFloat("Zero", -0f); break;
             case "a key deleted": store.DeleteKey("Name"); break;

@@ -220,6 +220,7 @@ public sealed class GameHost
             script.PendingShot = null;
         }
         Raylib.EndDrawing();
+        painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
     }
 
     private void SaveShot(string name)

@@ -12,6 +12,8 @@ public readonly record struct AtlasEntry(Texture2D Texture, Rectangle Source, Re
 /// <see cref="AtlasBaker"/>, <see cref="ArtCache"/>); the first time a piece is drawn its cut (the piece with its
 /// padding and its smaller levels) is read and written into a texture page of our own, beside the pieces drawn
 /// before it, so the pieces a screen shows together share a page and the art of screens not shown takes no memory.
+/// A page none of whose pieces has been drawn for a while (<see cref="EndFrame"/>: five seconds) is let go, its
+/// pieces read again if they are drawn again: the title's pictures do not stay in memory through the levels.
 /// </summary>
 public sealed class Atlas : IDisposable
 {
@@ -22,15 +24,21 @@ public sealed class Atlas : IDisposable
     private readonly BakedAtlas baked;
     private readonly AtlasEntry?[] made;
     private readonly ShelfPages places = new(PageWidth, PageHeight);
-    private readonly List<Texture2D> pages = [];
+    private readonly List<Texture2D> pages = []; // an Id of 0: let go, to be made again when a piece lands on it
+    private readonly List<long> pageDrawn = []; // the frame each page last had a piece asked for
+    private readonly int[] pageOf; // the page of each piece made, -1 for none
+    private long frame;
+
+    /// <summary>Frames a page may go undrawn before it is let go.</summary>
+    public const int UnusedFrames = 300;
 
     public int Count => entries.Count;
 
-    /// <summary>Texture pages made so far.</summary>
-    public int PagesLoaded => pages.Count;
+    /// <summary>Texture pages held now.</summary>
+    public int PagesLoaded => pages.Count(p => p.Id != 0);
 
-    /// <summary>Bytes the texture pages take, every level.</summary>
-    public long TextureBytes => pages.Sum(p => BakedAtlas.SizeOf(p.Width, p.Height, BakedAtlas.PieceLevels));
+    /// <summary>Bytes the texture pages held take, every level.</summary>
+    public long TextureBytes => pages.Where(p => p.Id != 0).Sum(p => BakedAtlas.SizeOf(p.Width, p.Height, BakedAtlas.PieceLevels));
 
     public Atlas(IEnumerable<SpriteDef> defs, float scale = 1) : this(AtlasBaker.Bake(defs.ToList(), scale)) { }
 
@@ -38,6 +46,8 @@ public sealed class Atlas : IDisposable
     {
         this.baked = baked;
         made = new AtlasEntry?[baked.Pieces.Count];
+        pageOf = new int[baked.Pieces.Count];
+        Array.Fill(pageOf, -1);
         for (int i = 0; i < baked.Pieces.Count; i++) entries[baked.Pieces[i].Name] = i;
     }
 
@@ -52,6 +62,7 @@ public sealed class Atlas : IDisposable
             return false;
         }
         entry = made[i] ??= Make(i);
+        pageDrawn[pageOf[i]] = frame;
         return true;
     }
 
@@ -65,9 +76,16 @@ public sealed class Atlas : IDisposable
         var (n, x, y) = places.Place(cut.Width, cut.Height);
         if (n == pages.Count)
         {
-            var (pw, ph) = places.Pages.Last();
+            var (pw, ph) = places.SizeOf(n);
             pages.Add(NewPage(pw, ph));
+            pageDrawn.Add(frame);
         }
+        else if (pages[n].Id == 0)
+        {
+            var (pw, ph) = places.SizeOf(n);
+            pages[n] = NewPage(pw, ph);
+        }
+        pageOf[i] = n;
         var page = pages[n];
         Rlgl.EnableTexture(page.Id);
         fixed (byte* p = bytes)
@@ -138,9 +156,33 @@ public sealed class Atlas : IDisposable
         return tex;
     }
 
+    /// <summary>The end of a frame: now and then, the pages whose pieces have not been drawn for
+    /// <see cref="UnusedFrames"/> frames are let go. Call it after the frame is on the window (nothing drawn since
+    /// refers to a page let go: a frame is compared only with the one before it).</summary>
+    public int EndFrame()
+    {
+        if (++frame % 60 != 0) return 0;
+        int gone = 0;
+        for (int n = 0; n < pages.Count; n++)
+        {
+            if (pages[n].Id == 0 || frame - pageDrawn[n] < UnusedFrames) continue;
+            Raylib.UnloadTexture(pages[n]);
+            pages[n] = default;
+            places.Empty(n);
+            for (int i = 0; i < pageOf.Length; i++)
+                if (pageOf[i] == n)
+                {
+                    pageOf[i] = -1;
+                    made[i] = null;
+                }
+            gone++;
+        }
+        return gone;
+    }
+
     public void Dispose()
     {
-        foreach (var p in pages) Raylib.UnloadTexture(p);
+        foreach (var p in pages) if (p.Id != 0) Raylib.UnloadTexture(p);
         pages.Clear();
         baked.Dispose();
     }

@@ -21,6 +21,17 @@ public sealed class ShelfPages(int pageWidth, int pageHeight)
 
     public int Count => pages.Count;
 
+    /// <summary>The size of page <paramref name="page"/>.</summary>
+    public (int width, int height) SizeOf(int page) => (pages[page].Width, pages[page].Height);
+
+    /// <summary>Gives the whole of page <paramref name="page"/> back (its pieces are gone); it keeps its number and
+    /// size, and the next pieces fill it before any new page is made.</summary>
+    public void Empty(int page)
+    {
+        pages[page].Shelves.Clear();
+        pages[page].Bottom = 0;
+    }
+
     /// <summary>A place for a w x h rectangle: the page (<see cref="Count"/> grows when it is a new one) and where on it.</summary>
     public (int page, int x, int y) Place(int w, int h)
     {

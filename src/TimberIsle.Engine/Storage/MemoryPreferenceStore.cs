@@ -20,13 +20,15 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
     {
-        if (entries.Count == 0) return;
+        bool changed = false;
         foreach (var (key, value) in entries)
         {
             ArgumentNullException.ThrowIfNull(key);
+            if (values.TryGetValue(key, out var old) && Same(old, value)) continue;
             values[key] = value;
+            changed = true;
         }
-        Changed();
+        if (changed) Changed(); // the same values again are no change: nothing to write
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);

@@ -47,29 +47,18 @@ public sealed class FrameGarbageTests : IDisposable
         var app = Open(screen);
         // what the first frames make once (the title lasts eight seconds: it is counted from its first)
         for (int i = 0; i < (screen == "title" ? 60 : 240); i++) app.Tick(Islands.Frame);
-        // No collection during the count: one started by the tests running beside this one retires this thread's
-        // allocation block and counts its unused rest (some 8 KB) as made here.
-        long made = CountedQuietly(() => { for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame); });
-        Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {made} bytes ({made / (double)Frames:0} a frame)");
+        // two windows one after the other: garbage made every frame shows in both, something made once (a text or
+        // a list a static cache makes the first time, in whichever test comes first) in one only
+        long first = Garbage(app), second = Garbage(app);
+        long made = Math.Min(first, second);
+        Assert.True(made <= Bound, $"{Frames} frames of the {screen} made {first} bytes, and {second} the next {Frames} ({made / (double)Frames:0} a frame)");
     }
 
-    // The bytes this thread makes running the frames, with no collection under way where the runtime allows.
-    private static long CountedQuietly(Action frames)
+    private static long Garbage(GameApp app)
     {
-        bool quiet = false;
-        try { quiet = GC.TryStartNoGCRegion(16L << 20); }
-        catch (InvalidOperationException) { } // a region already open: the count runs in it
-        try
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            frames();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        finally
-        {
-            // the region is gone already when the tests beside this one used up its room
-            if (quiet) try { GC.EndNoGCRegion(); } catch (InvalidOperationException) { }
-        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) app.Tick(Islands.Frame);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private GameApp Open(string screen)
