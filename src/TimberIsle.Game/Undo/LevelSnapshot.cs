@@ -152,7 +152,8 @@ public sealed class LevelSnapshot
     {
         var key = new StringBuilder();
         if (level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) is { } player)
-            key.Append("p ").Append(Cell(player.Position)).Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "").Append(';');
+            key.Append("p ").Append(Cell(player.Position)).Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "")
+                .Append(player.stayOnTheWoodWater ? " afloat" : "").Append(player.stayOnRaft ? " raft" : "").Append(';');
         foreach (var obj in level.SceneObject.SelfAndDescendants())
         {
             if (obj.GetComponent<BoxShape>() == null || obj.GetComponent<PlayerController>() != null || IsScenery(obj)) continue;
