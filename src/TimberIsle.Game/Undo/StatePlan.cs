@@ -75,13 +75,36 @@ internal sealed class StatePlan
             values[i] = v == null ? null : slots[i] switch
             {
                 Slot.Owned => Own((TrackEntry)v),
-                Slot.Array => new Contents(v, ((Array)v).Cast<object?>().Select(CaptureItem).ToArray()),
-                Slot.List => new Contents(v, ((IEnumerable)v).Cast<object?>().Select(CaptureItem).ToArray()),
-                Slot.Collection => new Contents(v, CollectionOps.Items(v).Select(CaptureItem).ToArray()),
+                Slot.Array => new Contents(v, ItemsOf((Array)v)),
+                Slot.List => new Contents(v, ItemsOf((IList)v)),
+                Slot.Collection => new Contents(v, CaptureItems(CollectionOps.Items(v))),
                 _ => v,
             };
         }
         return values;
+    }
+
+    // Read by index: a capture is taken before every press, and an enumerator or a query over each list is garbage.
+    private static object?[] ItemsOf(Array array)
+    {
+        if (array.Length == 0) return [];
+        var items = new object?[array.Length];
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(array.GetValue(i));
+        return items;
+    }
+
+    private static object?[] ItemsOf(IList list)
+    {
+        if (list.Count == 0) return [];
+        var items = new object?[list.Count];
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(list[i]);
+        return items;
+    }
+
+    private static object?[] CaptureItems(object?[] items)
+    {
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(items[i]);
+        return items;
     }
 
     public void Restore(object target, object?[] values)
