@@ -216,5 +216,5 @@ public sealed class LevelSnapshot
     private readonly record struct ObjectState(SceneObject Obj, SceneObject? Parent, int Index, Vec3 LocalPosition, Vec3 LocalEuler,
         Vec3 LocalScale, bool Active, string Tag, int Layer, ComponentState[] Components);
 
-    private readonly record struct ComponentState(Behaviour Component, bool Enabled, object?[] Values);
+    private readonly record struct ComponentState(Behaviour Component, bool Enabled, StatePlan.Kept Values);
 }
