@@ -77,6 +77,9 @@ root.SetAction(result =>
     if (folderLock == null)
     {
         Console.Error.WriteLine(lockProblem);
+        // started from a launcher there is no terminal to read: the player is told in a window too
+        var shot = options.ScreenshotDir == null ? null : Path.Combine(options.ScreenshotDir, "already-running.png");
+        NoticeWindow.Show("Timber Isle cannot start", lockProblem!, options.Frames, shot);
         return 3;
     }
     var host = new GameHost(options, audio =>

@@ -33,6 +33,11 @@ public sealed partial class GameApp : IGameSession
         }
     }
 
+    public (Vec2 centre, float fade)? NoWay =>
+        PlayerInput.Instance?.NoWayShown is { } no
+            ? ((Vec2)PlayerInput.CellCentre(no.Cell), 1f - (float)((World.Clock.RealTime - no.At) / PlayerInput.NoWaySeconds))
+            : null;
+
     public Vec2 Shake => ScreenShake.OffsetOf(World);
 
     public IReadOnlyList<(Rect rect, RemoteImage image)> GuiButtons =>

@@ -41,6 +41,10 @@ public interface IGameSession
     /// <summary>The world centres of the cells a click-to-walk still has to cross, in order.</summary>
     IReadOnlyList<Vec2> WalkPath { get; }
 
+    /// <summary>A clicked cell no walk reaches, as its world centre, and how much of its sign is left (1 to 0); null
+    /// when there is none to show.</summary>
+    (Vec2 centre, float fade)? NoWay { get; }
+
     /// <summary>How far the picture is pushed now by a shake, design pixels (x right, y down).</summary>
     Vec2 Shake { get; }
 

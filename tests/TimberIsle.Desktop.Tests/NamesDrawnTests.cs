@@ -94,6 +94,7 @@ public class NamesDrawnTests(ITestOutputHelper output)
                     foreach (var p in parts) Need(p.Part, what);
                     break;
                 default:
+                    if (!PiecePose.Poses(asset.Kind, clip.Name)) missing.Add(what + " has no pose: drawn at rest");
                     var at = new Engine.Geometry.Vec2(3.5f, 2.5f);
                     PiecePose.Place(new PieceState(asset.Name, clip.Name, t, clip.Duration, at, Engine.Geometry.Vec2.zero, at, 0, false, false, Felled: true), pieces);
                     if (pieces.Count == 0) missing.Add(what + " poses nothing");

@@ -222,4 +222,42 @@ public class PieceArtTests
     [InlineData(-0.25f, 1, 0.25f)]
     public void Glide_reads_how_far_a_piece_has_come_between_two_cells(float coordinate, int direction, float expected) =>
         Assert.Equal(expected, PiecePose.Glide(coordinate, direction), 0.001f);
+
+    /// <summary>The first piece of every picture (the one its first level reveals) shows some of the drawing, never
+    /// only the card it is painted on: the shovel's first piece used to be a blank cream tile. The bare card is a
+    /// gradient from bottom to top with a grid of dots every 28 units, so away from the dots, the cut and the rim a
+    /// row of bare card is one colour; pixels off their row's colour are drawing.</summary>
+    [Fact]
+    public void The_first_piece_of_every_picture_shows_part_of_the_drawing()
+    {
+        var blank = new List<string>();
+        foreach (var set in PictureSetArt.Sets)
+        {
+            var def = PictureSetArt.All().First(d => d.Name == $"ui_piece_{set.Name}_0");
+            var c = new Canvas(def.Bounds, def.PixelsPerUnit);
+            def.Paint(c);
+            var card = PictureSetArt.Card(-18);
+            int edge = (int)MathF.Ceiling(8 * def.PixelsPerUnit), drawing = 0;
+            for (int j = edge; j < c.Height - edge; j++)
+            {
+                var row = new List<Rgba>();
+                for (int i = edge; i < c.Width - edge; i++)
+                {
+                    float x = def.Bounds.x + (i + 0.5f) / def.PixelsPerUnit, y = def.Bounds.y + def.Bounds.height - (j + 0.5f) / def.PixelsPerUnit;
+                    float gx = x - MathF.Round(x / 28) * 28, gy = y - MathF.Round(y / 28) * 28;
+                    bool clear = card(x, y) < 0 && gx * gx + gy * gy > 36
+                        && new[] { (-edge, 0), (edge, 0), (0, -edge), (0, edge), (-edge, -edge), (edge, edge), (-edge, edge), (edge, -edge) }
+                            .All(d => c.GetPixel(i + d.Item1, j + d.Item2).a > 0.99f);
+                    if (clear) row.Add(c.GetPixel(i, j));
+                }
+                if (row.Count == 0) continue;
+                float Median(Func<Rgba, float> f) => row.Select(f).Order().ElementAt(row.Count / 2);
+                float mr = Median(p => p.r), mg = Median(p => p.g), mb = Median(p => p.b);
+                drawing += row.Count(p => MathF.Abs(p.r - mr) + MathF.Abs(p.g - mg) + MathF.Abs(p.b - mb) > 0.2f);
+            }
+            if (drawing < 60) blank.Add($"{def.Name} ({drawing} pixels of drawing)");
+        }
+        PictureSetArt.Forget();
+        Assert.True(blank.Count == 0, "first pieces that show only the card: " + string.Join(", ", blank));
+    }
 }

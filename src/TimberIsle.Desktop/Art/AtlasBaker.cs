@@ -161,7 +161,7 @@ public static class AtlasBaker
     /// </summary>
     public static float PixelsPerUnit(SpriteDef def, float scale)
     {
-        float drawn = def.PixelsPerUnit <= 4 ? scale : scale * BoardView.MaxPixelsPerUnit;
+        float drawn = def.PixelsPerUnit <= 4 ? scale : scale * (def.DrawnPixelsPerUnit > 0 ? def.DrawnPixelsPerUnit : BoardView.MaxPixelsPerUnit);
         return MathF.Min(def.PixelsPerUnit, drawn);
     }
 }

@@ -45,8 +45,21 @@ public static class CharacterArt
             }
             yield return new(skin + "/arm", new Rect(-0.08f, -0.26f, 0.16f, 0.32f), Ppu, c => Arm(c, look));
             yield return new(skin + "/leg", new Rect(-0.1f, -0.25f, 0.2f, 0.3f), Ppu, c => Leg(c, look));
+            // the skin screen's big preview stands facing the player several times the board's size: its parts
+            // are painted finer, so it stays sharp at 1080×1920
+            yield return new(skin + "/head_front" + Fine, new Rect(-0.36f, -0.08f, 0.72f, 0.82f), FinePpu, c => Head(c, look, "front")) { DrawnPixelsPerUnit = PreviewPixelsPerUnit };
+            yield return new(skin + "/body_front" + Fine, new Rect(-0.24f, -0.06f, 0.48f, 0.4f), FinePpu, c => Body(c, look, "front")) { DrawnPixelsPerUnit = PreviewPixelsPerUnit };
+            yield return new(skin + "/arm" + Fine, new Rect(-0.08f, -0.26f, 0.16f, 0.32f), FinePpu, c => Arm(c, look)) { DrawnPixelsPerUnit = PreviewPixelsPerUnit };
+            yield return new(skin + "/leg" + Fine, new Rect(-0.1f, -0.25f, 0.2f, 0.3f), FinePpu, c => Leg(c, look)) { DrawnPixelsPerUnit = PreviewPixelsPerUnit };
         }
     }
+
+    /// <summary>The name ending of a part painted at <see cref="FinePpu"/>, for the large preview.</summary>
+    public const string Fine = "@fine";
+    public const float FinePpu = 512f;
+
+    /// <summary>Logical pixels a unit of the character spans in the skin preview (the preview is 250 tall).</summary>
+    public const float PreviewPixelsPerUnit = 256f;
 
     private static Rgba Line(Look l) => P.Outline;
 

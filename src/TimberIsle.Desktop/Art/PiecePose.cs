@@ -33,6 +33,28 @@ public static class PiecePose
     public static AssetKind KindOf(string asset) => ArtAssets.KindOf(asset) is var k
         && k is AssetKind.Tree or AssetKind.TallTree or AssetKind.Log1 or AssetKind.Log2 or AssetKind.Raft1 or AssetKind.Raft2 ? k : AssetKind.None;
 
+    private static readonly HashSet<string> TreeClips = [Clips.Idle];
+    private static readonly HashSet<string> Log1Clips =
+    [
+        Clips.NamPhai, Clips.NamTrai, Clips.DuoiLen2, Clips.TrenXuong1, Clips.DungTrai, Clips.DungPhai, Clips.DuoiLen1, Clips.TrenXuong2,
+        Clips.Lan, Clips.DungYen, Clips.NamPhaiEnd, Clips.NamTraiEnd, Clips.DuoiLen2End, Clips.TrenXuong1End,
+        Clips.DungTraiEnd, Clips.DungPhaiEnd, Clips.DuoiLen1End, Clips.TrenXuong2End, Clips.RoiXuongNuoc, Clips.NoiTrenNuoc,
+    ];
+    private static readonly HashSet<string> Log2Clips =
+        [Clips.DungYen, Clips.Lan, Clips.Log2NamPhaiEnd, Clips.Log2NamTraiEnd, Clips.DuoiLenEnd, Clips.TrenXuongEnd, Clips.RoiXuongNuoc, Clips.NoiTrenNuoc];
+    private static readonly HashSet<string> RaftClips = [Clips.BienThanhBe, Clips.BeNoiTrenNuoc];
+
+    /// <summary>The animations the poses below draw for a kind of piece (a log lying still draws any other as
+    /// lying); a piece playing one not here is drawn at rest, which is a sign the desktop has not caught up.</summary>
+    public static bool Poses(AssetKind kind, string animation) => kind switch
+    {
+        AssetKind.Tree or AssetKind.TallTree => TreeClips.Contains(animation),
+        AssetKind.Log1 => Log1Clips.Contains(animation),
+        AssetKind.Log2 => Log2Clips.Contains(animation),
+        AssetKind.Raft1 or AssetKind.Raft2 => RaftClips.Contains(animation),
+        _ => false,
+    };
+
     /// <summary>The animations a single-cell log plays when it comes down from standing.</summary>
     public static bool IsFall(string anim) => anim is Clips.NamPhai or Clips.NamTrai or Clips.DuoiLen2 or Clips.TrenXuong1;
 

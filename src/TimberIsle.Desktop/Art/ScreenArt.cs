@@ -120,9 +120,10 @@ public static class ScreenArt
         yield return new("ui_mark_in_time", Centered(100, 100), Ppu, MarkInTime);
         yield return new("ui_mark_blocked", Centered(100, 100), Ppu, c =>
         {
-            c.Fill(Circle(0, 0, 46), c.Bounds, new Rgba(0.25f, 0.28f, 0.33f, 0.78f));
+            // opaque: the mark it covers must not show through
+            c.FillOutlined(Circle(0, 0, 47), c.Bounds, Vertical(Rgba.FromHex("#5d6470"), Rgba.FromHex("#8d95a1"), -47, 47), Rgba.FromHex("#3a404a"), 3);
             var cross = Union(Capsule(-16, -16, 16, 16, 6), Capsule(-16, 16, 16, -16, 6));
-            c.Fill(cross, c.Bounds, Rgba.white.WithAlpha(0.85f));
+            c.Fill(cross, c.Bounds, Rgba.white);
         });
         yield return new("ui_piece_glow", Centered(220, 220), 1f, Glow);
         yield return new("ui_star", Centered(36, 36), Ppu, c => SummerPictures.Star(c, 0, 0, 16));

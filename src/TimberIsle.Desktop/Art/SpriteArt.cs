@@ -5,7 +5,12 @@ using static TimberIsle.Desktop.Art.Canvas;
 namespace TimberIsle.Desktop.Art;
 
 /// <summary>A piece of art to bake: its extent in units around its pivot, its resolution and its painter.</summary>
-public sealed record SpriteDef(string Name, Rect Bounds, float PixelsPerUnit, Action<Canvas> Paint);
+public sealed record SpriteDef(string Name, Rect Bounds, float PixelsPerUnit, Action<Canvas> Paint)
+{
+    /// <summary>How many logical pixels a unit of this piece spans where it is drawn largest; 0 for the board's art
+    /// (at most the board view's own limit). The skin preview's parts draw far larger.</summary>
+    public float DrawnPixelsPerUnit { get; init; }
+}
 
 /// <summary>The board's props: stumps, flag, shadow, hint arrow, blocking objects, flames and particles.</summary>
 public static class SpriteArt

@@ -19,6 +19,16 @@ public static class SummerPictures
     {
         var b = c.Bounds;
         PaintCard(c, Rgba.FromHex("#f7b955"), Rgba.FromHex("#ffe6a3"), Rgba.white);
+        // a sun in the top-left corner, so the first piece won shows more than the card
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            c.Fill(Capsule(-102 + 25 * MathF.Cos(a), 98 + 25 * MathF.Sin(a), -102 + 31 * MathF.Cos(a), 98 + 31 * MathF.Sin(a), 3f), b, Rgba.FromHex("#f08a24"));
+        }
+        c.FillOutlined(Circle(-102, 98, 19), b, Vertical(Rgba.FromHex("#f7a325"), Rgba.FromHex("#ffe066"), 79, 117), Ink, 3);
+        c.Fill(Circle(-108, 104, 6), b, Rgba.white.WithAlpha(0.5f));
+        // a gull gliding under it
+        c.FillOutlined(Union(Capsule(-82, 54, -70, 60, 2.5f), Capsule(-70, 60, -58, 54, 2.5f)), b, Rgba.white, Ink, 1.5f);
         // a heap of sand it has just dug
         c.FillOutlined(Union(Ellipse(-30, -92, 95, 30), Ellipse(40, -100, 70, 22)), b, Vertical(Rgba.FromHex("#e0b86a"), P.Sand, -120, -65), Ink, L);
         c.Fill(Ellipse(-50, -78, 30, 7), b, Rgba.white.WithAlpha(0.35f));
@@ -84,7 +94,9 @@ public static class SummerPictures
         c.Fill(Turn(Subtract(Circle(-62, 0, 40), Circle(-62, -6, 40)), tilt), b, GoldLight.WithAlpha(0.7f));
         c.FillOutlined(bowGem, b, Rgba.FromHex("#e63946"), Ink, 3);
         c.Fill(Turn(Circle(-66, 4, 4), tilt), b, Rgba.white.WithAlpha(0.8f));
-        Star(c, -80, 90, 14);
+        // one star in the top-left corner, where the first piece won is cut
+        Star(c, -106, 100, 16);
+        Star(c, -62, 72, 9);
         Star(c, 95, -80, 10);
     }
 

@@ -205,6 +205,7 @@ public sealed class GameHost
         {
             renderer.Draw(world, shown, session.Winter, clock);
             WalkPathDrawer.Draw(painter, session.WalkPath, shown);
+            if (session.NoWay is { } no) WalkPathDrawer.DrawNoWay(painter, no.centre, no.fade, shown);
         }
         hud.Draw(world, shown);
         painter.Clip(null);

@@ -35,12 +35,15 @@ public static class CharacterWidgetDrawer
         CharacterPose.Place(a.Skin, CharacterPose.ViewOf(a.Asset), CharacterPose.At(anim, t, d), parts);
         float fx = a.FlipX ? -1 : 1;
         var tint = Painter.ToColor(widget.Color.WithAlpha(widget.DrawAlpha));
+        // drawn much larger than it was painted, the finer parts are used where they exist
+        bool fine = unit > CharacterArt.Ppu * 1.25f;
         foreach (var part in parts)
         {
+            string name = fine && painter.Atlas.TryGet(part.Part + CharacterArt.Fine, out _) ? part.Part + CharacterArt.Fine : part.Part;
             var at = feet + new Vector2(part.X * fx * unit, -(part.Y - Feet) * unit);
             byte shade = (byte)(255 * part.Shade);
             var c = new Color(tint.R * shade / 255, tint.G * shade / 255, tint.B * shade / 255, (int)tint.A);
-            painter.Draw(part.Part, at, unit, part.Degrees * fx, part.ScaleX * fx, part.ScaleY, c);
+            painter.Draw(name, at, unit, part.Degrees * fx, part.ScaleX * fx, part.ScaleY, c);
         }
         return true;
     }

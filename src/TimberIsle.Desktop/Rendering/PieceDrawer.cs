@@ -20,6 +20,7 @@ public static class PieceDrawer
     {
         var kind = PiecePose.KindOf(asset);
         if (kind == AssetKind.None) return false;
+        if (playing && !PiecePose.Poses(kind, anim)) painter.Unknown("piece animation " + asset + " " + anim);
         var obj = a.SceneObject;
         var parent = obj.Parent ?? obj;
         var memory = seen.GetOrCreateValue(a);

@@ -74,7 +74,7 @@ public sealed partial class WoodController : Behaviour
             {
                 if (mode == 1 && treeGraphic.SceneObject.ChildCount > 0) treeGraphic.SceneObject.GetChild(0).SetActive(false);
                 var looks = gameplay == null ? [] : gameplay.isMode1 ? gameplay.treeMode1Anim : gameplay.treeMode2Anim;
-                if (looks.Length > 0) treeGraphic.Data = looks[World.Random.Range(0, looks.Length)];
+                if (looks.Length > 0) treeGraphic.Data = looks[gameplay!.treeLooks.Range(0, looks.Length)];
                 var stump = SceneObject.Parent?.GetComponent<SpriteRenderer>();
                 if (stump != null && gameplay != null && mode < gameplay.root.Length) stump.Sprite = gameplay.root[mode];
                 treeGraphic.Initialize(true);

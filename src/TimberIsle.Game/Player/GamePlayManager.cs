@@ -1,5 +1,6 @@
 using System.Globalization;
 using TimberIsle.Engine.Animation;
+using TimberIsle.Engine.Diagnostics;
 using TimberIsle.Engine.Drawing;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
@@ -176,6 +177,21 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
     /// Loads level <paramref name="id"/> of the current mode under the level parent. A level that has no file,
     /// or whose file is broken, leaves no level and a message for the player; another level can be loaded next.
     /// </summary>
+    /// <summary>Where the trees of the level being built draw their looks; seeded by the level, so every start of a
+    /// level gives each tree the same look.</summary>
+    public IRandom treeLooks = new SeededRandom(1);
+
+    /// <summary>A seed that names a level: the same for the same resource in every run (FNV-1a of its name).</summary>
+    public static int LookSeed(string resource)
+    {
+        unchecked
+        {
+            uint h = 2166136261;
+            foreach (char c in resource) h = (h ^ c) * 16777619;
+            return (int)h;
+        }
+    }
+
     private void LoadLevel(int id)
     {
         var resource = path + id.ToString(CultureInfo.InvariantCulture);
@@ -191,7 +207,12 @@ public sealed class GamePlayManager : Singleton<GamePlayManager>
         // A file the loader refused is the player's message; a level it read builds, and a fault while building
         // is ours to see, not a message.
         if (!load.Ok) error = load.Error;
-        else currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
+        else
+        {
+            // the trees' looks come from the level, not the run: a restart shows the same island
+            treeLooks = new SeededRandom(LookSeed(resource));
+            currentLevel = World.Instantiate(LevelBuilder.Template(load.Level!), levelParent);
+        }
 
         loadError = error == null ? null : $"Level {id} cannot be played. {error}";
         var ui = UIManager.Instance;

@@ -31,6 +31,15 @@ public sealed partial class PlayerInput
     /// <summary>The cells a click-to-walk still has to cross, in order; the host draws them.</summary>
     public IReadOnlyList<CellPos> WalkPath => walk;
 
+    /// <summary>The last clicked cell that could not be walked to, and when (real seconds); the host shows a sign
+    /// there for <see cref="NoWaySeconds"/>.</summary>
+    public NoWaySign? NoWay { get; private set; }
+
+    public const float NoWaySeconds = 0.8f;
+
+    /// <summary>The sign still to show now, if any.</summary>
+    public NoWaySign? NoWayShown => NoWay is { } n && Time.RealTime - n.At < NoWaySeconds ? n : null;
+
     /// <summary>World centre of a cell of the level's grid.</summary>
     public static Vec3 CellCentre(CellPos cell) => new(cell.x + 0.5f, cell.y + 0.5f, 0);
 
@@ -90,7 +99,13 @@ public sealed partial class PlayerInput
         if (Math.Abs(dx) + Math.Abs(dy) == 1 && player.IsHitWoodOrRoot((Vec2)CellCentre(to)))
             return Submit(PlayerPress.Arrow(new Vec2(dx, dy))) || kept.Count > 0;
         var path = ClickWalk.Path(level, player, to);
-        if (path == null || path.Count == 0) return false;
+        if (path == null || path.Count == 0)
+        {
+            // a cell of the board no plain walk reaches: the host marks it for a moment, so the click is not
+            // taken for one the game missed
+            if (level.OnBoard(to) && to != from) NoWay = new NoWaySign(to, Time.RealTime);
+            return false;
+        }
         walk.AddRange(path);
         if (IsReady) StepWalk();
         return true;

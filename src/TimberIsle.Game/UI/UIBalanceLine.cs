@@ -41,11 +41,19 @@ public sealed class UIBalanceLine : Behaviour
         Refresh();
     }
 
+    // what the line was last made from: it is written again only when that changes, not every frame
+    private string? madeFrom;
+    private bool madeWarning;
+
     private void Refresh()
     {
         if (label == null) return;
         var money = MoneyManager.Instance;
         string shown = money?.coinText?.Text is { Length: > 0 } t ? t : (money?.Gold ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool warning = warnLeft > 0;
+        if (ReferenceEquals(shown, madeFrom) && warning == madeWarning) return;
+        madeFrom = shown;
+        madeWarning = warning;
         string coins = shown == "1" ? " coin" : " coins";
         label.Text = warnLeft > 0 ? "Not enough coins: you have " + shown : "You have " + shown + coins;
         label.Color = warnLeft > 0 ? Warning : Plain;

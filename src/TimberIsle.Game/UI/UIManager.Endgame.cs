@@ -87,6 +87,7 @@ public sealed partial class UIManager
 
     private void FadeInEndGame()
     {
+        EndScreen?.Layout();
         EndScreen?.Screen.FadeIn(CloseEndGame);
         EndScreen?.PickDefaultControl();
     }
@@ -190,6 +191,7 @@ public sealed partial class UIManager
     {
         if (MoneyManager.Instance is { } money) money.CountGoldOnChange(money.Gold, MoneyManager.Plus(money.Gold, bonusCoin), false);
         buttonWatchVideoGetCoin?.SetActive(false);
+        EndScreen?.Layout();
     }
 
     public void ButtonNextLevel()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 using TimberIsle.Engine.UI;
 using TimberIsle.Game.Help;
@@ -39,8 +40,16 @@ public sealed class UISkinItem : Behaviour
     {
         if (status == null) return;
         var progress = StoredProgress.Of(World);
-        status.Text = progress.Skin == id ? "IN USE"
-            : id == 0 || progress.OwnsSkin(id) ? "OWNED"
-            : price.ToString(CultureInfo.InvariantCulture);
+        var state = progress.Skin == id ? State.InUse : id == 0 || progress.OwnsSkin(id) ? State.Owned : State.ForSale;
+        status.Text = state switch { State.InUse => InUseText, State.Owned => OwnedText, _ => price.ToString(CultureInfo.InvariantCulture) };
+        // each state its own colour, so "IN USE" and "OWNED" never read as one
+        status.Color = state switch { State.InUse => InUseColour, State.Owned => Rgba.white, _ => PriceColour };
     }
+
+    private enum State { InUse, Owned, ForSale }
+
+    public const string InUseText = "IN USE";
+    public const string OwnedText = "OWNED";
+    public static readonly Rgba InUseColour = Rgba.FromHex("#7ed957");
+    public static readonly Rgba PriceColour = Rgba.FromHex("#ffd166");
 }

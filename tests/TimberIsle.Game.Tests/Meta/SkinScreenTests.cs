@@ -39,6 +39,27 @@ public sealed class SkinScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_look_s_line_sits_on_its_own_plate_inside_its_card_in_a_colour_of_its_state()
+    {
+        store.SetInt("PlayerSkin2", 1);
+        store.SetInt("ChoosenSkin", 2);
+        OpenSkins(0);
+        var lines = Skin.items.Select(i => i.status!).ToList();
+        Assert.Equal(UISkinItem.InUseText, lines[2].Text);
+        Assert.Equal(UISkinItem.OwnedText, lines[0].Text);
+        Assert.All(lines, l => Assert.Equal("badge", l.Style)); // light text on a dark plate, never dark on the sea
+        // "IN USE", "OWNED" and a price each read apart
+        Assert.Equal(3, new[] { lines[2].Color, lines[0].Color, lines[1].Color }.Distinct().Count());
+        foreach (var item in Skin.items)
+        {
+            var card = item.card!.ScreenRect;
+            var line = item.status!.ScreenRect;
+            Assert.True(line.y >= card.y && line.y + line.height <= card.y + card.height, $"the line of look {item.id} leaves its card");
+            Assert.True(card.y + card.height < 800, "the list sits above the menu's palm and islands");
+        }
+    }
+
+    [Fact]
     public void Buying_a_look_takes_its_price_owns_it_puts_it_on_and_hides_the_control()
     {
         var app = OpenSkins(1300);

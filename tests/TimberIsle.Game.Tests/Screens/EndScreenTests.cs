@@ -78,6 +78,20 @@ public sealed class EndScreenTests : IDisposable
             Assert.Contains(ui.bonusCoin / ui.coin, new[] { 2, 3, 4 });
             Assert.Equal("+" + ui.bonusCoin, ui.bonusCoinVideo!.Text);
         }
+        // a loss says why; a win says its moves
+        var line = ui.EndScreen!.Root.FindChild("Moves")!.GetComponent<Engine.UI.Label>()!;
+        m.Run(0.1f);
+        if (result == "YOU LOSE") Assert.Equal(UIMovesLine.OutOfStepsText, line.Text);
+        else Assert.DoesNotContain("steps", line.Text);
+        // no empty gap where the video offer would be: the way on sits right under the reward, in the panel
+        var screen = ui.EndScreen;
+        var wayOn = (next ? screen.ButtonNextLevel : screen.ButtonPlayAgain).FaceWidget!.ScreenRect;
+        var rewardRect = ui.endGameCoin!.ScreenRect;
+        float gap = wayOn.y - (rewardRect.y + rewardRect.height);
+        if (video) Assert.InRange(gap, 70f, 200f); // the offer sits between them
+        else Assert.InRange(gap, 0f, 60f);
+        var panel = screen.Panel.ScreenRect;
+        Assert.True(screen.ButtonHome.FaceWidget!.ScreenRect.y + screen.ButtonHome.FaceWidget!.ScreenRect.height < panel.y + panel.height);
     }
 
     [Theory]

@@ -1,7 +1,4 @@
 using System.Text;
-using TimberIsle.Game.Services;
-using TimberIsle.Game.Services.Promotion;
-using TimberIsle.Game.Services.RemoteConfig;
 
 namespace TimberIsle.Game.Tests.Services;
 
@@ -17,16 +14,7 @@ public sealed class DamagedAnswerTests : IDisposable
 
     public void Dispose() => server.Dispose();
 
-    private ServicesWorld Game(string path)
-    {
-        var log = new ServiceLog();
-        return new ServicesWorld(g => new GameServices
-        {
-            Settings = g.Settings, Ads = g.Ads, Analytics = g.Analytics, Links = g.Links, Log = log,
-            RemoteConfig = new HttpRemoteConfig(server.Url(path), TimeSpan.FromSeconds(3), 64 * 1024, log),
-            Images = new NullImageDownloader(),
-        });
-    }
+    private ServicesWorld Game(string path) => ServicesWorld.Fetching(server.Url(path));
 
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
     private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);

@@ -4,6 +4,7 @@ using TimberIsle.Game.Services;
 using TimberIsle.Game.Services.Ads;
 using TimberIsle.Game.Services.Network;
 using TimberIsle.Game.Services.Promotion;
+using TimberIsle.Game.Services.RemoteConfig;
 
 namespace TimberIsle.Game.Tests.Services;
 
@@ -37,6 +38,18 @@ public sealed class ServicesWorld
     public AdsApplovinManager Manager => ApplovinBridge.instance!.adsApplovin;
     public ApplovinBridge Applovin => ApplovinBridge.instance!;
     public VarnelBridge Varnel => VarnelBridge.instance!;
+
+    /// <summary>A world whose remote configuration is fetched over HTTP from <paramref name="url"/>.</summary>
+    public static ServicesWorld Fetching(string url, double timeoutSeconds = 3)
+    {
+        var log = new ServiceLog();
+        return new ServicesWorld(g => new GameServices
+        {
+            Settings = g.Settings, Ads = g.Ads, Analytics = g.Analytics, Links = g.Links, Log = log,
+            RemoteConfig = new HttpRemoteConfig(url, TimeSpan.FromSeconds(timeoutSeconds), 64 * 1024, log),
+            Images = new NullImageDownloader(),
+        });
+    }
 
     /// <summary>Runs frames until the consent step has started the ads.</summary>
     public ServicesWorld Started()

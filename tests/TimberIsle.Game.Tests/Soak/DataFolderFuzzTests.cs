@@ -240,13 +240,7 @@ public sealed class DataFolderFuzzTests(ITestOutputHelper output) : IDisposable
         {
             var body = DataMutator.Make(Case(i), answer);
             server.Answer($"/a{i}", "application/json", body);
-            var log = new ServiceLog();
-            var s = new ServicesWorld(g => new GameServices
-            {
-                Settings = g.Settings, Ads = g.Ads, Analytics = g.Analytics, Links = g.Links, Log = log,
-                RemoteConfig = new HttpRemoteConfig(server.Url($"/a{i}"), TimeSpan.FromSeconds(3), 64 * 1024, log),
-                Images = new NullImageDownloader(),
-            });
+            var s = ServicesWorld.Fetching(server.Url($"/a{i}"));
             bool ended = await s.RunUntilReal(() => s.World.Log.Contains("Fetch completed successfully!") || s.World.Log.Contains("Fetch failed for unknown reason"));
             if (!ended) Fault(i, "the fetch never ended", body);
             else if (s.World.Log.Contains("Fetch completed successfully!")) succeeded++;

@@ -9,6 +9,7 @@ namespace TimberIsle.Game.Tests.Soak;
 /// <see cref="ScreenSoakRun"/>'s rules after every action. The seed is fixed (TIMBERISLE_SCREEN_SOAK_SEED sets
 /// another); every violation names its run's seed and the actions that led to it.
 /// </summary>
+[Collection(ScreenSoakCollection.Name)]
 public class ScreenSoakTests(ITestOutputHelper output)
 {
     /// <summary>Runs side by side, each its own game over its own store.</summary>

@@ -28,7 +28,27 @@ public sealed class EndgameScreen
     public SceneObject BlockFirstTime { get; private init; } = null!;
     public SceneObject BlockTime { get; private init; } = null!;
 
+    /// <summary>The panel and the controls below the reward, which move up when there is no video offer.</summary>
+    public SpriteWidget Panel { get; private init; } = null!;
+    public Control ButtonHome { get; private init; } = null!;
+
     private EndgameScreen(UIScreen screen) => Screen = screen;
+
+    // Where the panel and the controls under the reward sit, with the video offer and without it.
+    private static readonly (float panelY, float panelH, float wayOnY, float homeY) WithVideo = (470, 640, 625, 725);
+    private static readonly (float panelY, float panelH, float wayOnY, float homeY) WithoutVideo = (430, 560, 545, 640);
+
+    /// <summary>Lays the screen out for the video offer shown or not: without it the controls close up under the
+    /// reward and the panel ends below them, so no empty gap is left where the offer was.</summary>
+    public void Layout()
+    {
+        var l = ButtonWatchVideoGetCoin.ActiveSelf ? WithVideo : WithoutVideo;
+        Panel.SceneObject.LocalPosition = new Vec3(270, l.panelY, 0);
+        Panel.Size = new Vec2(450, l.panelH);
+        ButtonNextLevel.SceneObject.LocalPosition = new Vec3(270, l.wayOnY, 0);
+        ButtonPlayAgain.SceneObject.LocalPosition = new Vec3(270, l.wayOnY, 0);
+        ButtonHome.SceneObject.LocalPosition = new Vec3(270, l.homeY, 0);
+    }
 
     public bool IsOpen => Root.ActiveSelf;
 
@@ -47,7 +67,7 @@ public sealed class EndgameScreen
     {
         var screen = UIBuild.Screen(world, ui, "Endgame", ScreenOrder.Endgame);
         var root = screen.SceneObject;
-        Ui.Panel(root, new Vec2(270, 470), new Vec2(450, 640));
+        var panel = Ui.Panel(root, new Vec2(270, 470), new Vec2(450, 640));
         var result = UIBuild.Label(root, "LabelWinLose", new Vec2(270, 215), "YOU WIN", 56, WidgetStyles.Heading, 420);
         result.Size = new Vec2(420, 80);
 
@@ -85,6 +105,8 @@ public sealed class EndgameScreen
             ButtonPlayAgain = again,
             BlockFirstTime = blockFirst.SceneObject,
             BlockTime = blockTime.SceneObject,
+            Panel = panel,
+            ButtonHome = home,
         };
     }
 }

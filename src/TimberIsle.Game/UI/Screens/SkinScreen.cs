@@ -46,7 +46,8 @@ public sealed class SkinScreen
         for (int i = 0; i < SkinTable.All.Count; i++)
         {
             var skin = SkinTable.All[i];
-            skins.items.Add(Item(content, skins, skin, new Vec2(70 + i * 100, 770)));
+            // the list stays clear of the menu's palm and islands below it
+            skins.items.Add(Item(content, skins, skin, new Vec2(70 + i * 100, 738)));
         }
         content.SetActive(true);
         return new SkinScreen(screen, skins);
@@ -62,8 +63,12 @@ public sealed class SkinScreen
         item._uiSkin = ui;
         item.card = face;
         UIBuild.Attach(face, "Skin/Item" + (skin.Id + 1), item.ButtonSkin);
-        Character(face.SceneObject, "Look", new Vec2(0, -2), new Vec2(70, 84), skin.Name).Depth = 2;
-        item.status = UIBuild.Label(face.SceneObject, "Status", new Vec2(0, 76), "", 18, WidgetStyles.Text, 100);
+        Character(face.SceneObject, "Look", new Vec2(0, -12), new Vec2(62, 74), skin.Name).Depth = 2;
+        // the line sits on its own dark plate inside the card: light on dark, never dark text on the sea
+        var status = UIBuild.Label(face.SceneObject, "Status", new Vec2(0, 40), "", 17, WidgetStyles.Badge, 84);
+        status.Size = new Vec2(84, 26);
+        status.Depth = 3;
+        item.status = status;
         return item;
     }
 
