@@ -116,4 +116,89 @@ public sealed class WorkshopPadTests
         Assert.Equal("Workshop", w.Top);
         Assert.Equal("My level · winter", Assert.Single(w.List.Entries.Select((_, i) => w.List.rows[i].Text)));
     }
+
+    [Fact]
+    public void The_list_its_delete_question_share_import_and_the_editors_solution_and_play_answer_the_pad()
+    {
+        using var w = new WorkshopBench();
+        // a level saved by the mouse first: a strip of land, the character, the flag three cells on
+        w.Click("Home/Workshop");
+        w.Click("Workshop/New");
+        w.Click("Editor/Brush/land");
+        w.DragCells((2, 3), (6, 3));
+        w.Click("Editor/Brush/character");
+        w.ClickCell(3, 3);
+        w.Click("Editor/Brush/flag");
+        w.ClickCell(6, 3);
+        w.Click("Editor/Save");
+        w.Click("Editor/Back");
+        Assert.Equal("Workshop", w.Top);
+        var pad = new PadHands(w.App);
+
+        pad.Tap(DpadDown); // the first arrow lands on the first level
+        Assert.Equal("Workshop/Item1", w.App.UI.Focused?.Id);
+        pad.Tap(A);
+        Assert.NotNull(w.List.Chosen);
+        Reach(w, pad, DpadDown, "Workshop/Delete");
+        pad.Tap(DpadLeft);
+        Assert.Equal("Workshop/Share", w.App.UI.Focused?.Id);
+        pad.Tap(A);
+        Assert.StartsWith("TI", w.Clipboard.Text);
+        Reach(w, pad, DpadRight, "Workshop/Import");
+        pad.Hold(A, after: 30);
+        Assert.Equal("Import", w.Top);
+        pad.Tap(DpadLeft); // the first arrow shows the focus, on Import
+        Reach(w, pad, DpadLeft, "Import/Paste");
+        pad.Tap(A);
+        w.WaitForImport();
+        Assert.Contains("Saved \"My level\"", w.Import.Message);
+        pad.Hold(B, after: 30);
+        Assert.Equal("Workshop", w.Top);
+        Assert.Equal(2, w.List.Entries.Count);
+
+        // Delete asks; A at once keeps (the question's default), B keeps too, and only DELETE chosen deletes
+        Reach(w, pad, DpadDown, "Workshop/Delete"); // from the first level, where the first arrow lands again
+        pad.Hold(A, after: 30);
+        Assert.Equal("WorkshopDelete", w.Top);
+        pad.Hold(A, after: 30);
+        Assert.Equal(2, w.List.Entries.Count);
+        pad.Hold(A, after: 30);
+        pad.Hold(B, after: 30);
+        Assert.Equal(("Workshop", 2), (w.Top, w.List.Entries.Count));
+        pad.Hold(A, after: 30);
+        pad.Tap(DpadLeft, DpadLeft);
+        Assert.Equal("WorkshopDelete/Yes", w.App.UI.Focused?.Id);
+        pad.Hold(A, after: 30);
+        Assert.Equal(("Workshop", 1), (w.Top, w.List.Entries.Count));
+
+        // the chosen level edited, its solution shown and played, back in the editor after each end screen
+        Reach(w, pad, DpadDown, "Workshop/Edit");
+        pad.Hold(A, after: 30);
+        Assert.Equal("Editor", w.Top);
+        Assert.False(w.Editor.Unsaved); // opened, not yet edited
+        w.WaitForProof();
+        // down the board's cursor, off its foot, through the palette to the actions
+        Reach(w, pad, DpadDown, "Editor/Solution");
+        pad.Hold(A, after: 60);
+        Assert.NotNull(w.App.Player);
+        w.Run(8f);
+        Assert.True(w.App.IsEndPanelOpen);
+        pad.Hold(B, after: 60);
+        Assert.Equal("Editor", w.Top);
+        Reach(w, pad, DpadDown, "Editor/Solution"); // back from a play, the first arrow is on the board again
+        pad.Tap(DpadRight);
+        Assert.Equal("Editor/Play", w.App.UI.Focused?.Id);
+        pad.Hold(A, after: 60);
+        var start = w.App.Player!.Position;
+        pad.Tap(DpadRight);
+        w.Run(1f);
+        Assert.Equal(start + TimberIsle.Engine.Geometry.Vec3.right, w.App.Player.Position);
+        pad.Hold(DpadRight, after: 40);
+        pad.Hold(DpadRight, after: 40);
+        w.Run(4f);
+        Assert.True(w.App.IsEndPanelOpen);
+        Assert.Equal(3, w.Store.GetInt("WorkshopBestMoves1")); // the stored level, unchanged, keeps its record
+        pad.Hold(B, after: 60);
+        Assert.Equal("Editor", w.Top);
+    }
 }

@@ -43,6 +43,8 @@ internal static class WorkshopScreens
             int row = r;
             var c = Ui.Button(root, "Workshop/Item" + (r + 1).ToString(CultureInfo.InvariantCulture), new Vec2(270, 180 + r * 66), new Vec2(440, 56), "", () => list.ChooseRow(row));
             list.rows.Add((Label)c.FaceWidget!);
+            // the first arrow lands on the first level of the page (on New while there is none)
+            if (r == 0) screen.FirstFocus = c;
         }
         var prev = Ui.Round(root, "Workshop/PagePrev", new Vec2(110, 650), "page_prev", list.PreviousPage, 48);
         var next = Ui.Round(root, "Workshop/PageNext", new Vec2(430, 650), "page_next", list.NextPage, 48);

@@ -111,6 +111,8 @@ public sealed class UIEditor : Behaviour
         title?.SetText(draft.Title);
         steps?.SetText(draft.Steps > 0 ? draft.Steps.ToString(CultureInfo.InvariantCulture) : "");
         Changed();
+        // opened is not edited: a stored level played at once keeps its record, and Back leaves without asking
+        Unsaved = false;
     }
 
     // ---- edits ----
