@@ -168,6 +168,8 @@ public sealed class ScreenSoakRun
         // the way on is pressed more often than the rest, so the run gets into levels and through them
         var way = reachable.Where(c => c.Id is "Home/Island" or "Home/Snowy" or "Endgame/Next" || c.Id.StartsWith("SelectLevel/Level", StringComparison.Ordinal)).ToList();
         var pick = way.Count > 0 && rng.Next(3) == 0 ? way[rng.Next(way.Count)] : reachable[rng.Next(reachable.Count)];
+        // erasing all progress is pressed now and then, not each time it offers itself: the runs get on to later levels
+        if (pick.Id == "Reset/Yes" && rng.Next(8) != 0) pick = reachable.FirstOrDefault(c => c.Id == "Reset/No") ?? pick;
         pick.Press();
         return Run(rng.Next(1, 4), "press " + pick.Id);
     }
