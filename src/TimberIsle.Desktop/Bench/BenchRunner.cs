@@ -91,20 +91,30 @@ public static class BenchRunner
     /// <summary>Bakes the art for a window size, in the game being measured (see <see cref="BakeArt"/>).</summary>
     private static bool Bake(BenchPrograms.Program game, int w, int h, Action<string> print)
     {
-        var psi = new ProcessStartInfo { FileName = game.File, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in game.Leading) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--bake-art", "--size", $"{w}x{h}" }) psi.ArgumentList.Add(a);
+        if (Start(game, ["--bake-art", "--size", $"{w}x{h}"]) is not { } run)
+        {
+            print($"the art for {w}x{h} was not baked within three minutes");
+            return false;
+        }
+        print((run.Stdout + run.Stderr).TrimEnd());
+        return run.Exit == 0;
+    }
+
+    /// <summary>Runs a program to its end: its exit code and what it wrote, or null when it took over three minutes
+    /// (it is stopped then).</summary>
+    private static (int Exit, string Stdout, string Stderr)? Start(BenchPrograms.Program program, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo { FileName = program.File, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in program.Leading.Concat(args)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(180_000))
         {
             p.Kill(entireProcessTree: true);
-            print($"the art for {w}x{h} was not baked within three minutes");
-            return false;
+            return null;
         }
-        print((stdout.Result + stderr.Result).TrimEnd());
-        return p.ExitCode == 0;
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>
@@ -123,8 +133,6 @@ public static class BenchRunner
 
     private static BenchFigures? RunCase(BenchPrograms.Program program, HostOptions options, string name, int w, int h, string dataDir, Action<string> print)
     {
-        var psi = new ProcessStartInfo { FileName = program.File, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in program.Leading) psi.ArgumentList.Add(a);
         var args = new List<string> { "--bench", options.Bench.ToString(CultureInfo.InvariantCulture), "--size", $"{w}x{h}" };
         if (name != Cases[0] && name != FrameworkFloor)
         {
@@ -134,21 +142,17 @@ public static class BenchRunner
             if (options.Winter && name == "level") args.Add("--winter");
         }
         if (options.Verbose) args.Add("--verbose");
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
+        if (Start(program, args) is not { } run)
         {
-            p.Kill(entireProcessTree: true);
             print($"the {name} case did not finish within three minutes");
             return null;
         }
-        var lines = stdout.Result.Split('\n');
+        var (exit, stdout, stderr) = run;
+        var lines = stdout.Split('\n');
         var figures = lines.Select(l => BenchFigures.Parse(l.Trim())).FirstOrDefault(f => f != null);
-        if (figures == null || p.ExitCode != 0)
+        if (figures == null || exit != 0)
         {
-            print($"the {name} case failed (exit {p.ExitCode}):\n{stdout.Result}{stderr.Result}");
+            print($"the {name} case failed (exit {exit}):\n{stdout}{stderr}");
             return null;
         }
         if (options.Verbose)
