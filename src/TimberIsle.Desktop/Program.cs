@@ -30,9 +30,10 @@ var servicesMode = new Option<string>("--services")
     DefaultValueFactory = _ => "auto",
 };
 servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
+var bakeArt = new Option<bool>("--bake-art") { Description = "Bake the art for the window size into the art cache (unless it is kept there already) and quit; the benchmark does this first.", Hidden = true };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this PNG file and quit (the release's desktop entry uses it).", Hidden = true };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native, writeIcon };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native, writeIcon, bakeArt };
 root.SetAction(result =>
 {
     if (result.GetValue(writeIcon) is { } iconPath)
@@ -45,6 +46,11 @@ root.SetAction(result =>
     {
         Console.Error.WriteLine("--size takes WIDTHxHEIGHT, for example 1080x1920.");
         return 2;
+    }
+    if (result.GetValue(bakeArt))
+    {
+        BenchRunner.BakeArt(w, h, Console.WriteLine);
+        return 0;
     }
     var options = new HostOptions
     {

@@ -42,7 +42,6 @@ public class BenchTests
         { "game's picture, level, 540x960", false, 1.5, true },
         { "idle cpu over 10 s, level, 540x960", false, 1.25, true },
         { "peak memory, level, 540x960", false, 1.3, true },
-        { "peak memory, level, 540x960, native", true, 1.3, false },
         { "garbage an idle frame, level, 540x960", false, 16, false },
         { "garbage a frame, pieces moving, 540x960", false, 900, true },
     };
@@ -60,6 +59,22 @@ public class BenchTests
         Assert.Equal(value, found.Value, 3);
         Assert.Equal(met, found.Met);
         Assert.Contains(met ? "met" : "missed by", found.ToString());
+    }
+
+    [Fact]
+    public void A_native_game_is_held_to_the_framework_dependent_window_for_memory_and_to_the_native_floor_for_the_rest()
+    {
+        // the native floor is leaner than the framework-dependent one: 130 MiB is 1.63x the one and 1.18x the other
+        var nativeFloor = Floor with { PeakRssMb = 80, P99 = 6 };
+        var fd = Floor with { Case = BenchRunner.FrameworkFloor, PeakRssMb = 110, P99 = 60 };
+        var level = Floor with { Case = "level", PeakRssMb = 130, P99 = 18, ReadyMs = 250, IdleCpu = 0.2 };
+        var goals = BenchGoals.Of([nativeFloor, fd, level], native: true);
+        var memory = Assert.Single(goals, g => g.Name.StartsWith("peak memory", StringComparison.Ordinal));
+        Assert.Equal(130.0 / 110, memory.Value, 3);
+        Assert.True(memory.Met);
+        Assert.Equal(3, Assert.Single(goals, g => g.Name == "frame p99, level, 540x960").Value, 3);
+        Assert.DoesNotContain(goals, g => g.Name.Contains(BenchRunner.FrameworkFloor, StringComparison.Ordinal)); // a floor is no case
+        Assert.Throws<ArgumentException>(() => BenchGoals.Of([nativeFloor, level], native: true));
     }
 
     [Fact]

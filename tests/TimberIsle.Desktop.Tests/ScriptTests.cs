@@ -36,6 +36,9 @@ public class ScriptTests
     [InlineData("drag:1:2:3:4")]
     [InlineData("drag:1:2:3:4:0")]
     [InlineData("drag:1:2:x:4:5")]
+    [InlineData("pad:z")]
+    [InlineData("pad")]
+    [InlineData("paste")]
     public void Unknown_or_malformed_steps_are_refused(string text) =>
         Assert.Throws<FormatException>(() => Script.Parse(text));
 
@@ -67,15 +70,15 @@ public class ScriptTests
             var driver = new ScriptDriver(app, log.Add);
             // a click with 3 px of jitter on the cell to the right, a held drag upwards, an undo, a key
             var script = Script.Parse(FormattableString.Invariant(
-                $"drag:{start.x + 1}:{start.y}:3:-2:2,wait:40,drag:{start.x}:{start.y}:0:-30:3,wait:40,undo,wait:5,key:s,wait:40,press:Gameplay/Left,wait:40"));
+                $"drag:{start.x + 1}:{start.y}:3:-2:2,wait:40,drag:{start.x}:{start.y}:0:-30:3,wait:40,undo,wait:5,key:s,wait:40,press:Gameplay/Left,wait:40,pad:right,wait:40,pad:x,wait:40"));
             while (!script.Done)
             {
                 Assert.False(driver.Run(script.Next()));
                 app.Tick(1f / 60f);
             }
-            Assert.Equal([PressKind.Click, PressKind.Arrow, PressKind.Undo, PressKind.Arrow, PressKind.Arrow], seen.Select(p => p.Kind));
-            Assert.Equal([Vec2.up, Vec2.down, Vec2.left], seen.Where(p => p.Kind == PressKind.Arrow).Select(p => p.Direction));
-            // right, up, up taken back, down, left
+            Assert.Equal([PressKind.Click, PressKind.Arrow, PressKind.Undo, PressKind.Arrow, PressKind.Arrow, PressKind.Arrow, PressKind.Undo], seen.Select(p => p.Kind));
+            Assert.Equal([Vec2.up, Vec2.down, Vec2.left, Vec2.right], seen.Where(p => p.Kind == PressKind.Arrow).Select(p => p.Direction));
+            // right, up, up taken back, down, left, the pad's right and its X taking that back
             Assert.Equal(start + new Vec3(0, -1, 0), app.Player!.Position);
             Assert.Empty(log);
             Assert.Equal(0, driver.ExitCode);

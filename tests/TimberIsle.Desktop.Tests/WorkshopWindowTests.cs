@@ -1,11 +1,13 @@
 using StbImageSharp;
+using TimberIsle.Game.Workshop;
 using Xunit.Abstractions;
 
 namespace TimberIsle.Desktop.Tests;
 
 /// <summary>
 /// The workshop in the real window: a small level drawn with the mouse on a new board, the search's answer read
-/// off the editor, the level saved and played to its end screen, then back in the editor and found in the list.
+/// off the editor, the level saved and played to its end screen, then back in the editor and found in the list; and
+/// the same level drawn and saved with a pad's taps alone, its share code pasted into the import.
 /// </summary>
 public class WorkshopWindowTests(ITestOutputHelper output)
 {
@@ -47,6 +49,40 @@ public class WorkshopWindowTests(ITestOutputHelper output)
                 Assert.True(Greener(drawn, x, y) && !Greener(blank, x, y), $"cell {c},3 should be land");
             }
             Assert.True(WindowRunner.ChangedPixels(blank, drawn) > 3000, "the drawn board looks like the blank one");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    // On a new board the first tap lands on the board's first cell; land along row 3, the shoulders on to the
+    // character and the flag; then down off the board's foot, through the palette to Play, and right to Save.
+    private static readonly string PadScript = string.Join(",",
+        "wait:560,press:Home/Workshop,wait:30,pad:a,wait:30,pad:down",
+        "pad:right,pad:down,pad:down,pad:a,pad:right,pad:a,pad:right,pad:a,pad:right,pad:a",
+        "pad:rb,pad:rb,pad:rb,pad:rb,pad:rb,pad:left,pad:left,pad:left,pad:a,pad:rb,pad:right,pad:right,pad:right,pad:a",
+        "wait:90,shot:padboard,pad:down,pad:down,pad:down,pad:down,pad:down,pad:down,pad:down,pad:down,shot:padplay",
+        "pad:right,pad:a,wait:10,pad:b,wait:40,press:Workshop/Import,wait:30,paste:{code},wait:240,press:Import/Close,wait:30,shot:padlist,quit");
+
+    [SkippableFact]
+    public void A_level_drawn_and_saved_with_the_pad_alone_and_its_code_pasted_into_the_import()
+    {
+        var strip = new LevelDraft();
+        foreach (var (c, cell) in new[] { (2, 'P'), (3, '.'), (4, '.'), (5, 'F') }) strip.Paint(c, 3, cell);
+        var code = ShareCode.Encode(strip.ToText());
+        var dir = Directory.CreateTempSubdirectory("timber-workshop-pad-");
+        try
+        {
+            var (exit, log) = WindowRunner.Run(output, "--screenshot", dir.FullName, "--script", PadScript.Replace("{code}", code), "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(exit == 0, $"the window exited with {exit}:\n{log}");
+            var shots = WindowRunner.Shots(log);
+            Assert.Equal("Solvable in 3 presses (3 steps)", WindowRunner.State(shots["padboard"], "says"));
+            var saved = Path.Combine(dir.FullName, "data", "workshop", "level-1.txt");
+            Assert.Equal(strip.ToText(), File.ReadAllText(saved));
+            // the pasted code was read at once, proven and saved beside it
+            Assert.Equal("levels: My level, My level", WindowRunner.State(shots["padlist"], "says"));
+            Assert.Equal(File.ReadAllText(saved), File.ReadAllText(Path.Combine(dir.FullName, "data", "workshop", "level-2.txt")));
         }
         finally
         {

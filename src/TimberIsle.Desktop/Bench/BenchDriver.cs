@@ -46,11 +46,19 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         using var sampler = options.Verbose ? new AllocationSampler() : null;
         var threadsIdle = options.Verbose ? ThreadCpu.Now() : null;
         long idle0 = Stopwatch.GetTimestamp();
+        // the idle garbage by the part of the frame that made it (the sampler hears nothing in a native build)
+        long stepBytes = 0, drawBytes = 0;
         var idle = BenchLoop.MeasureIdle(() =>
         {
-            host.Frame(1f / 60f);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            session.Tick(1f / 60f);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            host.DrawFrame(1f / 60f);
+            stepBytes += b1 - b0;
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             idleDrawn.Add(host.Frames);
         }, Debug);
+        Debug(FormattableString.Invariant($"idle garbage, settling included: game's step {stepBytes} B, drawing {drawBytes} B"));
         if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");
         if (sampler != null) log($"garbage sampled, settling and idle frames: {sampler.Top(12)}");

@@ -21,16 +21,23 @@ public static class BenchGoals
             : string.Create(CultureInfo.InvariantCulture, $"{Value:0.#}{Unit}");
     }
 
-    /// <summary>The goals of one window size's cases; <paramref name="rows"/> starts with the floor.</summary>
+    /// <summary>The goals of one window size's cases; <paramref name="rows"/> starts with the floor. A native run
+    /// also holds the framework-dependent floor (<see cref="BenchRunner.FrameworkFloor"/>): the native game's memory
+    /// is held to that window, the one a player without the native build would compare it with; its other figures
+    /// are held to the native floor's.</summary>
     public static List<Goal> Of(IReadOnlyList<BenchFigures> rows, bool native)
     {
         var floor = rows[0];
+        var memoryFloor = native
+            ? rows.FirstOrDefault(r => r.Case == BenchRunner.FrameworkFloor)
+              ?? throw new ArgumentException("a native run needs the framework-dependent floor's figures", nameof(rows))
+            : floor;
         var goals = new List<Goal>();
         string size = $"{floor.Width}x{floor.Height}";
-        foreach (var r in rows.Skip(1))
+        foreach (var r in rows.Skip(1).Where(r => r.Case != BenchRunner.FrameworkFloor))
         {
             if (r.Case == "level" && floor.Width == 540 && floor.Height == 960)
-                goals.Add(new Goal($"peak memory, {r.Case}, {size}{(native ? ", native" : "")}", Ratio(r.PeakRssMb, floor.PeakRssMb), native ? 1.2 : 1.4, "x"));
+                goals.Add(new Goal($"peak memory, {r.Case}, {size}{(native ? ", native" : "")}", Ratio(r.PeakRssMb, memoryFloor.PeakRssMb), native ? 1.2 : 1.4, "x"));
             goals.Add(new Goal($"game's picture, {r.Case}, {size}", Ratio(r.ReadyMs, floor.FirstFrameMs), 1.5, "x"));
             goals.Add(new Goal($"idle cpu over {r.IdleSeconds:0} s, {r.Case}, {size}", Ratio(r.IdleCpu, floor.IdleCpu), 1.5, "x"));
             goals.Add(new Goal($"frame p99, {r.Case}, {size}", Ratio(r.P99, floor.P99), 2, "x"));

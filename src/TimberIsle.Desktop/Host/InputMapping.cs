@@ -62,25 +62,27 @@ public sealed class InputMapping
         }
         // with Ctrl (and Shift) held a key is named so ("Ctrl+Z", "Ctrl+Shift+Z"); unbound, it counts as the key alone
         string held = ctrl ? (shift ? "Ctrl+Shift+" : "Ctrl+") : "";
+        // Ctrl+V (or Shift+Insert) pastes: the clipboard's text goes in as one press, for the game to place
+        bool paste = (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert));
+        if (paste) session.Input(InputPress.Pasted(Raylib.GetClipboardText_() ?? ""));
         foreach (var (key, name) in GameKeys)
-            if (Raylib.IsKeyPressed(key) && (held.Length == 0 || !session.Input(InputPress.Key(held + name)))) session.Input(InputPress.Key(name));
+            if (Raylib.IsKeyPressed(key) && !(paste && key == KeyboardKey.V) && (held.Length == 0 || !session.Input(InputPress.Key(held + name)))) session.Input(InputPress.Key(name));
         if (Raylib.IsKeyPressed(KeyboardKey.Tab)) session.Input(InputPress.Key(shift ? "Shift+Tab" : "Tab"));
-        OtherKeys(session);
+        OtherKeys(session, paste);
         // the characters typed, for a text box being typed in (a key gave its name above, its character here)
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch < 0x10000) session.Input(InputPress.Typed(((char)ch).ToString()));
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted) session.Input(InputPress.Typed(pasted));
     }
 
     // The keys the game has no use for are named too, so that the settings, while a key is being bound, can say
     // that F5 or "." cannot be bound instead of ignoring it; anywhere else they give no command. The modifiers
     // alone say nothing: they come with a key.
-    private static void OtherKeys(IGameSession session)
+    private static void OtherKeys(IGameSession session, bool pasted)
     {
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.Tab || IsModifier(key) || GameKeys.Any(g => g.key == key)) continue;
+            if ((pasted && key == KeyboardKey.Insert) || key == KeyboardKey.Tab || IsModifier(key) || GameKeys.Any(g => g.key == key)) continue;
             session.Input(InputPress.Key(OtherKeyName(key)));
         }
     }

@@ -1,4 +1,5 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
 
 namespace TimberIsle.Desktop.Scripting;
 
@@ -10,7 +11,9 @@ namespace TimberIsle.Desktop.Scripting;
 /// restart, undo, redo, blur and focus (the window losing and regaining the focus), minimise and restore (the
 /// game going to the background and back), clickcell:X:Y (a mouse click on the board at world position X, Y),
 /// drag:X:Y:DX:DY:HOLD (the mouse down on the board at world position X, Y, moved DX, DY logical pixels, held HOLD
-/// frames, released: a click with a little jitter, or a held swipe), quit.
+/// frames, released: a click with a little jitter, or a held swipe), pad:BUTTON (a pad's button pressed and let go,
+/// through the pad's mapping: pad:a, pad:b, pad:x, pad:y, pad:start, pad:lb, pad:rb, pad:up, pad:down, pad:left,
+/// pad:right), paste:TEXT (TEXT pasted, as Ctrl+V pastes the clipboard), quit.
 /// </summary>
 public sealed class Script
 {
@@ -34,6 +37,10 @@ public sealed class Script
     /// <summary>The mouse down on the board at a world position, moved by (Dx, Dy) logical pixels, released after Hold frames.</summary>
     public sealed record Drag(float X, float Y, float Dx, float Dy, int Hold) : Step;
     public sealed record Quit : Step;
+    /// <summary>A pad's button pressed and let go.</summary>
+    public sealed record Pad(PadButtons Button) : Step;
+    /// <summary>Text pasted.</summary>
+    public sealed record Paste(string Text) : Step;
 
     private readonly Queue<Step> steps;
     private int waiting;
@@ -70,6 +77,8 @@ public sealed class Script
                 "minimise" => new Minimise(true),
                 "restore" => new Minimise(false),
                 "quit" => new Quit(),
+                "pad" when parts.Length == 2 && PadButton(parts[1]) is { } button => new Pad(button),
+                "paste" when parts.Length == 2 => new Paste(parts[1]),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };
             list.Add(step);
@@ -85,6 +94,22 @@ public sealed class Script
             if (!float.TryParse(parts[from + i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i])) return null;
         return n;
     }
+
+    private static PadButtons? PadButton(string name) => name.ToLowerInvariant() switch
+    {
+        "a" => PadButtons.A,
+        "b" => PadButtons.B,
+        "x" => PadButtons.X,
+        "y" => PadButtons.Y,
+        "start" => PadButtons.Start,
+        "lb" => PadButtons.LeftShoulder,
+        "rb" => PadButtons.RightShoulder,
+        "up" => PadButtons.DpadUp,
+        "down" => PadButtons.DpadDown,
+        "left" => PadButtons.DpadLeft,
+        "right" => PadButtons.DpadRight,
+        _ => null,
+    };
 
     /// <summary>The window's name of a key written in a script ("esc" is Escape), or null for none.</summary>
     public static string? KeyName(string text) => text.ToLowerInvariant() switch

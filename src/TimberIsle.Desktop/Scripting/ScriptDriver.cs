@@ -16,6 +16,8 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
     private int gestureFrame = -1;
     private Vec2 gestureStart, gestureEnd;
     private int gestureHold;
+    private readonly PadMapping pad = new();
+    private readonly List<UICommand> padCommands = new();
 
     /// <summary>The name of the shot to save once this frame is drawn, if any; the window clears it.</summary>
     public string? PendingShot { get; set; }
@@ -52,6 +54,14 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
             // a drag across the middle of the board, held for a few frames
             case Script.Swipe s: Gesture(new Vec2(270, 420), new Vec2(s.Direction.x, -s.Direction.y) * 80, 3); break;
             case Script.Drag d: Gesture(session.Board.ToScreen(new Vec2(d.X, d.Y)), new Vec2(d.Dx, d.Dy), d.Hold); break;
+            case Script.Pad p:
+                // down for a frame and let go, as a thumb taps it
+                padCommands.Clear();
+                pad.Update(new PadState(p.Button, Vec2.zero), 0, padCommands);
+                pad.Update(PadState.Idle, 0, padCommands);
+                foreach (var command in padCommands) session.Input(InputPress.Of(command));
+                break;
+            case Script.Paste p: session.Input(InputPress.Pasted(p.Text)); break;
             case Script.Quit: return true;
         }
         if (gestureFrame >= 0) RunGesture();

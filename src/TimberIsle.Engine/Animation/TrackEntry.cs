@@ -34,6 +34,9 @@ public sealed class TrackEntry
     /// <summary>Fired for every timed event the playback passes.</summary>
     public event Action<TrackEntry, AnimationEvent>? Event;
 
+    /// <summary>A copy of every field as it is now (shallow: the clip and the listeners are shared), to put back later.</summary>
+    public TrackEntry CopyOfFields() => (TrackEntry)MemberwiseClone();
+
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEvent(AnimationEvent e) => Event?.Invoke(this, e);
 }

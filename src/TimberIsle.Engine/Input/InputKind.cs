@@ -19,4 +19,6 @@ public enum InputKind
     Control,
     /// <summary>Characters typed (after their keys came as <see cref="Key"/>), for a text box being typed in.</summary>
     Text,
+    /// <summary>Text the player pasted (Ctrl+V): the host's clipboard, handed over whole for a box or a screen that takes it.</summary>
+    Paste,
 }

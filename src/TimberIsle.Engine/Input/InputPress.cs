@@ -6,7 +6,7 @@ namespace TimberIsle.Engine.Input;
 /// <summary>
 /// One thing the player did, whatever the device: a key, a pad button (as its command), the pointer going down,
 /// moving or coming up (positions in design pixels, y down; <see cref="Button"/> 0 the main button, 1 the mouse's
-/// second), characters typed, or a script pressing a control by id. Every input reaches the game as one of these,
+/// second), characters typed, text pasted, or a script pressing a control by id. Every input reaches the game as one of these,
 /// through <see cref="UIRouter.Handle"/>.
 /// </summary>
 public readonly record struct InputPress(InputKind Kind, string Name = "", UICommand Command = default, Vec2 Position = default,
@@ -26,6 +26,8 @@ public readonly record struct InputPress(InputKind Kind, string Name = "", UICom
     public static InputPress Up(Vec2 at, PointerKind pointer = PointerKind.Mouse, int button = 0) => new(InputKind.PointerUp, Position: at, Pointer: pointer, Button: button);
 
     public static InputPress Typed(string text) => new(InputKind.Text, Name: text);
+
+    public static InputPress Pasted(string text) => new(InputKind.Paste, Name: text);
 
     public static InputPress Gone => new(InputKind.PointerGone);
 

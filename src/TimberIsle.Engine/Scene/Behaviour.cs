@@ -36,6 +36,13 @@ public abstract class Behaviour
     public bool IsDestroyed { get; internal set; }
     internal bool EnabledCalled { get; set; }
 
+    /// <summary>
+    /// A copy of every field of this component as it is now, in one object (a shallow copy: what the fields refer to
+    /// is shared). It is no part of any world and never wakes; it only keeps the values, for whoever puts them back
+    /// later (the undo history notes every piece before each press).
+    /// </summary>
+    public Behaviour CopyOfFields() => (Behaviour)MemberwiseClone();
+
     /// <summary>Whether the per-frame steps run. Switching it calls OnEnable/OnDisable when the object is active.</summary>
     public bool Enabled
     {

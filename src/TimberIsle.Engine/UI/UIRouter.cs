@@ -34,6 +34,20 @@ public sealed class UIRouter
     /// <summary>While set, typed characters go here (a text box being typed in); it answers whether it took one.</summary>
     public Func<char, bool>? TextCapture { get; set; }
 
+    /// <summary>While set, pasted text goes here whole (a text box being typed in); it answers whether it took any.</summary>
+    public Func<string, bool>? PasteCapture { get; set; }
+
+    /// <summary>While set, every command is offered here first (a text box being typed in, which a pad ends with
+    /// Confirm or Back); it answers whether it took the command, and a command it lets go goes on as usual.</summary>
+    public Func<UICommand, bool>? CommandCapture { get; set; }
+
+    /// <summary>Text the player pasted: to the box being typed in, else to the top screen's <see cref="UIScreen.OnPaste"/>.</summary>
+    public bool Paste(string text)
+    {
+        if (PasteCapture is { } capture) return capture(text);
+        return Top?.OnPaste?.Invoke(text) == true;
+    }
+
     /// <summary>A character the player typed (the host's text input, after the key itself came through <see cref="Key"/>).</summary>
     public bool Type(char c) => TextCapture?.Invoke(c) == true;
 
@@ -115,6 +129,7 @@ public sealed class UIRouter
                 bool typed = false;
                 foreach (char c in press.Name) typed |= Type(c);
                 return typed;
+            case InputKind.Paste: return Paste(press.Name);
             case InputKind.PointerDown:
                 PointerAt(press.Position);
                 pointerAt = press.Position;
@@ -151,6 +166,7 @@ public sealed class UIRouter
     /// <summary>Hands <paramref name="command"/> to the top screen; true when it was taken.</summary>
     public bool Send(UICommand command)
     {
+        if (CommandCapture?.Invoke(command) == true) return true;
         var top = Top;
         if (top == null) return false;
         if (top.OnCommand?.Invoke(command) == true) return true;
@@ -215,6 +231,24 @@ public sealed class UIRouter
         return new Vec2(r.x + r.width / 2, r.y + r.height / 2);
     }
 
+    private static Vec2 DirectionOf(UICommand command) => command switch
+    {
+        UICommand.Up => new Vec2(0, -1),
+        UICommand.Down => new Vec2(0, 1),
+        UICommand.Left => new Vec2(-1, 0),
+        UICommand.Right => new Vec2(1, 0),
+        _ => Vec2.zero,
+    };
+
+    /// <summary>
+    /// Moves the focus off the focused control as an arrow would, but measured from <paramref name="at"/> (design
+    /// pixels) instead of its centre: a control with a place of its own inside it (the editor's board and its
+    /// cursor) hands the focus to what lies beyond that place. False when nothing lies that way.
+    /// </summary>
+    public bool MoveFocusFrom(Vec2 at, UICommand direction) =>
+        Top is { } top && Focused is { } from && DirectionOf(direction) is var dir && dir != Vec2.zero
+        && MoveFocus(top, dir, from, at);
+
     // The nearest control in the direction of the arrow, distance along the arrow counting less than across it;
     // with nothing focused yet, the first arrow only shows where the focus is.
     private bool MoveFocus(UIScreen screen, Vec2 dir)
@@ -224,10 +258,16 @@ public sealed class UIRouter
         var from = Focused;
         if (from == null)
         {
-            Focus(screen.DefaultControl is { } d && list.Contains(d) ? d : list[0]);
+            Focus(screen.FirstFocus is { } first && list.Contains(first) ? first :
+                screen.DefaultControl is { } d && list.Contains(d) ? d : list[0]);
             return true;
         }
-        var at = Centre(from);
+        return MoveFocus(screen, dir, from, Centre(from));
+    }
+
+    private bool MoveFocus(UIScreen screen, Vec2 dir, Control from, Vec2 at)
+    {
+        var list = FocusableOn(screen);
         Control? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in list)
@@ -250,9 +290,14 @@ public sealed class UIRouter
     {
         var list = FocusableOn(screen).OrderBy(c => MathF.Round(Centre(c).y / 8)).ThenBy(c => Centre(c).x).ToList();
         if (list.Count == 0) return false;
-        int i = Focused is { } f ? list.IndexOf(f) : -1;
-        i = i < 0 ? (step > 0 ? 0 : list.Count - 1) : ((i + step) % list.Count + list.Count) % list.Count;
-        Focus(list[i]);
+        if (Focused is not { } f)
+        {
+            // a screen with a first place for the focus starts there; else the reading order's first (or last)
+            Focus(screen.FirstFocus is { } first && list.Contains(first) ? first : step > 0 ? list[0] : list[^1]);
+            return true;
+        }
+        int i = list.IndexOf(f);
+        Focus(list[((i + step) % list.Count + list.Count) % list.Count]);
         return true;
     }
 

@@ -45,6 +45,13 @@ public sealed class UIScreen : Behaviour
     /// <summary>Pressed by Confirm when no control has the focus.</summary>
     public Control? DefaultControl { get; set; }
 
+    /// <summary>Where the first arrow (or Tab) puts the focus while nothing has it; the default control when not set.</summary>
+    public Control? FirstFocus { get; set; }
+
+    /// <summary>Text pasted while no box is being typed in; returns true when the screen took it (the import takes a
+    /// share code pasted anywhere on it).</summary>
+    public Func<string, bool>? OnPaste { get; set; }
+
     /// <summary>
     /// Tried first with every command the screen gets; returns true when it took the command.
     /// The in-level display uses it to turn the arrows into moves, the home screen to ask before quitting on Back.

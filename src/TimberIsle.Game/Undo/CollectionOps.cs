@@ -24,16 +24,30 @@ internal static class CollectionOps
 
     public static bool Supports(Type t) => typeof(IDictionary).IsAssignableFrom(t) || Queues.ContainsKey(t);
 
-    /// <summary>The items in their order; a dictionary's as key and value pairs.</summary>
-    public static IEnumerable<object?> Items(object target) => target is IDictionary dictionary
-        ? Entries(dictionary)
-        : ((IEnumerable)target).Cast<object?>();
-
-    // the dictionary's own enumerator: a plain foreach over a generic dictionary gives its typed pairs
-    private static IEnumerable<object?> Entries(IDictionary dictionary)
+    /// <summary>The items in their order, in an array of their own (empty ones share one); a dictionary's as key
+    /// and value pairs.</summary>
+    public static object?[] Items(object target)
     {
-        var e = dictionary.GetEnumerator();
-        while (e.MoveNext()) yield return e.Entry;
+        var collection = (ICollection)target;
+        if (collection.Count == 0) return [];
+        var items = new object?[collection.Count];
+        int i = 0;
+        // a queue other threads add to may have grown or shrunk since it was counted
+        void Add(object? item)
+        {
+            if (i == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[i++] = item;
+        }
+        if (target is IDictionary dictionary)
+        {
+            // the dictionary's own enumerator: a plain foreach over a generic dictionary gives its typed pairs
+            var e = dictionary.GetEnumerator();
+            while (e.MoveNext()) Add(e.Entry);
+        }
+        else
+            foreach (var item in collection) Add(item);
+        if (i != items.Length) Array.Resize(ref items, i);
+        return items;
     }
 
     public static void Refill(object target, object?[] items)

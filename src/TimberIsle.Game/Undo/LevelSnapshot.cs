@@ -23,15 +23,22 @@ namespace TimberIsle.Game.Undo;
 public sealed class LevelSnapshot
 {
     private readonly ObjectState[] objects;
-    private readonly HashSet<SceneObject> captured;
+    // made when first asked for: most snapshots are taken to compare their key and never put back
+    private HashSet<SceneObject>? captured;
     private readonly (BoxShape, BoxShape)[] touching;
     private readonly bool raftHintShown;
+
+    // What a capture works with, kept from one to the next (a capture is taken before every press). One set a
+    // thread: searches take snapshots of levels on several threads at once.
+    [ThreadStatic] private static List<ObjectState>? walked;
+    [ThreadStatic] private static HashSet<SceneObject>? walkedSet;
+    [ThreadStatic] private static List<(BoxShape, BoxShape)>? pairsFound;
+    [ThreadStatic] private static StringBuilder? keyText;
 
     private LevelSnapshot(LevelManager level, ObjectState[] objects, (BoxShape, BoxShape)[] touching, int steps, bool raftHintShown)
     {
         Level = level;
         this.objects = objects;
-        captured = objects.Select(o => o.Obj).ToHashSet();
         this.touching = touching;
         Steps = steps;
         this.raftHintShown = raftHintShown;
@@ -54,19 +61,43 @@ public sealed class LevelSnapshot
     public int ObjectCount => objects.Length;
 
     /// <summary>Whether the object is part of the level in this snapshot.</summary>
-    public bool Holds(SceneObject obj) => captured.Contains(obj);
+    public bool Holds(SceneObject obj) => Captured.Contains(obj);
+
+    private HashSet<SceneObject> Captured
+    {
+        get
+        {
+            if (captured != null) return captured;
+            var set = new HashSet<SceneObject>(objects.Length);
+            foreach (var o in objects) set.Add(o.Obj);
+            return captured = set;
+        }
+    }
 
     public static LevelSnapshot Capture(LevelManager level)
     {
         var root = level.SceneObject;
         var grid = UIManager.Instance?.grid;
-        var list = new List<ObjectState>();
-        Walk(root, grid, list);
-        var mine = list.Select(o => o.Obj).ToHashSet();
-        var pairs = level.World.Physics.Touching.Where(p => mine.Contains(p.Item1.SceneObject) || mine.Contains(p.Item2.SceneObject)).ToArray();
-        var gameplay = GamePlayManager.Instance;
-        bool raftHint = UIManager.Instance?.raftTutorialText is { ActiveSelf: true };
-        return new LevelSnapshot(level, list.ToArray(), pairs, gameplay?.step ?? 0, raftHint);
+        var list = walked ??= [];
+        var mine = walkedSet ??= [];
+        var pairs = pairsFound ??= [];
+        try
+        {
+            Walk(root, grid, list);
+            foreach (var o in list) mine.Add(o.Obj);
+            foreach (var p in level.World.Physics.Touching)
+                if (mine.Contains(p.Item1.SceneObject) || mine.Contains(p.Item2.SceneObject)) pairs.Add(p);
+            var gameplay = GamePlayManager.Instance;
+            bool raftHint = UIManager.Instance?.raftTutorialText is { ActiveSelf: true };
+            return new LevelSnapshot(level, list.ToArray(), pairs.Count == 0 ? [] : pairs.ToArray(), gameplay?.step ?? 0, raftHint);
+        }
+        finally
+        {
+            // what they held belongs to this level: kept past the capture, it would keep a closed level alive
+            list.Clear();
+            mine.Clear();
+            pairs.Clear();
+        }
     }
 
     private static void Walk(SceneObject obj, SceneObject? skip, List<ObjectState> into)
@@ -76,15 +107,19 @@ public sealed class LevelSnapshot
         if (parent != null)
             for (int i = 0; i < parent.ChildCount; i++)
                 if (parent.GetChild(i) == obj) { index = i; break; }
-        var comps = new ComponentState[obj.Components.Count];
+        var components = obj.Components;
+        var comps = components.Count == 0 ? [] : new ComponentState[components.Count];
         for (int i = 0; i < comps.Length; i++)
         {
-            var c = obj.Components[i];
+            var c = components[i];
             comps[i] = new ComponentState(c, c.Enabled, StatePlan.For(c).Capture(c));
         }
         into.Add(new ObjectState(obj, parent, index, obj.LocalPosition, obj.LocalEulerAngles, obj.LocalScale, obj.ActiveSelf, obj.Tag, obj.Layer, comps));
-        foreach (var child in obj.Children)
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
             if (child != skip && !IsScenery(child)) Walk(child, skip, into);
+        }
     }
 
     /// <summary>
@@ -111,7 +146,7 @@ public sealed class LevelSnapshot
         foreach (var o in objects.Skip(1))
             if (o.Obj.Parent != o.Parent) o.Obj.SetParent(o.Parent, keepWorldPosition: false);
         var extras = root.SelfAndDescendants()
-            .Where(x => x != grid && !captured.Contains(x) && !IsScenery(x) && (x.Parent == null || captured.Contains(x.Parent)))
+            .Where(x => x != grid && !Captured.Contains(x) && !IsScenery(x) && (x.Parent == null || Captured.Contains(x.Parent)))
             .ToArray();
         foreach (var extra in extras)
         {
@@ -137,7 +172,8 @@ public sealed class LevelSnapshot
         // Outermost first, so an object coming back on wakes with its parent already on.
         foreach (var o in objects) o.Obj.SetActive(o.Active);
 
-        world.Physics.ReplaceTouching(s => captured.Contains(s.SceneObject), touching);
+        var held = Captured;
+        world.Physics.ReplaceTouching(s => held.Contains(s.SceneObject), touching);
 
         var gameplay = GamePlayManager.Instance;
         if (gameplay != null)
@@ -150,27 +186,36 @@ public sealed class LevelSnapshot
 
     private static string KeyOf(LevelManager level)
     {
-        var key = new StringBuilder();
+        var key = keyText ??= new StringBuilder();
+        key.Clear();
         if (level.SceneObject.GetComponentInChildren<PlayerController>(includeInactive: true) is { } player)
-            key.Append("p ").Append(Cell(player.Position)).Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "")
+        {
+            key.Append("p ");
+            Cell(key, player.Position);
+            key.Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "")
                 .Append(player.stayOnTheWoodWater ? " afloat" : "").Append(player.stayOnRaft ? " raft" : "").Append(';');
+        }
         foreach (var obj in level.SceneObject.SelfAndDescendants())
         {
             if (obj.GetComponent<BoxShape>() == null || obj.GetComponent<PlayerController>() != null || IsScenery(obj)) continue;
-            key.Append(obj.ActiveInHierarchy ? obj.Tag : "-" + obj.Tag).Append(' ').Append(Cell(obj.Position));
-            if (obj.GetComponent<WoodController>() is { } w) key.Append(' ').Append(w.woodStatus).Append(' ').Append(w.woodDirection).Append(' ').Append(w.deep);
-            if (obj.GetComponent<Wood2Controller>() is { } w2) key.Append(' ').Append(w2.woodStatus).Append(' ').Append(w2.woodDirection).Append(' ').Append(w2.deep);
+            if (!obj.ActiveInHierarchy) key.Append('-');
+            key.Append(obj.Tag).Append(' ');
+            Cell(key, obj.Position);
+            if (obj.GetComponent<WoodController>() is { } w)
+                key.Append(CultureInfo.InvariantCulture, $" {w.woodStatus} {w.woodDirection} {w.deep}");
+            if (obj.GetComponent<Wood2Controller>() is { } w2)
+                key.Append(CultureInfo.InvariantCulture, $" {w2.woodStatus} {w2.woodDirection} {w2.deep}");
             key.Append(';');
         }
         key.Append("steps ").Append(GamePlayManager.Instance?.step ?? 0);
         return key.ToString();
     }
 
-    private static string Cell(Vec3 p) =>
-        string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(p.x, 2)},{MathF.Round(p.y, 2)}");
+    private static void Cell(StringBuilder key, Vec3 p) =>
+        key.Append(CultureInfo.InvariantCulture, $"{MathF.Round(p.x, 2)},{MathF.Round(p.y, 2)}");
 
-    private sealed record ObjectState(SceneObject Obj, SceneObject? Parent, int Index, Vec3 LocalPosition, Vec3 LocalEuler,
+    private readonly record struct ObjectState(SceneObject Obj, SceneObject? Parent, int Index, Vec3 LocalPosition, Vec3 LocalEuler,
         Vec3 LocalScale, bool Active, string Tag, int Layer, ComponentState[] Components);
 
-    private sealed record ComponentState(Behaviour Component, bool Enabled, object?[] Values);
+    private readonly record struct ComponentState(Behaviour Component, bool Enabled, StatePlan.Kept Values);
 }

@@ -13,7 +13,8 @@ namespace TimberIsle.Game.Undo;
 /// animation plays) out and back in: every field the type and its bases declare below <see cref="Behaviour"/>.
 /// Values and references are kept as they are; lists, arrays, queues, sets and dictionaries are kept by their
 /// contents, because the pieces change them in place (the hint arrows' queue of pushes, an animation's queue).
-/// The plan is made once per type, so capturing a level costs a walk over its fields and nothing more.
+/// The plan is made once per type, so capturing a level costs a copy of each component and the contents of its
+/// collections, and nothing more.
 /// A collection of a kind it cannot refill stops the plan with an error instead of being kept by reference, where
 /// an undo would quietly leave its contents as they are.
 /// The types walked keep all their members in a trimmed or native build (<see cref="Behaviour"/> and
@@ -25,6 +26,8 @@ internal sealed class StatePlan
 
     private readonly FieldInfo[] fields;
     private readonly Slot[] slots;
+    // the fields whose contents are kept beside the copy (collections and owned entries), by their index in fields
+    private readonly int[] held;
 
     private enum Slot { Value, Owned, List, Array, Collection }
 
@@ -41,6 +44,7 @@ internal sealed class StatePlan
             }
         fields = found.ToArray();
         slots = fields.Select(f => SlotOf(type, f)).ToArray();
+        held = Enumerable.Range(0, fields.Length).Where(i => slots[i] != Slot.Value).ToArray();
     }
 
     /// <summary>The plan of a component's type.</summary>
@@ -66,30 +70,66 @@ internal sealed class StatePlan
             $"{owner.Name}.{f.Name} is a {t}, a collection undo cannot refill; keep a list, an array or a dictionary, or name the kind in CollectionOps.");
     }
 
-    public object?[] Capture(object target)
+    /// <summary>
+    /// The state of <paramref name="target"/> now: a copy of the object holding every field's value (one object,
+    /// where reading the fields one by one would box every number), and beside it what the collections and owned
+    /// entries among them held.
+    /// </summary>
+    public Kept Capture(object target)
     {
-        var values = new object?[fields.Length];
-        for (int i = 0; i < fields.Length; i++)
+        object copy = target switch
         {
-            var v = fields[i].GetValue(target);
-            values[i] = v == null ? null : slots[i] switch
+            Behaviour b => b.CopyOfFields(),
+            TrackEntry e => e.CopyOfFields(),
+            _ => throw new ArgumentException($"no copy of a {target.GetType()}", nameof(target)),
+        };
+        if (held.Length == 0) return new Kept(copy, null);
+        var contents = new object?[held.Length];
+        for (int k = 0; k < held.Length; k++)
+        {
+            int i = held[k];
+            var v = fields[i].GetValue(copy);
+            if (v == null) continue;
+            contents[k] = slots[i] switch
             {
                 Slot.Owned => Own((TrackEntry)v),
-                Slot.Array => new Contents(v, ((Array)v).Cast<object?>().Select(CaptureItem).ToArray()),
-                Slot.List => new Contents(v, ((IEnumerable)v).Cast<object?>().Select(CaptureItem).ToArray()),
-                Slot.Collection => new Contents(v, CollectionOps.Items(v).Select(CaptureItem).ToArray()),
-                _ => v,
+                Slot.Array => new Contents(v, ItemsOf((Array)v)),
+                Slot.List => new Contents(v, ItemsOf((IList)v)),
+                _ => new Contents(v, CaptureItems(CollectionOps.Items(v))),
             };
         }
-        return values;
+        return new Kept(copy, contents);
     }
 
-    public void Restore(object target, object?[] values)
+    // Read by index: a capture is taken before every press, and an enumerator or a query over each list is garbage.
+    private static object?[] ItemsOf(Array array)
     {
-        for (int i = 0; i < fields.Length; i++)
+        if (array.Length == 0) return [];
+        var items = new object?[array.Length];
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(array.GetValue(i));
+        return items;
+    }
+
+    private static object?[] ItemsOf(IList list)
+    {
+        if (list.Count == 0) return [];
+        var items = new object?[list.Count];
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(list[i]);
+        return items;
+    }
+
+    private static object?[] CaptureItems(object?[] items)
+    {
+        for (int i = 0; i < items.Length; i++) items[i] = CaptureItem(items[i]);
+        return items;
+    }
+
+    public void Restore(object target, Kept kept)
+    {
+        for (int i = 0, k = 0; i < fields.Length; i++)
         {
             var f = fields[i];
-            switch (values[i])
+            switch (slots[i] == Slot.Value ? null : kept.Contents![k++])
             {
                 case OwnedState owned:
                     RestoreItem(owned);
@@ -100,11 +140,15 @@ internal sealed class StatePlan
                     Refill(contents);
                     break;
                 default:
-                    if (!f.IsInitOnly) f.SetValue(target, values[i]);
+                    if (!f.IsInitOnly) f.SetValue(target, f.GetValue(kept.Copy));
                     break;
             }
         }
     }
+
+    /// <summary>What <see cref="Capture"/> kept: the copy of the object, and the contents of its collections and
+    /// owned entries, in the order of its fields (null when the type has none).</summary>
+    public readonly record struct Kept(object Copy, object?[]? Contents);
 
     private static OwnedState Own(TrackEntry entry) => new(entry, Of(typeof(TrackEntry)).Capture(entry));
 
@@ -139,5 +183,5 @@ internal sealed class StatePlan
     private sealed record Contents(object Target, object?[] Items);
 
     /// <summary>An owned object and the values of its fields.</summary>
-    private sealed record OwnedState(object Target, object?[] Values);
+    private sealed record OwnedState(object Target, Kept Values);
 }

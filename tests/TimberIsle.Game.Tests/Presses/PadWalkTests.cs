@@ -16,29 +16,11 @@ public sealed class PadWalkTests : IDisposable
 
     public void Dispose() => islands.Dispose();
 
-    private sealed class Pad(Menus m)
-    {
-        private readonly PadMapping mapping = new();
-        private readonly List<UICommand> commands = new();
-
-        // Holds the pad as given for some frames, then lets go for a few.
-        public void Hold(PadButtons buttons, int frames = 1, Vec2 stick = default, int after = 20)
-        {
-            for (int i = 0; i < frames + after; i++)
-            {
-                commands.Clear();
-                mapping.Update(i < frames ? new PadState(buttons, stick) : PadState.Idle, Menus.Frame, commands);
-                foreach (var c in commands) m.App.Input(InputPress.Of(c));
-                m.App.Tick(Menus.Frame);
-            }
-        }
-    }
-
     [Fact]
     public void A_pad_walks_from_home_into_a_level_plays_it_pauses_asks_for_a_hint_and_goes_back()
     {
         var m = Menus.Open(islands);
-        var pad = new Pad(m);
+        var pad = new PadHands(m.App, Menus.Frame);
         pad.Hold(PadButtons.A, after: 30); // home's default: the first island
         Assert.True(m.IsShown(m.Manager.selectLevel));
         var view = m.Manager.selectLevel!.GetComponentInChildren<UISelectLevel>()!._centerOnChild!;

@@ -1,4 +1,6 @@
 using TimberIsle.Engine.Geometry;
+using TimberIsle.Engine.Input;
+using TimberIsle.Engine.UI;
 using TimberIsle.Game.Levels;
 using TimberIsle.Game.Tests.Support;
 using TimberIsle.Game.Workshop;
@@ -10,7 +12,7 @@ namespace TimberIsle.Game.Tests.Soak;
 /// <summary>
 /// Random play over the workshop: random presses of whatever control can be pressed (the list, the editor, the
 /// import, a workshop level being played and its end screen), random strokes on the board with either button, random
-/// keys and typing, at random moments while searches run. After every action the editor's board is within its
+/// keys, typing, pad commands and pastes, at random moments while searches run. After every action the editor's board is within its
 /// sizes and checked as it stands, one search at most is live, some screen takes the keys, and the folder holds
 /// nothing but level files the game reads. The seed is fixed (TIMBERISLE_SOAK_SEED sets another).
 /// </summary>
@@ -122,6 +124,23 @@ public class WorkshopSoakTests(ITestOutputHelper output)
                 var text = new string(Enumerable.Range(0, rng.Next(1, 6)).Select(_ => (char)rng.Next(32, 127)).ToArray());
                 ui.Type(text);
                 return "type " + text;
+            }
+            case 9 when rng.Next(3) == 0:
+            {
+                // a pad's command: the same ones the pad's mapping gives (and a few it does not)
+                var values = Enum.GetValues<UICommand>();
+                var command = values[rng.Next(values.Length)];
+                w.App.Input(InputPress.Of(command));
+                w.App.Tick(WorkshopBench.Frame);
+                return "command " + command;
+            }
+            case 9 when rng.Next(2) == 0:
+            {
+                int k = rng.Next(corpus.Length);
+                var code = ShareCode.Encode(corpus[k]);
+                var text = rng.Next(2) == 0 ? " " + code[..rng.Next(code.Length)] + "\n" : code;
+                w.App.Input(InputPress.Pasted(text));
+                return "paste " + k;
             }
         }
         int frames = rng.Next(1, 90);

@@ -43,10 +43,15 @@ internal static class WorkshopScreens
             int row = r;
             var c = Ui.Button(root, "Workshop/Item" + (r + 1).ToString(CultureInfo.InvariantCulture), new Vec2(270, 180 + r * 66), new Vec2(440, 56), "", () => list.ChooseRow(row));
             list.rows.Add((Label)c.FaceWidget!);
+            // the first arrow lands on the first level of the page (on New while there is none)
+            if (r == 0) screen.FirstFocus = c;
         }
         var prev = Ui.Round(root, "Workshop/PagePrev", new Vec2(110, 650), "page_prev", list.PreviousPage, 48);
         var next = Ui.Round(root, "Workshop/PageNext", new Vec2(430, 650), "page_next", list.NextPage, 48);
         prev.Focusable = next.Focusable = false;
+        // the shoulders of a pad (and the wheel) turn the pages
+        screen.Bind(UICommand.PagePrevious, prev);
+        screen.Bind(UICommand.PageNext, next);
         list.pageLabel = UIBuild.Label(root, "Page", new Vec2(270, 650), "", 22, WidgetStyles.Outlined, 260);
 
         var newButton = Ui.Button(root, "Workshop/New", new Vec2(100, 730), new Vec2(150, 60), "New", list.New, WidgetStyles.ButtonPrimary);
@@ -97,6 +102,12 @@ internal static class WorkshopScreens
         var close = Ui.Round(root, "Import/Close", new Vec2(490, 275), "close", import.Close, 56);
         screen.Bind(UICommand.Back, close);
         screen.DefaultControl = take;
+        // a code pasted anywhere on the screen goes into the box and is read at once
+        screen.OnPaste = text =>
+        {
+            import.Paste(text);
+            return true;
+        };
         return import;
     }
 
@@ -135,6 +146,7 @@ internal static class WorkshopScreens
         UIBuild.Label(root, "StepsName", new Vec2(110, 110), "Steps", 24, WidgetStyles.Outlined, 120);
         var steps = TextField(root, "Editor/Steps", new Vec2(215, 110), new Vec2(110, 48), "none", 3);
         steps.Accepts = char.IsAsciiDigit;
+        steps.Numbers = (0, LevelDraft.MaxSteps);
         steps.Committed += editor.SetSteps;
         editor.steps = steps;
         editor.sizeLabel = UIBuild.Label(root, "Size", new Vec2(420, 110), "7 × 7", 24, WidgetStyles.Outlined, 160);
@@ -144,6 +156,8 @@ internal static class WorkshopScreens
         var face = UIBuild.Sprite(board, "BoardFace", UIEditor.BoardCentre, UIEditor.BoardRoom, "", WidgetStyles.EditorBoard);
         face.Depth = 0;
         editor.boardControl = UIBuild.Attach(face, "Editor/Board", () => { });
+        // the first arrow of the keys or a pad lands on the board, its cursor where it was
+        screen.FirstFocus = editor.boardControl;
         var painter = board.AddComponent<EditorBoard>();
         painter.editor = editor;
         painter.screen = screen;

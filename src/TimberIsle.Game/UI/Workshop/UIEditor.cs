@@ -8,7 +8,8 @@ namespace TimberIsle.Game.UI.Workshop;
 
 /// <summary>
 /// The workshop's editor: a board from 5×5 to 12×12 cells painted from the palette (click and drag, right click
-/// erases; on the keys, the arrows move a cursor over the board and Enter paints), grown and shrunk from its
+/// erases; on the keys and the pad, the arrows move a cursor over the board, Enter or A paints, H or Y erases, the
+/// pad's shoulders change the brush), grown and shrunk from its
 /// edges, with its title, step budget and look, undo and redo of every edit, and live checking: the refusals of
 /// the loader shown on their cells, and the prover searching on its worker, called off and started again at
 /// every edit. From here a level is saved, shared, played, or its shortest solution shown.
@@ -110,6 +111,8 @@ public sealed class UIEditor : Behaviour
         title?.SetText(draft.Title);
         steps?.SetText(draft.Steps > 0 ? draft.Steps.ToString(CultureInfo.InvariantCulture) : "");
         Changed();
+        // opened is not edited: a stored level played at once keeps its record, and Back leaves without asking
+        Unsaved = false;
     }
 
     // ---- edits ----
@@ -356,8 +359,10 @@ public sealed class UIEditor : Behaviour
 
     // ---- keys ----
 
-    /// <summary>The screen's commands while the board has the focus: the arrows move the cursor, Enter paints,
-    /// undo and redo take edits back; everything else goes the usual way (Tab leaves the board).</summary>
+    /// <summary>The screen's commands while the board has the focus: the arrows move the cursor, and past an edge
+    /// hand the focus to what lies beyond it; Confirm (Enter, the pad's A) paints, Hint (H, the pad's Y) erases, the
+    /// page turns (the pad's shoulders) choose the brush before or after. Undo, redo and Back work anywhere on the
+    /// screen; everything else goes the usual way (Tab leaves the board).</summary>
     public bool OnCommand(UICommand command)
     {
         if (command == UICommand.Undo) { Undo(); return true; }
@@ -374,9 +379,29 @@ public sealed class UIEditor : Behaviour
             case UICommand.Confirm:
                 Paint(c, r);
                 return true;
+            case UICommand.Hint:
+                Paint(c, r, erase: true);
+                return true;
+            case UICommand.PagePrevious or UICommand.PageNext:
+                int n = LevelDraft.Palette.Length, i = Array.IndexOf(LevelDraft.Palette, Brush);
+                ChooseBrush(LevelDraft.Palette[(i + (command == UICommand.PageNext ? 1 : n - 1)) % n]);
+                return true;
             default: return false;
         }
-        Cursor = (Math.Clamp(c, 1, Draft.Width), Math.Clamp(r, 1, Draft.Height));
+        if (c < 1 || r < 1 || c > Draft.Width || r > Draft.Height)
+        {
+            // off the edge: on to the edge's grow or shrink button nearer the cursor (or whatever lies that way)
+            var at = CellCentre(Cursor.column, Cursor.row);
+            string side = command switch { UICommand.Up => "Top", UICommand.Down => "Bottom", UICommand.Left => "Left", _ => "Right" };
+            var button = new[] { "Editor/Grow" + side, "Editor/Shrink" + side }
+                .Select(id => edges.GetValueOrDefault(id)).OfType<Control>().Where(b => b.IsReachable)
+                .OrderBy(b => Vec2.Distance(new Vec2(b.SceneObject.LocalPosition.x, b.SceneObject.LocalPosition.y), at)).FirstOrDefault();
+            if (button != null) World.UI.Focus(button);
+            else World.UI.MoveFocusFrom(at, command);
+            PlaceCursor();
+            return true;
+        }
+        Cursor = (c, r);
         PlaceCursor();
         return true;
     }

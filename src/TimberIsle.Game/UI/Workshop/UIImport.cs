@@ -42,9 +42,13 @@ public sealed class UIImport : Behaviour
         screen?.FadeOut();
     }
 
-    public void Paste()
+    /// <summary>The code on the clipboard, into the box and read.</summary>
+    public void Paste() => Paste(clipboard.GetText() ?? "");
+
+    /// <summary>A code pasted (Ctrl+V on the screen), into the box and read.</summary>
+    public void Paste(string text)
     {
-        var text = clipboard.GetText() ?? "";
+        if (Run != null) return;
         code?.SetText(text.Trim());
         Take();
     }
