@@ -60,19 +60,35 @@ public sealed partial class ModelGame
     }
 
     /// <summary>A fall or slide whose cells would not all be on the board, or a tall tree's fall onto a tree still
-    /// standing in either cell or a log lying on land at its height in the second.</summary>
+    /// standing in either cell, a log lying on land at its height in the second, or one end on land and the other
+    /// over water with a log in that cell.</summary>
     private bool OffBoardOrOntoStanding(int w, int dx, int dy)
     {
         var p = s.Pieces[w];
         if (p.FirstTime)
         {
-            int fx = p.X + 2 * dx, fy = p.Y + 2 * dy;
-            return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(fx, fy)
-                || StandingAt(w, p.X + dx, p.Y + dy) || StandingAt(w, fx, fy)
-                || (WoodOnLane(w, fx, fy) >= 0 && !Board.Water(fx, fy));
+            int nx = p.X + dx, ny = p.Y + dy, fx = p.X + 2 * dx, fy = p.Y + 2 * dy;
+            return !Board.AnyTile(nx, ny) || !Board.AnyTile(fx, fy)
+                || StandingAt(w, nx, ny) || StandingAt(w, fx, fy)
+                || (WoodOnLane(w, fx, fy) >= 0 && !Board.Water(fx, fy))
+                || HalfOntoALog(w, nx, ny, fx, fy);
         }
         var (x2, y2) = Second(p);
         return !Board.AnyTile(p.X + dx, p.Y + dy) || !Board.AnyTile(x2 + dx, y2 + dy);
+    }
+
+    /// <summary>One end of a fall on land, the other over water with a log in that cell.</summary>
+    private bool HalfOntoALog(int self, int nx, int ny, int fx, int fy)
+    {
+        bool nearWater = Board.Water(nx, ny);
+        if (nearWater == Board.Water(fx, fy)) return false;
+        var (x, y) = nearWater ? (nx, ny) : (fx, fy);
+        for (int i = 0; i < s.Count; i++)
+        {
+            ref var o = ref s.Pieces[i];
+            if (i != self && o.Live && o.IsWood && o.Covers(x, y)) return true;
+        }
+        return false;
     }
 
     private bool StandingAt(int self, int x, int y)

@@ -168,7 +168,9 @@ public sealed partial class Wood2Controller : Behaviour
     /// <summary>
     /// A fall or slide whose cells would not all be on the board; a tall tree's fall onto a tree still standing in
     /// either of its two cells, or onto a log lying on land at its height in the second (the first is refused
-    /// below): the log would hang off the island or lie inside the other piece. Over a floating log it may lie.
+    /// below), or with one end on land and the other over water where a log already lies: the log would hang off
+    /// the island or lie inside the other piece. With both ends over water it may come down on floating logs (a
+    /// raft forms).
     /// </summary>
     private bool OffBoardOrOntoPiece(Vec2 d)
     {
@@ -177,7 +179,16 @@ public sealed partial class Wood2Controller : Behaviour
         var far = Pos + d * 2;
         return !HasAnyTile(Cell(near)) || !HasAnyTile(Cell(far))
             || IsHitStanding(near) || IsHitStanding(far)
-            || (IsHitWoodOnlane(far, null) && !waterTileMap.HasTile(Cell(far)));
+            || (IsHitWoodOnlane(far, null) && !waterTileMap.HasTile(Cell(far)))
+            || HalfOntoALog(near, far);
+    }
+
+    /// <summary>One end of the fall on land, the other over water with a log in that cell.</summary>
+    private bool HalfOntoALog(Vec2 near, Vec2 far)
+    {
+        bool nearWater = waterTileMap.HasTile(Cell(near));
+        if (nearWater == waterTileMap.HasTile(Cell(far))) return false;
+        return IsHitWoodOnWater(nearWater ? near : far, null);
     }
 
     private bool IsHitStanding(Vec2 point) =>

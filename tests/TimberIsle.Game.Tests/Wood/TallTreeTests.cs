@@ -48,6 +48,38 @@ public class TallTreeTests
         Assert.False(tree.transform2Pos.ActiveSelf);
     }
 
+    // The character at 3,2 pushes the tall tree at 3,3 down: its log would lie on 3,4 and 3,5.
+    [Theory]
+    [InlineData("~...~", "~~!~~", false, "the far end over a floating log, the near end on land")]
+    [InlineData("~~!~~", "~...~", false, "the near end over a floating log, the far end on land")]
+    [InlineData("~...~", "~~~~~", true, "the far end over open water")]
+    public void A_tall_tree_never_falls_with_one_end_on_land_and_the_other_onto_a_floating_log(string near, string far, bool falls, string what)
+    {
+        var play = Woods.Map($"""
+            ~~~~~
+            ~.P.~
+            ~.T.~
+            {near}
+            {far}
+            ~.F.~
+            ~~~~~
+            """);
+        var tree = play.Wood2(3, 3);
+        play.Move(Vec2.down);
+        play.Settle();
+        Assert.True(falls != tree.isFirstTime, what);
+        Assert.Equal((3, 2), play.PlayerCell);
+        if (falls)
+        {
+            Assert.Equal(((3, 4), (3, 5)), play.Cells(tree));
+            return;
+        }
+        Assert.Equal(WoodStatus.straight, tree.woodStatus);
+        var floating = play.World.FindObjectsOfType<WoodController>().Single();
+        Assert.True(floating.SceneObject.ActiveSelf, what);
+        Assert.Equal(0, floating.deep);
+    }
+
     [Fact]
     public void A_tall_tree_pushed_right_lies_across_the_two_cells_in_front_of_its_stump()
     {
