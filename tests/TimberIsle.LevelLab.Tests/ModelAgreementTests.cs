@@ -45,8 +45,8 @@ public class ModelAgreementTests
 
     public static TheoryData<string> Fixtures => new()
     {
-        // A tall tree falls half into the water and is slid in after.
-        "map\n~~~~~~~\n~P....~\n~..T..~\n~.....~\n~~~=~~~\n~~~~~~~\n~..F..~\n~~~~~~~\nend",
+        // A tall tree falls into the water with its far end onto a floating log: a raft and a lone log form.
+        "map\n~~~~~~~\n~P....~\n~..T..~\n~~~~~~~\n~~~=~~~\n~..F..~\n~~~~~~~\nend",
         // The budget is only met by walking through a flame.
         "steps 5\nmap\n~~~~~~~\n~Pff..~\n~..t..~\n~.....~\n~...F.~\n~~~~~~~\nend",
         // Stumps, lone logs tipping up and rolling, a tall tree.
