@@ -98,6 +98,8 @@ public sealed partial class ModelGame
                 canMoveOnWater = true;
                 break;
             case ModelKind.Stump:
+                // a stump stands on land: climbing it leaves a floating log behind
+                s.StayOnWoodWater = false;
                 s.IsJumpUp = true;
                 s.JumpAnim = true;
                 s.IsDeep2 = true;

@@ -87,6 +87,8 @@ public sealed partial class PlayerController
                 canMoveOnWater = true;
                 break;
             case Board.TagRoot:
+                // a stump stands on land: climbing it leaves a floating log behind
+                stayOnTheWoodWater = false;
                 isJumpUp = true;
                 jumpAnim = true;
                 isDeep2 = true;

@@ -192,7 +192,8 @@ public sealed class LevelSnapshot
         {
             key.Append("p ");
             Cell(key, player.Position);
-            key.Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "").Append(';');
+            key.Append(' ').Append(player.deep).Append(player.StopInput ? " stop" : "")
+                .Append(player.stayOnTheWoodWater ? " afloat" : "").Append(player.stayOnRaft ? " raft" : "").Append(';');
         }
         foreach (var obj in level.SceneObject.SelfAndDescendants())
         {

@@ -3,9 +3,30 @@ using TimberIsle.Game.Tests.Support;
 
 namespace TimberIsle.Game.Tests.Wood;
 
-/// <summary>The steps of a level with no budget.</summary>
+/// <summary>The character's footing on and off floating logs, and the steps of a level with no budget.</summary>
 public class BoardStateTests
 {
+    [Fact]
+    public void Stepping_from_a_floating_log_onto_a_stump_leaves_the_log_behind_and_undo_brings_the_footing_back()
+    {
+        // down onto the floating log, right onto the stump, and down off it onto the land
+        var play = Woods.Map("~~~~~~\n~P...~\n~!s..~\n~...F~\n~~~~~~");
+        play.Move(Vec2.down);
+        Assert.True(play.Player.stayOnTheWoodWater);
+        play.Move(Vec2.right);
+        Assert.Equal((3, 3), play.PlayerCell);
+        Assert.False(play.Player.stayOnTheWoodWater);
+        Assert.True(play.App.Undo());
+        Assert.Equal((2, 3), play.PlayerCell);
+        Assert.True(play.Player.stayOnTheWoodWater);
+        Assert.True(play.App.Redo());
+        Assert.False(play.Player.stayOnTheWoodWater);
+        play.Move(Vec2.down);
+        Assert.Equal((3, 4), play.PlayerCell);
+        play.Move(Vec2.right);
+        Assert.Equal((4, 4), play.PlayerCell);
+    }
+
     [Fact]
     public void A_flame_adds_no_steps_where_there_is_no_budget_and_a_load_starts_the_count_afresh()
     {
