@@ -67,7 +67,24 @@ internal sealed class ShapeGrid
                 if (cells.TryGetValue(((long)x << 32) ^ (uint)y, out var list))
                     foreach (int i in list) Add(i, into);
         foreach (int i in wide) Add(i, into);
-        into.Sort();
+        SortSmall(into);
+    }
+
+    // The few boxes near one are put in order in place: in the native build List.Sort made garbage on every call
+    // (432 bytes a frame on a busy level at rest, one sort a trigger); a long list still goes to List.Sort.
+    private static void SortSmall(List<int> list)
+    {
+        if (list.Count > 32)
+        {
+            list.Sort();
+            return;
+        }
+        for (int i = 1; i < list.Count; i++)
+        {
+            int v = list[i], j = i - 1;
+            for (; j >= 0 && list[j] > v; j--) list[j + 1] = list[j];
+            list[j + 1] = v;
+        }
     }
 
     private void Add(int i, List<int> into)
