@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using StbImageSharp;
+using TimberIsle.Game.Stored;
 using Xunit.Abstractions;
 
 namespace TimberIsle.Desktop.Tests;
@@ -26,10 +27,11 @@ public class ScreenshotTests(ITestOutputHelper output)
         for (int level = 2; level <= 26; level++)
         {
             Int("LevelPlayedMode1" + level, 1);
-            Int("BestMovesMode1" + level, 8 + level % 7 * 3);
+            // a record is never below the level's par, its proven fewest moves
+            Int("BestMovesMode1" + level, (LevelRecords.Par(true, level) ?? 8) + level % 3 * 2);
         }
         Int("LevelPlayedMode21", 1);
-        Int("BestMovesMode21", 9);
+        Int("BestMovesMode21", LevelRecords.Par(false, 1) ?? 9);
         Int("Gold", 640);
         Int("PlayerSkin0", 1);
         Int("PlayerSkin2", 1);
