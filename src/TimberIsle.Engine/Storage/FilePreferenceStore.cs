@@ -292,12 +292,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             foreach (var top in root.EnumerateObject())
             {
                 // a name that is not valid text is none of the three, and other names are ignored
-                if (!TryText(() => top.Name, out var name)) continue;
+                if (!JsonText.TryName(top, out var name)) continue;
                 if (name == "format") format = top.Value;
                 else if (name == "version") version = top.Value;
                 else if (name == "values") values = top.Value;
             }
-            if (format is not { ValueKind: JsonValueKind.String } f || !TryText(f.GetString, out var formatName) || formatName != FormatName)
+            if (format is not { ValueKind: JsonValueKind.String } f || !JsonText.TryRead(f.GetString, out var formatName) || formatName != FormatName)
                 return Fail($"\"format\" is not \"{FormatName}\"", out problem);
             if (version is not { ValueKind: JsonValueKind.Number } ver || !ver.TryGetInt32(out int v) || v != FormatVersion)
                 return Fail($"\"version\" is not {FormatVersion}", out problem);
@@ -307,7 +307,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             foreach (var entry in entries.EnumerateObject())
             {
                 place++;
-                if (!TryText(() => entry.Name, out var name))
+                if (!JsonText.TryName(entry, out var name))
                     dropped.Add($"entry {place} of \"values\", whose name is not valid text");
                 else if (TryValue(entry.Value, out var value, out var why)) parsed[name] = value;
                 else dropped.Add($"the value of \"{name}\", which {why}");
@@ -330,21 +330,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         MaxDepth = 1 << 20,
     };
 
-    /// <summary>A name or text of the file, or false where it is not valid text (an escaped lone surrogate).</summary>
-    private static bool TryText(Func<string?> read, out string text)
-    {
-        try
-        {
-            text = read() ?? "";
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            text = "";
-            return false;
-        }
-    }
-
     private static bool TryValue(JsonElement element, out object value, out string why)
     {
         value = 0;
@@ -352,7 +337,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (element.ValueKind != JsonValueKind.Object) return Fail("is not an object such as { \"int\": 1 }", out why);
         var props = element.EnumerateObject().ToList();
         if (props.Count != 1) return Fail("must name exactly one type: int, float or string", out why);
-        if (!TryText(() => props[0].Name, out var type)) return Fail("names a type that is not valid text", out why);
+        if (!JsonText.TryName(props[0], out var type)) return Fail("names a type that is not valid text", out why);
         var raw = props[0].Value;
         switch (type)
         {
@@ -365,11 +350,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                     value = (float)d;
                     return true;
                 }
-                if (raw.ValueKind == JsonValueKind.String && TryText(raw.GetString, out var name) && TryNamedFloat(name, out float named)) { value = named; return true; }
+                if (raw.ValueKind == JsonValueKind.String && JsonText.TryRead(raw.GetString, out var name) && TryNamedFloat(name, out float named)) { value = named; return true; }
                 return Fail("is not a 32-bit float", out why);
             case "string":
                 if (raw.ValueKind != JsonValueKind.String) return Fail("is not a string", out why);
-                if (!TryText(raw.GetString, out var text)) return Fail("is not valid text (it holds a lone surrogate)", out why);
+                if (!JsonText.TryRead(raw.GetString, out var text)) return Fail("is not valid text (it holds a lone surrogate)", out why);
                 value = text;
                 return true;
             default:

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using TimberIsle.Engine.Diagnostics;
+using TimberIsle.Engine.Storage;
 
 namespace TimberIsle.Game.Services;
 
@@ -106,21 +107,16 @@ public sealed record ServiceSettings
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 place++;
-                string key;
-                try
-                {
-                    key = entry.Name;
-                }
-                catch (InvalidOperationException)
+                if (!JsonText.TryName(entry, out var key))
                 {
                     log.LogWarning($"Service settings {path}: the name of entry {place} is not valid text; that entry is skipped");
                     continue;
                 }
+                // the value it replaces, put back (it is let go by its object when replaced) if the new one will not do
                 bool had = into.TryGetPropertyValue(key, out var kept);
-                var before = kept?.DeepClone();
                 void Restore()
                 {
-                    if (had) into[key] = before;
+                    if (had) into[key] = kept;
                     else into.Remove(key);
                 }
                 try

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using TimberIsle.Engine.Storage;
 using TimberIsle.Game.Services.Network;
 
 namespace TimberIsle.Game.Services.RemoteConfig;
@@ -87,19 +88,15 @@ public sealed class HttpRemoteConfig : IRemoteConfigClient, IDisposable
             var values = new Dictionary<string, string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                try
+                string value = "";
+                bool read = JsonText.TryName(p, out var name) && p.Value.ValueKind switch
                 {
-                    values[p.Name] = p.Value.ValueKind switch
-                    {
-                        JsonValueKind.String => p.Value.GetString() ?? "",
-                        JsonValueKind.Null => "",
-                        _ => p.Value.GetRawText(),
-                    };
-                }
-                catch (InvalidOperationException)
-                {
-                    skipped++;
-                }
+                    JsonValueKind.String => JsonText.TryRead(p.Value.GetString, out value),
+                    JsonValueKind.Null => true,
+                    _ => JsonText.TryRead(p.Value.GetRawText, out value),
+                };
+                if (read) values[name] = value;
+                else skipped++;
             }
             return values;
         }
