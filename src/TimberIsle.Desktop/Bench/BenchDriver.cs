@@ -48,6 +48,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         long idle0 = Stopwatch.GetTimestamp();
         // the idle garbage by the part of the frame that made it (the sampler hears nothing in a native build)
         long stepBytes = 0, drawBytes = 0;
+        host.PaceAt(60); // the idle frames' rate, as the measuring loop asks raylib for it
         var idle = BenchLoop.MeasureIdle(() =>
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -58,6 +59,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             idleDrawn.Add(host.Frames);
         }, Debug);
+        host.PaceAt(0);
         Debug(FormattableString.Invariant($"idle garbage, settling included: game's step {stepBytes} B, drawing {drawBytes} B"));
         if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");

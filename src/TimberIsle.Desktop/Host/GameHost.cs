@@ -71,7 +71,7 @@ public sealed class GameHost
         WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        PaceAt(uncapped ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();
@@ -80,6 +80,9 @@ public sealed class GameHost
         session = makeSession(audio);
         while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
         var atlas = new Atlas(baking.Result);
+        Frames.InPlace = !options.KeptPicture && WindowCopy.Available;
+        frameEnd = Stopwatch.GetTimestamp();
+        Debug(Frames.InPlace ? "frames drawn in the window's back buffer, changed rectangles copied" : "frames kept in a picture and copied whole");
         renderer = new GameRenderer(atlas);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
@@ -145,7 +148,7 @@ public sealed class GameHost
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
+            float dt = Math.Clamp(Frames.InPlace ? FrameSeconds : Raylib.GetFrameTime(), 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
             // A scripted run takes its input from the script alone: the real mouse, wherever it rests, would
@@ -208,19 +211,49 @@ public sealed class GameHost
             if (session.NoWay is { } no) WalkPathDrawer.DrawNoWay(painter, no.centre, no.fade, shown);
         }
         hud.Draw(world, shown);
+        painter.Clip(inside);
+        promotion.Draw(painter, session.GuiButtons, shown.Box);
         painter.Clip(null);
         painter.Into = null;
         Frames.Present();
-        Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
-        promotion.Draw(session.GuiButtons, shown.Box);
-        Raylib.EndScissorMode();
         if (script?.PendingShot is { } shot)
         {
             SaveShot(shot);
             script.PendingShot = null;
         }
-        Raylib.EndDrawing();
+        if (Frames.InPlace) EndInPlace();
+        else Raylib.EndDrawing();
         painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
+    }
+
+    private int targetFps;
+    private long frameEnd;
+
+    /// <summary>Frames a second the host holds to (0: as fast as they come), as <see cref="Raylib.SetTargetFPS"/>.</summary>
+    public void PaceAt(int fps)
+    {
+        Raylib.SetTargetFPS(fps);
+        targetFps = fps;
+    }
+
+    /// <summary>Seconds the last frame took, waiting included (raylib's frame time is kept only when it swaps).</summary>
+    public float FrameSeconds { get; private set; }
+
+    // raylib's end of a frame without its swap: the batch drawn, the changed rectangles copied onto the window, the
+    // wait for the frame rate, the input read
+    private void EndInPlace()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Frames.CopyToWindow();
+        if (targetFps > 0)
+        {
+            double left = 1.0 / targetFps - Stopwatch.GetElapsedTime(frameEnd).TotalSeconds;
+            if (left > 0) Raylib.WaitTime(left);
+        }
+        long now = Stopwatch.GetTimestamp();
+        FrameSeconds = (float)Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds;
+        frameEnd = now;
+        Raylib.PollInputEvents();
     }
 
     private void SaveShot(string name)
@@ -245,6 +278,7 @@ public sealed class GameHost
     {
         bool nowFocused = Raylib.IsWindowFocused();
         bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowFocused != focused || nowMinimised != minimised) Frames.CopyWholeNext(); // what covered the window goes
         if (nowFocused != focused)
         {
             focused = nowFocused;

@@ -9,6 +9,9 @@ namespace TimberIsle.Desktop.Rendering;
 /// is then copied onto the window. When only the water moves, a frame costs that copy and the little crests'
 /// squares instead of every layer of the board and its buttons again. A frame that changes nearly everywhere (a page
 /// of the level list sliding) is drawn straight onto the window instead.
+/// Where the window's back buffer can itself be the kept picture (<see cref="InPlace"/>: a software renderer whose
+/// buffers are copies in memory), the frame is drawn there where it changed, and only those rectangles are copied
+/// onto the window: no picture of our own, no copy of all of it and no swap a frame.
 /// </summary>
 public sealed class FrameCache : IDisposable
 {
@@ -44,6 +47,83 @@ public sealed class FrameCache : IDisposable
 
     private bool valid;
 
+    /// <summary>Whether the window's back buffer is the kept picture: frames are drawn into it where they changed and
+    /// only those rectangles copied onto the window (<see cref="WindowCopy"/>), with no swap and no picture of our own.
+    /// Set once the window is open; the host then ends its frames with <see cref="CopyToWindow"/>.</summary>
+    public bool InPlace { get; set; }
+
+    private readonly List<PixelBox> copies = new();
+    private int keptW, keptH;
+
+    /// <summary>The next copy onto the window is of all of it (the window came back to the front, say).</summary>
+    public void CopyWholeNext() => sinceWhole = WholeCopyEvery;
+
+    /// <summary>Copies what the last frame drew onto the window (in place only): a few bands around the rectangles
+    /// drawn, since every copy waits for the drawing and for the display; now and then the whole window, which
+    /// puts back what a window passing over ours may have left on it.</summary>
+    public void CopyToWindow()
+    {
+        if (++sinceWhole >= WholeCopyEvery)
+        {
+            copies.Clear();
+            copies.Add(new PixelBox(0, 0, keptW, keptH));
+        }
+        Bands(copies, MaxBands, bands);
+        foreach (var b in bands)
+        {
+            WindowCopy.Copy(b, keptH);
+            if (b.Width == keptW && b.Height == keptH) sinceWhole = 0;
+        }
+        copies.Clear();
+    }
+
+    /// <summary>Frames between two copies of the whole window while frames are kept in place.</summary>
+    public const int WholeCopyEvery = 120;
+
+    /// <summary>Copies a frame makes at most.</summary>
+    public const int MaxBands = 4;
+
+    // rows of nothing drawn between two rectangles below which they go into one copy
+    private const int BandGap = 2 * DirtyRegion.Tile;
+
+    private readonly List<PixelBox> bands = new();
+    private int sinceWhole;
+
+    /// <summary>
+    /// Few rectangles covering every one of <paramref name="boxes"/> (sorted by their top in place): boxes whose rows
+    /// come within a couple of tiles of each other go into one band, as wide as they are together; beyond
+    /// <paramref name="most"/> bands, the two with the fewest rows between them are joined.
+    /// </summary>
+    public static void Bands(List<PixelBox> boxes, int most, List<PixelBox> into)
+    {
+        into.Clear();
+        // by their tops; a frame has a few dozen at most, and List.Sort would make garbage in a native build
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            int j = i - 1;
+            for (; j >= 0 && boxes[j].Y0 > b.Y0; j--) boxes[j + 1] = boxes[j];
+            boxes[j + 1] = b;
+        }
+        foreach (var b in boxes)
+        {
+            if (b.IsEmpty) continue;
+            if (into.Count > 0 && b.Y0 <= into[^1].Y1 + BandGap) into[^1] = Union(into[^1], b);
+            else into.Add(b);
+        }
+        while (into.Count > Math.Max(1, most))
+        {
+            int k = 0;
+            for (int i = 1; i < into.Count - 1; i++)
+                if (into[i + 1].Y0 - into[i].Y1 < into[k + 1].Y0 - into[k].Y1) k = i;
+            into[k] = Union(into[k], into[k + 1]);
+            into.RemoveAt(k + 1);
+        }
+    }
+
+    private static PixelBox Union(PixelBox a, PixelBox b) =>
+        new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+
     /// <summary>Puts the frame on the window: drawn into the kept picture where it changed and copied over, or,
     /// when most of it changed, drawn straight onto the window. Call outside any scissor.</summary>
     public void Present()
@@ -59,11 +139,26 @@ public sealed class FrameCache : IDisposable
         var window = now.Window;
         var boxes = region.Between(before, now); // against the last frame, wherever that was drawn
         LastScissored = 0;
+        if (InPlace)
+        {
+            if (!valid || Whole || keptW != w || keptH != h) boxes = [window];
+            keptW = w;
+            keptH = h;
+            LastBoxes = boxes.Count;
+            LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
+            if (boxes.Count > 0) Redraw(null, boxes, h);
+            Rlgl.DrawRenderBatchActive(); // all of it in the back buffer: a screenshot may read it before the copy
+            copies.Clear();
+            copies.AddRange(boxes);
+            valid = true;
+            return;
+        }
         if (Whole || region.Pixels >= DirectShare * w * h)
         {
             LastBoxes = 1;
             LastPixels = (long)w * h;
             Redraw(null, [window], h);
+            Rlgl.DrawRenderBatchActive(); // all of it on the window before anything reads it back
             valid = false;
             return;
         }
