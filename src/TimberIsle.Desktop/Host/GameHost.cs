@@ -158,6 +158,11 @@ public sealed class GameHost
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
+            if (script?.PendingResize is { } resize)
+            {
+                Raylib.SetWindowSize(resize.Width, resize.Height);
+                script.PendingResize = null;
+            }
             // A scripted run takes its input from the script alone: the real mouse, wherever it rests, would
             // drag the script's presses about.
             if (script == null) input.Frame(session, Box(), dt);

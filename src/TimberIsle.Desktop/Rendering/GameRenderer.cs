@@ -86,6 +86,7 @@ public sealed class GameRenderer : IDisposable
         if (ground != null) tiles.Draw(ground, water, map, winter);
         foreach (var t in still) tiles.Draw(t, water, map, winter);
         Raylib.EndTextureMode();
+        tiles.LetGoPictures(); // the picture holds the ground now
         backdropKey = key;
         lastRepaints = tiles.Repaints;
         backdropPaintings++;

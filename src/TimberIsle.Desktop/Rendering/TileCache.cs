@@ -8,9 +8,12 @@ using TimberIsle.Game.Cells;
 namespace TimberIsle.Desktop.Rendering;
 
 /// <summary>
-/// Draws the tile layers into the cached picture of the board. The ground is kept painted in a texture of its
-/// own (painting it is slow work, pixel by pixel), painted again only when it or the water beside it changes,
-/// or when the window's scale changes enough to need a sharper copy; other layers are their tiles' art.
+/// Draws the tile layers into the cached picture of the board. The ground is painted into a texture of its own
+/// (painting it is slow work, pixel by pixel), painted again only when it or the water beside it changes, or when
+/// the window's scale changes enough to need a sharper copy; other layers are their tiles' art. Once the board's
+/// picture holds the ground, <see cref="LetGoPictures"/> gives the texture back: a level's ground never changes, so
+/// keeping it would be a second copy of what the picture already shows. Should the picture be made again (the
+/// window resized), the ground is painted again when it is drawn.
 /// </summary>
 public sealed class TileCache : IDisposable
 {
@@ -42,6 +45,7 @@ public sealed class TileCache : IDisposable
         }
         var e = Refresh(layer, water, map, winter);
         if (e == null) return;
+        if (e.Texture.Id == 0) Repaint(e, layer, water, map, winter);
         DrawEntry(layer, e, map);
     }
 
@@ -73,6 +77,31 @@ public sealed class TileCache : IDisposable
             Repaints++;
         }
         return e;
+    }
+
+    // A ground whose texture was given back, painted again as it was (same bounds, scale and look).
+    private void Repaint(Entry e, TileLayer layer, TileLayer? water, ScreenMap map, bool winter)
+    {
+        var fresh = Paint(layer, water, Bounds(layer, water)!.Value, e.Ppu, winter);
+        e.Texture = fresh.Texture;
+        Repaints++;
+    }
+
+    /// <summary>Gives back the ground's textures once the board's picture holds them; the next draw paints them again.</summary>
+    public void LetGoPictures()
+    {
+        foreach (var e in entries.Values) Free(e);
+    }
+
+    /// <summary>How many ground textures are held now; tests read it.</summary>
+    public int Held
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in entries.Values) if (e.Texture.Id != 0) n++;
+            return n;
+        }
     }
 
     private void DrawEntry(TileLayer layer, Entry e, ScreenMap map)
@@ -138,7 +167,11 @@ public sealed class TileCache : IDisposable
     /// <summary>The art of a tile name; winter boards use the snowy variant.</summary>
     public static string TileArt(string tile, bool winter) => winter ? tile + "_winter" : tile;
 
-    private static void Free(Entry e) => Raylib.UnloadTexture(e.Texture);
+    private static void Free(Entry e)
+    {
+        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        e.Texture = default;
+    }
 
     /// <summary>Brings a layer's copy up to date without drawing it.</summary>
     public void Update(TileLayer layer, TileLayer? water, ScreenMap map, bool winter) => Refresh(layer, water, map, winter);
