@@ -133,11 +133,17 @@ public sealed class Atlas : IDisposable
     public static Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)
     {
         if (!mipmaps) return Upload(pixels, width, height, 1);
+        return Upload(WithMipmaps(pixels, width, height), width, height, BakedAtlas.FullChain(width, height));
+    }
+
+    /// <summary>RGBA bytes followed by every mipmap level down to one pixel, made on the processor (any thread).</summary>
+    public static byte[] WithMipmaps(byte[] pixels, int width, int height)
+    {
         int levels = BakedAtlas.FullChain(width, height);
         var all = new byte[BakedAtlas.SizeOf(width, height, levels)];
         Buffer.BlockCopy(pixels, 0, all, 0, width * height * 4);
         Mipmaps.Fill(all, width, height, levels);
-        return Upload(all, width, height, levels);
+        return all;
     }
 
     /// <summary>Makes a texture from RGBA bytes holding <paramref name="levels"/> mipmap levels one after another.</summary>
