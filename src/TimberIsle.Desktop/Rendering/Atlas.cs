@@ -23,7 +23,7 @@ public sealed class Atlas : IDisposable
     private readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
     private readonly BakedAtlas baked;
     private readonly AtlasEntry?[] made;
-    private readonly ShelfPages places = new(PageWidth, PageHeight);
+    private readonly PagePacker places = new(PageWidth, PageHeight);
     private readonly List<Texture2D> pages = []; // an Id of 0: let go, to be made again when a piece lands on it
     private readonly List<long> pageDrawn = []; // the frame each page last had a piece asked for
     private readonly int[] pageOf; // the page of each piece made, -1 for none
