@@ -9,13 +9,17 @@ namespace TimberIsle.Desktop.Rendering;
 /// is then copied onto the window. When only the water moves, a frame costs that copy and the little crests'
 /// squares instead of every layer of the board and its buttons again. A frame that changes nearly everywhere (a page
 /// of the level list sliding) is drawn straight onto the window instead.
+/// The kept picture holds its rows top first, the window bottom first, and its texels as the window's
+/// (<see cref="RenderTarget.LoadInWindowOrder"/>): the copy turns it over, which a software renderer does as a copy
+/// of memory instead of a textured quad over the whole window (on a level at rest that copy was most of a frame).
 /// </summary>
 public sealed class FrameCache : IDisposable
 {
     private RenderTexture2D? frame;
     private DrawList before = new(), now = new();
     private readonly DirtyRegion region = new();
-    private bool opaque;
+    private bool opaque, topFirst;
+    private const double TieShift = -1.0 / 256;
     private int height;
 
     /// <summary>Window pixels drawn in the last frame.</summary>
@@ -67,7 +71,7 @@ public sealed class FrameCache : IDisposable
             valid = false;
             return;
         }
-        var f = frame ??= RenderTarget.Load(w, h);
+        var f = frame ??= RenderTarget.LoadInWindowOrder(w, h);
         if (!valid) boxes = [window];
         LastBoxes = boxes.Count;
         LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
@@ -76,8 +80,7 @@ public sealed class FrameCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, f.Id);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
-        // drawn with the window's own projection, its rows are in the window's order
-        FramebufferBlit.Copy(0, 0, w, h);
+        FramebufferBlit.CopyTurned(w, h);
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
     }
 
@@ -85,7 +88,22 @@ public sealed class FrameCache : IDisposable
     private void Redraw(RenderTexture2D? target, IReadOnlyList<PixelBox> boxes, int rows)
     {
         height = rows;
-        if (target is { } t) Raylib.BeginTextureMode(t);
+        topFirst = target != null;
+        if (target is { } t)
+        {
+            Raylib.BeginTextureMode(t);
+            // window pixels as ever, but the picture's first row is the window's top one. Turned over, an edge on a
+            // pixel's centre would take that pixel on the other side of it (the rasteriser takes a pixel on a top
+            // edge, not one on a bottom edge), so everything is drawn a 256th of a pixel lower: far below the
+            // quarter pixel quads are placed to and the texels' steps, it covers the pixels the window would. The
+            // quads wind the other way round too, so none may be culled as a back face.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, t.Texture.Width, TieShift, t.Texture.Height + TieShift, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableBackfaceCulling();
+        }
         uint fbo = target?.Id ?? 0;
         opaque = false;
         // every pixel's first step first, then the rest box by box: each pixel still gets its steps in order
@@ -100,7 +118,9 @@ public sealed class FrameCache : IDisposable
             }
         }
         SetOpaque(false);
-        if (target != null) Raylib.EndTextureMode();
+        if (target == null) return;
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Step(in DrawOp op, PixelBox box, uint fbo)
@@ -128,7 +148,7 @@ public sealed class FrameCache : IDisposable
                 break;
             case DrawKind.Capture:
                 Rlgl.DrawRenderBatchActive();
-                op.Capture?.Invoke(fbo);
+                op.Capture?.Invoke(fbo, topFirst);
                 if (fbo != 0) Rlgl.EnableFramebuffer(fbo);
                 else Rlgl.DisableFramebuffer();
                 break;
@@ -147,7 +167,7 @@ public sealed class FrameCache : IDisposable
         LastScissored++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(c.X0, height - c.Y1, c.Width, c.Height); // from the bottom row, as the picture's rows go
+        Rlgl.Scissor(c.X0, topFirst ? c.Y0 : height - c.Y1, c.Width, c.Height); // in the rows as the picture holds them
     }
 
     private static void EndScissor()
