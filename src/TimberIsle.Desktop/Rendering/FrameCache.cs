@@ -38,8 +38,29 @@ public sealed class FrameCache : IDisposable
     {
         (before, now) = (now, before);
         now.Reset(width, height);
+        changed = null;
         return now;
     }
+
+    // where this frame differs from the last one, once compared
+    private IReadOnlyList<PixelBox>? changed;
+
+    private IReadOnlyList<PixelBox> Changed() => changed ??= region.Between(before, now);
+
+    /// <summary>Whether the frame written down draws exactly what the last one did and the kept picture holds it:
+    /// a window that showed the last frame shows this one. Call once the frame is written down.</summary>
+    public bool Unchanged() => !Whole && valid && frame is { } f && f.Texture.Width == now.Width && f.Texture.Height == now.Height && Changed().Count == 0;
+
+    /// <summary>The frame is left off the window (<see cref="FrameHold"/>): nothing of it is drawn.</summary>
+    public void Hold()
+    {
+        LastBoxes = LastScissored = 0;
+        LastPixels = 0;
+        LastHeld = true;
+    }
+
+    /// <summary>Whether the last frame was held back rather than shown.</summary>
+    public bool LastHeld { get; private set; }
 
     /// <summary>Beyond this share of the window changed, the frame is drawn straight onto the window: drawing the
     /// most of it into the kept picture and copying all of that over would cost more than the layers themselves.
@@ -61,8 +82,9 @@ public sealed class FrameCache : IDisposable
             valid = false;
         }
         var window = now.Window;
-        var boxes = region.Between(before, now); // against the last frame, wherever that was drawn
+        var boxes = Changed(); // against the last frame, wherever that was drawn
         LastScissored = 0;
+        LastHeld = false;
         if (Whole || region.Pixels >= DirectShare * w * h)
         {
             LastBoxes = 1;
