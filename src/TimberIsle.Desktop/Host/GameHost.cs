@@ -61,6 +61,11 @@ public sealed class GameHost
             Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
+        // The game is made meanwhile too, and its level's ground painted for the window's size (StartWork); its
+        // sound joins in once the window has its first frame.
+        var audio = new RaylibAudio(log, options.Verbose);
+        var making = StartWork.Begin(() => makeSession(audio), options.Width, options.Height);
+        var seaPainting = new Handover<byte[]>(GameRenderer.PaintSea);
         // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Scripted runs step the game by whole frames of 1/60 s whatever the clock says, so they need not wait for
@@ -76,11 +81,16 @@ public sealed class GameHost
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();
         Debug($"First frame drawn {bench.FirstFrameMs:0} ms after start.");
-        var audio = new RaylibAudio(log, options.Verbose);
-        session = makeSession(audio);
-        while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
+        audio.BeginOpening();
+        // the window stays alive meanwhile
+        while (!baking.Wait(15)) DrawStartFrame();
+        while (!making.Wait(15)) DrawStartFrame();
+        var start = making.Take(); // from here on the game is this thread's
+        session = start.Session;
+        Debug($"game made, its ground painted, {start.DoneMs:0} ms after start");
         var atlas = new Atlas(baking.Result);
-        renderer = new GameRenderer(atlas);
+        renderer = new GameRenderer(atlas, seaPainting.Take());
+        if (start.Ground != null) renderer.Tiles.Offer(start.Ground);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
         Debug($"ready to play {SinceProcessStart():0} ms after start");
@@ -149,6 +159,11 @@ public sealed class GameHost
             float dt = Math.Clamp((float)frameSeconds, 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
+            if (script?.PendingResize is { } resize)
+            {
+                Raylib.SetWindowSize(resize.Width, resize.Height);
+                script.PendingResize = null;
+            }
             // A scripted run takes its input from the script alone: the real mouse, wherever it rests, would
             // drag the script's presses about.
             if (script == null) input.Frame(session, Box(), dt);
@@ -168,6 +183,10 @@ public sealed class GameHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         return Letterbox.For(session.Viewport(w, h), w, h);
     }
+
+    /// <summary>The board's map in a window of <paramref name="width"/>×<paramref name="height"/>, as a frame draws it.</summary>
+    public static ScreenMap MapFor(IGameSession session, int width, int height) =>
+        new(Letterbox.For(session.Viewport(width, height), width, height), session.Board);
 
     /// <summary>Steps the session a frame of <paramref name="dt"/> seconds and draws it (the benchmark's frame).</summary>
     public void Frame(float dt)

@@ -22,12 +22,31 @@ public sealed class GameRenderer : IDisposable
     private RenderTexture2D? backdrop;
     private (int w, int h, bool winter, long ground, long water, ScreenMap map, long still) backdropKey;
 
-    public GameRenderer(Atlas atlas)
+    private const int SeaSize = 256;
+
+    /// <param name="seaPixels">the sea's ripples as <see cref="PaintSea"/> paints them, if painted already.</param>
+    public GameRenderer(Atlas atlas, byte[]? seaPixels = null)
     {
         painter = new Painter(atlas);
         tiles = new TileCache(painter);
-        sea = Atlas.Upload(SeaTexture.Paint(256, 7), 256, 256, mipmaps: true);
+        sea = Atlas.Upload(seaPixels ?? PaintSea(), SeaSize, SeaSize, BakedAtlas.FullChain(SeaSize, SeaSize));
         Raylib.SetTextureWrap(sea, TextureWrap.Repeat);
+    }
+
+    /// <summary>The sea's ripples with every mipmap level, painted on the processor; any thread may paint them.</summary>
+    public static byte[] PaintSea() => Atlas.WithMipmaps(SeaTexture.Paint(SeaSize, 7), SeaSize, SeaSize);
+
+    /// <summary>
+    /// The board's ground painted as <see cref="Prepare"/> will paint it for this map, on any thread (nothing of
+    /// the window is touched; the world must not change meanwhile), for <see cref="TileCache.Offer"/>. Null when
+    /// the board has no ground.
+    /// </summary>
+    public static GroundPainting? PaintAhead(World world, ScreenMap map, bool winter)
+    {
+        var layers = new List<TileLayer>();
+        world.FindObjectsOfType(layers);
+        var ground = WithRole(layers, TileRole.Ground, drawnOnly: true);
+        return ground == null ? null : TileCache.PaintAhead(ground, WithRole(layers, TileRole.Water, drawnOnly: false), map, winter);
     }
 
     public Painter Painter => painter;
@@ -67,6 +86,7 @@ public sealed class GameRenderer : IDisposable
         if (ground != null) tiles.Draw(ground, water, map, winter);
         foreach (var t in still) tiles.Draw(t, water, map, winter);
         Raylib.EndTextureMode();
+        tiles.LetGoPictures(); // the picture holds the ground now
         backdropKey = key;
         lastRepaints = tiles.Repaints;
         backdropPaintings++;
