@@ -104,6 +104,15 @@ public class StartWorkTests
         Assert.Throws<InvalidDataException>(() => work.Take()); // and again: never a result
     }
 
+    [Fact]
+    public void The_font_is_drawn_on_any_thread_and_a_missing_one_is_left_to_the_window()
+    {
+        var drawn = new Handover<FontPicture?>(() => HudRenderer.DrawFont(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf")));
+        Assert.NotNull(drawn.Take());
+        // no font file: nothing drawn and nothing thrown on the worker; the window falls back to raylib's own font
+        Assert.Null(new Handover<FontPicture?>(() => HudRenderer.DrawFont(Path.Combine(AppContext.BaseDirectory, "no-such-font.ttf"))).Take());
+    }
+
     private static (TileLayer ground, TileLayer? water) Layers(World world)
     {
         var layers = new List<TileLayer>();

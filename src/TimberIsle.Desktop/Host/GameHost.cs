@@ -50,6 +50,8 @@ public sealed class GameHost
     {
         var bench = new BenchDriver(options, log);
         Debug($"window host starts {SinceProcessStart():0} ms after start");
+        // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
@@ -61,13 +63,14 @@ public sealed class GameHost
             Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
-        // The game is made meanwhile too, and its level's ground painted for the window's size (StartWork); its
+        // The game is made meanwhile too, and its level's ground painted for the window's size (StartWork); the
+        // sea's ripples and the font are drawn: once the window is open only their uploads are left. The game's
         // sound joins in once the window has its first frame.
         var audio = new RaylibAudio(log, options.Verbose);
         var making = StartWork.Begin(() => makeSession(audio), options.Width, options.Height);
         var seaPainting = new Handover<byte[]>(GameRenderer.PaintSea);
-        // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+        var fontDrawing = new Handover<FontPicture?>(() => HudRenderer.DrawFont(fontPath));
         // Scripted runs step the game by whole frames of 1/60 s whatever the clock says, so they need not wait for
         // it: they run as fast as frames are drawn. The benchmark times frames as they come.
         bool uncapped = options.Bench > 0 || options.Script != null;
@@ -92,7 +95,7 @@ public sealed class GameHost
         renderer = new GameRenderer(atlas, seaPainting.Take());
         if (start.Ground != null) renderer.Tiles.Offer(start.Ground);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
-        hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
+        hud = new HudRenderer(renderer.Painter, fontPath, fontDrawing.Take());
         Debug($"ready to play {SinceProcessStart():0} ms after start");
         frameEnd = Raylib.GetTime();
         try

@@ -6,7 +6,7 @@ namespace TimberIsle.Desktop.Host;
 /// <c>onTaken</c> runs on the taking thread each time, for what the result needs of the thread that uses it (the
 /// game's world is the current one only on the thread that says so).
 /// </summary>
-public sealed class Handover<T> where T : class
+public sealed class Handover<T> where T : class?
 {
     private readonly Task<T> work;
     private readonly Action<T>? onTaken;

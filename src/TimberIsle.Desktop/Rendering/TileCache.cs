@@ -137,12 +137,24 @@ public sealed class TileCache : IDisposable
         return e;
     }
 
+    private const byte LandCell = 1, WaterCell = 2; // a cell with both is water
+
     // The pixel work of a painting: the window's own thread or any other (only the layers are read).
     private static GroundPainting PaintGround(TileLayer layer, TileLayer? water, (int x0, int y0, int x1, int y1) b, int ppu, bool winter)
     {
-        bool IsWater(int x, int y) => water != null && water.HasTile(new CellPos(x, y));
-        var island = new IslandPainter((x, y) => layer.HasTile(new CellPos(x, y)) && !IsWater(x, y), IsWater, winter);
-        var bytes = island.Paint(b.x0, b.y0, b.x1 - b.x0, b.y1 - b.y0, ppu, Margin, out int pw, out int ph);
+        // Each cell's kind, found once and looked up by index: the painting asks some twenty times a pixel. No
+        // tile of either layer lies outside the bounds.
+        int cw = b.x1 - b.x0, ch = b.y1 - b.y0;
+        var kinds = new byte[cw * ch];
+        for (int y = 0; y < ch; y++)
+        for (int x = 0; x < cw; x++)
+        {
+            var cell = new CellPos(b.x0 + x, b.y0 + y);
+            kinds[y * cw + x] = water != null && water.HasTile(cell) ? WaterCell : layer.HasTile(cell) ? LandCell : (byte)0;
+        }
+        byte KindOf(int x, int y) => (uint)(x - b.x0) < (uint)cw && (uint)(y - b.y0) < (uint)ch ? kinds[(y - b.y0) * cw + x - b.x0] : (byte)0;
+        var island = new IslandPainter((x, y) => KindOf(x, y) == LandCell, (x, y) => KindOf(x, y) == WaterCell, winter);
+        var bytes = island.Paint(b.x0, b.y0, cw, ch, ppu, Margin, out int pw, out int ph);
         return new GroundPainting(layer, water, b, ppu, winter, bytes, pw, ph);
     }
 
