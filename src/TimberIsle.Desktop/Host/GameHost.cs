@@ -79,7 +79,7 @@ public sealed class GameHost
         WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        SetFrameRate(uncapped ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();
@@ -97,6 +97,7 @@ public sealed class GameHost
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, fontPath, fontDrawing.Take());
         Debug($"ready to play {SinceProcessStart():0} ms after start");
+        frameEnd = Raylib.GetTime();
         try
         {
             if (options.Bench > 0) bench.Run(this, session, artSaved);
@@ -158,7 +159,7 @@ public sealed class GameHost
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
+            float dt = Math.Clamp((float)frameSeconds, 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
             if (script?.PendingResize is { } resize)
@@ -197,11 +198,37 @@ public sealed class GameHost
         DrawFrame(dt);
     }
 
-    /// <summary>Draws the session's frame.</summary>
+    private readonly FrameHold hold = new();
+    private WindowState window;
+    private int frameRate;
+    private double frameEnd, frameSeconds = 1.0 / 60;
+
+    /// <summary>Paces frames to <paramref name="fps"/> a second (0: as fast as they come), as raylib's
+    /// SetTargetFPS does; a frame held back is waited out here.</summary>
+    public void SetFrameRate(int fps)
+    {
+        frameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    // The frame's end: raylib waits out a frame it draws, but its clock does not see the frames held back between,
+    // so the wait is made good here from the end of the last frame, drawn or held. Its length steps the game.
+    private void WaitOut()
+    {
+        double now = Raylib.GetTime();
+        if (frameRate > 0 && frameEnd + 1.0 / frameRate > now)
+        {
+            Raylib.WaitTime(frameEnd + 1.0 / frameRate - now);
+            now = Raylib.GetTime();
+        }
+        frameSeconds = now - frameEnd;
+        frameEnd = now;
+    }
+
+    /// <summary>Draws the session's frame, or holds it back when the window already shows it (<see cref="FrameHold"/>).</summary>
     public void DrawFrame(float dt)
     {
         clock += dt;
-        Raylib.BeginDrawing();
         var box = Box();
         var map = new ScreenMap(box, session.Board);
         var world = session.World;
@@ -232,6 +259,19 @@ public sealed class GameHost
         hud.Draw(world, shown);
         painter.Clip(null);
         painter.Into = null;
+        var was = window;
+        window = WindowState.Now();
+        // the promotion's buttons are drawn over the frame, not written down with it
+        bool unchanged = Frames.Unchanged() && session.GuiButtons.Count == 0;
+        if (hold.MayHold(unchanged, frameRate > 0, window != was, script?.PendingShot != null, Raylib.GetTime()))
+        {
+            Frames.Hold();
+            WaitOut();
+            Raylib.PollInputEvents();
+            painter.Atlas.EndFrame();
+            return;
+        }
+        Raylib.BeginDrawing();
         Frames.Present();
         Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
         promotion.Draw(session.GuiButtons, shown.Box);
@@ -242,6 +282,7 @@ public sealed class GameHost
             script.PendingShot = null;
         }
         Raylib.EndDrawing();
+        WaitOut();
         painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
     }
 
