@@ -39,6 +39,9 @@ public class ScriptTests
     [InlineData("pad:z")]
     [InlineData("pad")]
     [InlineData("paste")]
+    [InlineData("resize:600")]
+    [InlineData("resize:0:900")]
+    [InlineData("resize:600:x")]
     public void Unknown_or_malformed_steps_are_refused(string text) =>
         Assert.Throws<FormatException>(() => Script.Parse(text));
 
@@ -47,6 +50,7 @@ public class ScriptTests
     {
         var s = Script.Parse("drag:2.5:3.5:-4:1.5:6");
         Assert.Equal(new Script.Drag(2.5f, 3.5f, -4, 1.5f, 6), s.Next());
+        Assert.Equal(new Script.Resize(600, 900), Script.Parse("resize:600:900").Next());
     }
 
     // The character at the middle of an open field; the script drives the real game headless.

@@ -48,7 +48,6 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         long idle0 = Stopwatch.GetTimestamp();
         // the idle garbage by the part of the frame that made it (the sampler hears nothing in a native build)
         long stepBytes = 0, drawBytes = 0;
-        host.PaceAt(60); // the idle frames' rate, as the measuring loop asks raylib for it
         var idle = BenchLoop.MeasureIdle(() =>
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -58,8 +57,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
             stepBytes += b1 - b0;
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             idleDrawn.Add(host.Frames);
-        }, Debug);
-        host.PaceAt(0);
+        }, Debug, host.SetFrameRate);
         Debug(FormattableString.Invariant($"idle garbage, settling included: game's step {stepBytes} B, drawing {drawBytes} B"));
         if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");
@@ -93,10 +91,11 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
     // How much of the window the frames drew again, on average.
     private sealed class DrawnAgain
     {
-        private long pixels, boxes, scissored, frames;
+        private long pixels, boxes, scissored, frames, held;
 
         public void Add(FrameCache cache)
         {
+            if (cache.LastHeld) held++;
             pixels += cache.LastPixels;
             boxes += cache.LastBoxes;
             scissored += cache.LastScissored;
@@ -106,7 +105,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         public override string ToString()
         {
             double n = Math.Max(1, frames);
-            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame");
+            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame; {held} of {frames} frames held back");
         }
     }
 

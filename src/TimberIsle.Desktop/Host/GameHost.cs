@@ -50,6 +50,8 @@ public sealed class GameHost
     {
         var bench = new BenchDriver(options, log);
         Debug($"window host starts {SinceProcessStart():0} ms after start");
+        // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // the art is listed, then painted (or read from its cache), on other threads while the window opens
         float artScale = AtlasBaker.ScaleFor(options.Width, options.Height);
         Task artSaved = Task.CompletedTask;
@@ -61,8 +63,14 @@ public sealed class GameHost
             Debug($"art ready in {watch.Elapsed.TotalMilliseconds:0} ms: {string.Join(", ", baked.Pages.Select(p => $"{p.Width}x{p.Height}"))} at scale {artScale}");
             return baked;
         });
-        // raylib prints its warnings itself (a missing sound card among them); they are for --verbose
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        // The game is made meanwhile too, and its level's ground painted for the window's size (StartWork); the
+        // sea's ripples and the font are drawn: once the window is open only their uploads are left. The game's
+        // sound joins in once the window has its first frame.
+        var audio = new RaylibAudio(log, options.Verbose);
+        var making = StartWork.Begin(() => makeSession(audio), options.Width, options.Height);
+        var seaPainting = new Handover<byte[]>(GameRenderer.PaintSea);
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+        var fontDrawing = new Handover<FontPicture?>(() => HudRenderer.DrawFont(fontPath));
         // Scripted runs step the game by whole frames of 1/60 s whatever the clock says, so they need not wait for
         // it: they run as fast as frames are drawn. The benchmark times frames as they come.
         bool uncapped = options.Bench > 0 || options.Script != null;
@@ -71,22 +79,27 @@ public sealed class GameHost
         WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        PaceAt(uncapped ? 0 : 60);
+        SetFrameRate(uncapped ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();
         Debug($"First frame drawn {bench.FirstFrameMs:0} ms after start.");
-        var audio = new RaylibAudio(log, options.Verbose);
-        session = makeSession(audio);
-        while (!baking.Wait(15)) DrawStartFrame(); // the window stays alive meanwhile
+        audio.BeginOpening();
+        // the window stays alive meanwhile
+        while (!baking.Wait(15)) DrawStartFrame();
+        while (!making.Wait(15)) DrawStartFrame();
+        var start = making.Take(); // from here on the game is this thread's
+        session = start.Session;
+        Debug($"game made, its ground painted, {start.DoneMs:0} ms after start");
         var atlas = new Atlas(baking.Result);
         Frames.InPlace = !options.KeptPicture && WindowCopy.Available;
-        frameEnd = Stopwatch.GetTimestamp();
         Debug(Frames.InPlace ? "frames drawn in the window's back buffer, changed rectangles copied" : "frames kept in a picture and copied whole");
-        renderer = new GameRenderer(atlas);
+        renderer = new GameRenderer(atlas, seaPainting.Take());
+        if (start.Ground != null) renderer.Tiles.Offer(start.Ground);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
-        hud = new HudRenderer(renderer.Painter, Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"));
+        hud = new HudRenderer(renderer.Painter, fontPath, fontDrawing.Take());
         Debug($"ready to play {SinceProcessStart():0} ms after start");
+        frameEnd = Raylib.GetTime();
         try
         {
             if (options.Bench > 0) bench.Run(this, session, artSaved);
@@ -148,9 +161,14 @@ public sealed class GameHost
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            float dt = Math.Clamp(Frames.InPlace ? FrameSeconds : Raylib.GetFrameTime(), 0, 0.1f);
+            float dt = Math.Clamp((float)frameSeconds, 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
+            if (script?.PendingResize is { } resize)
+            {
+                Raylib.SetWindowSize(resize.Width, resize.Height);
+                script.PendingResize = null;
+            }
             // A scripted run takes its input from the script alone: the real mouse, wherever it rests, would
             // drag the script's presses about.
             if (script == null) input.Frame(session, Box(), dt);
@@ -171,6 +189,10 @@ public sealed class GameHost
         return Letterbox.For(session.Viewport(w, h), w, h);
     }
 
+    /// <summary>The board's map in a window of <paramref name="width"/>×<paramref name="height"/>, as a frame draws it.</summary>
+    public static ScreenMap MapFor(IGameSession session, int width, int height) =>
+        new(Letterbox.For(session.Viewport(width, height), width, height), session.Board);
+
     /// <summary>Steps the session a frame of <paramref name="dt"/> seconds and draws it (the benchmark's frame).</summary>
     public void Frame(float dt)
     {
@@ -178,11 +200,37 @@ public sealed class GameHost
         DrawFrame(dt);
     }
 
-    /// <summary>Draws the session's frame.</summary>
+    private readonly FrameHold hold = new();
+    private WindowState window;
+    private int frameRate;
+    private double frameEnd, frameSeconds = 1.0 / 60;
+
+    /// <summary>Paces frames to <paramref name="fps"/> a second (0: as fast as they come), as raylib's
+    /// SetTargetFPS does; a frame held back is waited out here.</summary>
+    public void SetFrameRate(int fps)
+    {
+        frameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    // The frame's end: raylib waits out a frame it draws, but its clock does not see the frames held back between,
+    // so the wait is made good here from the end of the last frame, drawn or held. Its length steps the game.
+    private void WaitOut()
+    {
+        double now = Raylib.GetTime();
+        if (frameRate > 0 && frameEnd + 1.0 / frameRate > now)
+        {
+            Raylib.WaitTime(frameEnd + 1.0 / frameRate - now);
+            now = Raylib.GetTime();
+        }
+        frameSeconds = now - frameEnd;
+        frameEnd = now;
+    }
+
+    /// <summary>Draws the session's frame, or holds it back when the window already shows it (<see cref="FrameHold"/>).</summary>
     public void DrawFrame(float dt)
     {
         clock += dt;
-        Raylib.BeginDrawing();
         var box = Box();
         var map = new ScreenMap(box, session.Board);
         var world = session.World;
@@ -215,45 +263,40 @@ public sealed class GameHost
         promotion.Draw(painter, session.GuiButtons, shown.Box);
         painter.Clip(null);
         painter.Into = null;
+        var was = window;
+        window = WindowState.Now();
+        if (window != was) Frames.CopyWholeNext(); // what covered the window, or was left of it, goes
+        bool resized = window.Width != was.Width || window.Height != was.Height;
+        bool unchanged = Frames.Unchanged();
+        if (hold.MayHold(unchanged, frameRate > 0, window != was, script?.PendingShot != null, Raylib.GetTime()))
+        {
+            Frames.Hold();
+            WaitOut();
+            Raylib.PollInputEvents();
+            painter.Atlas.EndFrame();
+            return;
+        }
+        Raylib.BeginDrawing();
         Frames.Present();
         if (script?.PendingShot is { } shot)
         {
             SaveShot(shot);
             script.PendingShot = null;
         }
-        if (Frames.InPlace) EndInPlace();
-        else Raylib.EndDrawing();
-        painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
-    }
-
-    private int targetFps;
-    private long frameEnd;
-
-    /// <summary>Frames a second the host holds to (0: as fast as they come), as <see cref="Raylib.SetTargetFPS"/>.</summary>
-    public void PaceAt(int fps)
-    {
-        Raylib.SetTargetFPS(fps);
-        targetFps = fps;
-    }
-
-    /// <summary>Seconds the last frame took, waiting included (raylib's frame time is kept only when it swaps).</summary>
-    public float FrameSeconds { get; private set; }
-
-    // raylib's end of a frame without its swap: the batch drawn, the changed rectangles copied onto the window, the
-    // wait for the frame rate, the input read
-    private void EndInPlace()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Frames.CopyToWindow();
-        if (targetFps > 0)
+        if (Frames.InPlace && !resized)
         {
-            double left = 1.0 / targetFps - Stopwatch.GetElapsedTime(frameEnd).TotalSeconds;
-            if (left > 0) Raylib.WaitTime(left);
+            // raylib's end of a frame without its swap: what changed is copied onto the window instead
+            Frames.CopyToWindow();
+            WaitOut();
+            Raylib.PollInputEvents();
         }
-        long now = Stopwatch.GetTimestamp();
-        FrameSeconds = (float)Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds;
-        frameEnd = now;
-        Raylib.PollInputEvents();
+        else
+        {
+            Raylib.EndDrawing();
+            if (Frames.InPlace) Frames.Swapped();
+            WaitOut();
+        }
+        painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
     }
 
     private void SaveShot(string name)
@@ -278,7 +321,6 @@ public sealed class GameHost
     {
         bool nowFocused = Raylib.IsWindowFocused();
         bool nowMinimised = Raylib.IsWindowMinimized();
-        if (nowFocused != focused || nowMinimised != minimised) Frames.CopyWholeNext(); // what covered the window goes
         if (nowFocused != focused)
         {
             focused = nowFocused;

@@ -23,7 +23,7 @@ public sealed class Atlas : IDisposable
     private readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
     private readonly BakedAtlas baked;
     private readonly AtlasEntry?[] made;
-    private readonly ShelfPages places = new(PageWidth, PageHeight);
+    private readonly PagePacker places = new(PageWidth, PageHeight);
     private readonly List<Texture2D> pages = []; // an Id of 0: let go, to be made again when a piece lands on it
     private readonly List<long> pageDrawn = []; // the frame each page last had a piece asked for
     private readonly int[] pageOf; // the page of each piece made, -1 for none
@@ -133,11 +133,17 @@ public sealed class Atlas : IDisposable
     public static Texture2D Upload(byte[] pixels, int width, int height, bool mipmaps)
     {
         if (!mipmaps) return Upload(pixels, width, height, 1);
+        return Upload(WithMipmaps(pixels, width, height), width, height, BakedAtlas.FullChain(width, height));
+    }
+
+    /// <summary>RGBA bytes followed by every mipmap level down to one pixel, made on the processor (any thread).</summary>
+    public static byte[] WithMipmaps(byte[] pixels, int width, int height)
+    {
         int levels = BakedAtlas.FullChain(width, height);
         var all = new byte[BakedAtlas.SizeOf(width, height, levels)];
         Buffer.BlockCopy(pixels, 0, all, 0, width * height * 4);
         Mipmaps.Fill(all, width, height, levels);
-        return Upload(all, width, height, levels);
+        return all;
     }
 
     /// <summary>Makes a texture from RGBA bytes holding <paramref name="levels"/> mipmap levels one after another.</summary>

@@ -22,12 +22,31 @@ public sealed class GameRenderer : IDisposable
     private RenderTexture2D? backdrop;
     private (int w, int h, bool winter, long ground, long water, ScreenMap map, long still) backdropKey;
 
-    public GameRenderer(Atlas atlas)
+    private const int SeaSize = 256;
+
+    /// <param name="seaPixels">the sea's ripples as <see cref="PaintSea"/> paints them, if painted already.</param>
+    public GameRenderer(Atlas atlas, byte[]? seaPixels = null)
     {
         painter = new Painter(atlas);
         tiles = new TileCache(painter);
-        sea = Atlas.Upload(SeaTexture.Paint(256, 7), 256, 256, mipmaps: true);
+        sea = Atlas.Upload(seaPixels ?? PaintSea(), SeaSize, SeaSize, BakedAtlas.FullChain(SeaSize, SeaSize));
         Raylib.SetTextureWrap(sea, TextureWrap.Repeat);
+    }
+
+    /// <summary>The sea's ripples with every mipmap level, painted on the processor; any thread may paint them.</summary>
+    public static byte[] PaintSea() => Atlas.WithMipmaps(SeaTexture.Paint(SeaSize, 7), SeaSize, SeaSize);
+
+    /// <summary>
+    /// The board's ground painted as <see cref="Prepare"/> will paint it for this map, on any thread (nothing of
+    /// the window is touched; the world must not change meanwhile), for <see cref="TileCache.Offer"/>. Null when
+    /// the board has no ground.
+    /// </summary>
+    public static GroundPainting? PaintAhead(World world, ScreenMap map, bool winter)
+    {
+        var layers = new List<TileLayer>();
+        world.FindObjectsOfType(layers);
+        var ground = WithRole(layers, TileRole.Ground, drawnOnly: true);
+        return ground == null ? null : TileCache.PaintAhead(ground, WithRole(layers, TileRole.Water, drawnOnly: false), map, winter);
     }
 
     public Painter Painter => painter;
@@ -67,6 +86,7 @@ public sealed class GameRenderer : IDisposable
         if (ground != null) tiles.Draw(ground, water, map, winter);
         foreach (var t in still) tiles.Draw(t, water, map, winter);
         Raylib.EndTextureMode();
+        tiles.LetGoPictures(); // the picture holds the ground now
         backdropKey = key;
         lastRepaints = tiles.Repaints;
         backdropPaintings++;
@@ -157,26 +177,28 @@ public sealed class GameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Steps a crest's life (0 to 1) is counted in: 64 over a life of about three seconds, some twenty a second,
-    /// each moving it a fraction of a pixel and its fade a few levels, which the eye takes for smooth. A crest then
-    /// changes in one frame of three instead of every frame, and the frames between draw nothing of it again.
+    /// How often the crests move on: twenty times a second, each step moving a crest a fraction of a pixel and its
+    /// fade a few levels, which the eye takes for smooth. Every crest steps on the same tick of the clock, so two
+    /// frames of three draw exactly what the one before drew and a board with nothing else moving need not be
+    /// drawn again then (<see cref="FrameHold"/>); the frames between draw nothing of them again.
     /// </summary>
-    public const int CrestSteps = 64;
+    public const int CrestTicks = 20;
 
-    /// <summary>A crest's life <paramref name="k"/> (0 to 1) on its steps.</summary>
-    public static float Stepped(float k) => MathF.Floor(k * CrestSteps) / CrestSteps;
+    /// <summary>The crests' clock: <paramref name="time"/> (seconds) on its last tick.</summary>
+    public static double CrestClock(double time) => Math.Floor(time * CrestTicks) / CrestTicks;
 
     // The open sea's movement: crests scattered over the picture that drift and fade in and out.
     private void DrawSeaCrests(ScreenMap map, double time)
     {
         var b = map.Box;
         float ppu = 64 * b.Scale; // a crest is about 30 logical pixels wide
+        float ticks = (float)CrestClock(time);
         for (int i = 0; i < 36; i++)
         {
             uint h = (uint)(i * 2654435761u);
             float phase = (h & 1023) / 1023f;
-            float t = (float)time / 3.2f + phase;
-            float k = Stepped(t - MathF.Floor(t));
+            float t = ticks / 3.2f + phase;
+            float k = t - MathF.Floor(t);
             int cycle = (int)MathF.Floor(t);
             uint h2 = h ^ (uint)(cycle * 40503);
             int alpha = (int)(MathF.Sin(k * MathF.PI) * 120);
@@ -192,13 +214,14 @@ public sealed class GameRenderer : IDisposable
     {
         var o = water.SceneObject.Position;
         var tiles = water.Tiles;
+        float ticks = (float)CrestClock(time);
         for (int i = 0; i < tiles.Count; i++)
         {
             var cell = tiles[i].cell;
             uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
             float phase = (h & 1023) / 1023f;
-            float t = (float)time / 2.6f + phase;
-            float k = Stepped(t - MathF.Floor(t));
+            float t = ticks / 2.6f + phase;
+            float k = t - MathF.Floor(t);
             int alpha = (int)(MathF.Sin(k * MathF.PI) * 170);
             if (alpha <= 0) continue;
             float x = o.x + cell.x + 0.25f + ((h >> 10) & 255) / 255f * 0.5f + k * 0.12f;

@@ -28,17 +28,19 @@ public sealed class HudRenderer : IDisposable
     /// <summary>The characters the interface writes: printable ASCII and the few others its texts use ("12 moves · par 9").</summary>
     private static readonly int[] Glyphs = Enumerable.Range(32, 95).Concat("·×–—…éèàçö".Select(c => (int)c)).ToArray();
 
-    public HudRenderer(Painter painter, string fontPath)
+    /// <summary>The size the interface's font is drawn at; it is scaled from there.</summary>
+    public const int FontSize = 72;
+
+    /// <summary>The interface's font drawn on the processor (any thread), for the constructor; null when it cannot be read.</summary>
+    public static FontPicture? DrawFont(string fontPath) => FontPicture.Draw(fontPath, FontSize, Glyphs);
+
+    /// <param name="picture">the font as <see cref="DrawFont"/> drew it, if drawn already.</param>
+    public HudRenderer(Painter painter, string fontPath, FontPicture? picture = null)
     {
         this.painter = painter;
         backdrops = new BackdropCache(painter);
-        font = Raylib.LoadFontEx(fontPath, 72, Glyphs, Glyphs.Length);
-        // mipmaps made on the processor: a software driver would first compile its shaders to make them
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageMipmaps(ref image);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // without a font file raylib's own small font stands in
+        font = (picture ?? DrawFont(fontPath))?.ToFont() ?? Raylib.LoadFontEx(fontPath, FontSize, Glyphs, Glyphs.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear); // from the nearest mipmap level
         glyphs = GlyphsOf(font);
     }

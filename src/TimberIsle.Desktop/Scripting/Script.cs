@@ -41,6 +41,8 @@ public sealed class Script
     public sealed record Pad(PadButtons Button) : Step;
     /// <summary>Text pasted.</summary>
     public sealed record Paste(string Text) : Step;
+    /// <summary>The window made <paramref name="Width"/> × <paramref name="Height"/> pixels.</summary>
+    public sealed record Resize(int Width, int Height) : Step;
 
     private readonly Queue<Step> steps;
     private int waiting;
@@ -79,6 +81,8 @@ public sealed class Script
                 "quit" => new Quit(),
                 "pad" when parts.Length == 2 && PadButton(parts[1]) is { } button => new Pad(button),
                 "paste" when parts.Length == 2 => new Paste(parts[1]),
+                "resize" when parts.Length == 3 && int.TryParse(parts[1], out int rw) && int.TryParse(parts[2], out int rh) && rw > 0 && rh > 0
+                    => new Resize(rw, rh),
                 _ => throw new FormatException($"Unknown script step '{raw}'."),
             };
             list.Add(step);

@@ -22,6 +22,9 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
     /// <summary>The name of the shot to save once this frame is drawn, if any; the window clears it.</summary>
     public string? PendingShot { get; set; }
 
+    /// <summary>The size the window is to be made, if any; the window takes it and clears it.</summary>
+    public (int Width, int Height)? PendingResize { get; set; }
+
     /// <summary>A mouse gesture of the script is under way (the mouse is down).</summary>
     public bool Gesturing => gestureFrame >= 0;
 
@@ -62,6 +65,7 @@ public sealed class ScriptDriver(IGameSession session, Action<string> log)
                 foreach (var command in padCommands) session.Input(InputPress.Of(command));
                 break;
             case Script.Paste p: session.Input(InputPress.Pasted(p.Text)); break;
+            case Script.Resize r: PendingResize = (r.Width, r.Height); break;
             case Script.Quit: return true;
         }
         if (gestureFrame >= 0) RunGesture();

@@ -6,8 +6,8 @@ using RaySound = Raylib_cs.Sound;
 namespace TimberIsle.Desktop.Sound;
 
 /// <summary>
-/// The game's sound out through raylib. The device opens on a thread of its own (finding a sound card, or finding
-/// there is none, takes a while) and every sound is made by <see cref="Synth"/> off the main thread once it is
+/// The game's sound out through raylib. The device opens on a thread of its own once asked to
+/// (<see cref="BeginOpening"/>: finding a sound card, or finding there is none, takes a while) and every sound is made by <see cref="Synth"/> off the main thread once it is
 /// open, so the game's first picture waits for neither: effects become raylib sounds, music loops are streamed
 /// round and round (<see cref="LoopStream"/>) and start when the device and their samples are ready. An effect
 /// played before the device is open is not heard.
@@ -23,7 +23,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     // a loop asked for before its samples were ready: (clip, volume) by channel
     private readonly Dictionary<string, (string clip, float volume)> waiting = new();
 
-    private readonly Task<bool> opening;
+    private Task<bool>? opening;
     private readonly Action<string> log;
     private string said = "";
     private readonly bool verbose;
@@ -33,8 +33,11 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     {
         this.log = log;
         this.verbose = verbose;
-        opening = Task.Run(Open);
     }
+
+    /// <summary>Starts opening the device on a thread of its own. Until it is open, sound is not available: loops
+    /// asked for meanwhile wait for it, effects are not heard.</summary>
+    public void BeginOpening() => opening ??= Task.Run(Open);
 
     // On the opening thread: the device, then the sounds' rendering; the main thread looks at neither until done.
     private bool Open()
@@ -51,18 +54,19 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         get
         {
             if (available is { } known) return known;
-            if (!opening.IsCompleted) return false;
-            available = opening.Result;
+            if (opening is not { IsCompleted: true } opened) return false;
+            available = opened.Result;
             if (verbose && said.Length > 0) log(said.TrimEnd());
             if (available == false) log("No audio device could be opened; the game runs silently.");
             return available.Value;
         }
     }
 
-    /// <summary>Waits for the device to have opened or failed (the end of the game, a test).</summary>
+    /// <summary>Waits for the device to have opened or failed (the end of the game, a test); false when it was never
+    /// asked to open.</summary>
     public bool WaitOpen()
     {
-        opening.Wait();
+        opening?.Wait();
         return Available;
     }
 

@@ -81,7 +81,13 @@ public class UndoPropertyTests
         Assert.True(app.Gameplay.currentTime <= seconds);
     }
 
-    private static string BoardKey(GameApp app) => LevelSnapshot.Capture(app.Level!).BoardKey;
+    private static string BoardKey(GameApp app)
+    {
+        var key = LevelSnapshot.Capture(app.Level!).BoardKey;
+        // what a capture keeps from the last one reads as the key written from nothing
+        Assert.Equal(LevelSnapshot.CaptureAfresh(app.Level!).BoardKey, key);
+        return key;
+    }
 
     private static GameApp Open(int mode, int number)
     {
