@@ -150,7 +150,9 @@ public sealed class LevelSnapshot
             var text = keyText ??= new StringBuilder();
             PlayerController? player = null;
             var earlierPieces = before == null ? null : new EarlierWalk<PieceKey>(before.pieces, static k => k.Obj);
-            WalkPieces(root, keyed, earlierPieces, text, ref player);
+            var above = root.Parent;
+            WalkPieces(root, above?.WorldMatrix ?? default, above != null, above?.Position.z ?? 0, above == null || above.ActiveInHierarchy,
+                keyed, earlierPieces, text, ref player);
             var pieceKeys = earlierPieces != null && earlierPieces.SameObjects(keyed.Count) && SameParts(keyed, before!.pieces)
                 ? before.pieces : keyed.ToArray();
             string? playerWords = player == null ? null : PlayerWords(player, before?.playerWords, text);
@@ -188,12 +190,27 @@ public sealed class LevelSnapshot
         return true;
     }
 
-    // Every object with a shape but the character, in the order of a walk of everything below the root.
-    private static void WalkPieces(SceneObject obj, List<PieceKey> into, EarlierWalk<PieceKey>? earlier, StringBuilder scratch, ref PlayerController? player)
+    // Every object with a shape but the character, in the order of a walk of everything below the root. Where each
+    // stands and whether it is in play are worked out on the way down from its parent's, with the sums the object's
+    // own Position and ActiveInHierarchy do (so to the bit), instead of each piece going up its chain again.
+    private static void WalkPieces(SceneObject obj, in Affine2 up, bool hasUp, float upZ, bool upActive,
+        List<PieceKey> into, EarlierWalk<PieceKey>? earlier, StringBuilder scratch, ref PlayerController? player)
     {
+        var local = obj.LocalPosition;
+        Vec3 at = local;
+        if (hasUp)
+        {
+            var xy = up.Apply(local.xy);
+            at = new Vec3(xy.x, xy.y, upZ + local.z);
+        }
+        bool active = !obj.IsDestroyed && obj.ActiveSelf && upActive;
         if (obj.GetComponent<PlayerController>() is { } p) player ??= p;
-        else if (obj.GetComponent<BoxShape>() != null && !IsScenery(obj)) into.Add(PieceKey.Of(obj, earlier?.Find(obj), scratch));
-        for (int i = 0; i < obj.ChildCount; i++) WalkPieces(obj.GetChild(i), into, earlier, scratch, ref player);
+        else if (obj.GetComponent<BoxShape>() != null && !IsScenery(obj)) into.Add(PieceKey.Of(obj, active, at, earlier?.Find(obj), scratch));
+        if (obj.ChildCount == 0) return;
+        var own = Affine2.Compose(local, obj.LocalEulerAngles.z, obj.LocalScale);
+        var matrix = hasUp ? up * own : own;
+        for (int i = 0; i < obj.ChildCount; i++)
+            WalkPieces(obj.GetChild(i), matrix, true, at.z, active, into, earlier, scratch, ref player);
     }
 
     private static bool SameParts(List<PieceKey> now, PieceKey[] before)
@@ -266,7 +283,7 @@ public sealed class LevelSnapshot
         }
         foreach (var o in objects)
             foreach (var c in o.Components)
-                StatePlan.For(c.Component).Restore(c.Component, c.Values);
+                c.Plan.Restore(c.Component, c.Values);
         foreach (var o in objects)
             foreach (var c in o.Components)
                 c.Component.Enabled = c.Enabled;

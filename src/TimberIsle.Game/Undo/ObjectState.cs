@@ -35,8 +35,8 @@ internal sealed class ObjectState
     public int Layer { get; }
     public ComponentState[] Components { get; }
 
-    /// <summary>A component's switch and fields.</summary>
-    public readonly record struct ComponentState(Behaviour Component, bool Enabled, StatePlan.Kept Values);
+    /// <summary>A component's switch and fields, with the plan that copied them.</summary>
+    public readonly record struct ComponentState(Behaviour Component, StatePlan Plan, bool Enabled, StatePlan.Kept Values);
 
     /// <summary>
     /// <paramref name="obj"/> as it is now, at place <paramref name="index"/> among its siblings: <paramref name="was"/>
@@ -53,14 +53,17 @@ internal sealed class ObjectState
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            var plan = StatePlan.For(c);
             ComponentState now;
             if (Find(before, c, i) is { } prior)
             {
-                var kept = plan.Capture(c, prior.Values);
-                now = prior.Enabled == c.Enabled && Same(kept, prior.Values) ? prior : new ComponentState(c, c.Enabled, kept);
+                var kept = prior.Plan.Capture(c, prior.Values);
+                now = prior.Enabled == c.Enabled && Same(kept, prior.Values) ? prior : new ComponentState(c, prior.Plan, c.Enabled, kept);
             }
-            else now = new ComponentState(c, c.Enabled, plan.Capture(c));
+            else
+            {
+                var plan = StatePlan.For(c);
+                now = new ComponentState(c, plan, c.Enabled, plan.Capture(c));
+            }
             if (ReferenceEquals(states, before))
             {
                 if (Same(now, before![i])) continue;

@@ -37,13 +37,11 @@ internal sealed class PieceKey
 
     private readonly record struct Log(WoodStatus Status, WoodDirection Direction, int Deep);
 
-    /// <summary>The words of <paramref name="obj"/> now: <paramref name="earlier"/> when it was written from the same
-    /// inputs, new words otherwise.</summary>
-    public static PieceKey Of(SceneObject obj, PieceKey? earlier, StringBuilder scratch)
+    /// <summary>The words of <paramref name="obj"/> now, in play or not (<paramref name="active"/>) and standing at
+    /// <paramref name="p"/>: <paramref name="earlier"/> when it was written from the same inputs, new words otherwise.</summary>
+    public static PieceKey Of(SceneObject obj, bool active, Vec3 p, PieceKey? earlier, StringBuilder scratch)
     {
-        bool active = obj.ActiveInHierarchy;
         var tag = obj.Tag;
-        var p = obj.Position;
         int x = BitConverter.SingleToInt32Bits(MathF.Round(p.x, 2)), y = BitConverter.SingleToInt32Bits(MathF.Round(p.y, 2));
         Log? wood = obj.GetComponent<WoodController>() is { } w ? new Log(w.woodStatus, w.woodDirection, w.deep) : null;
         Log? wood2 = obj.GetComponent<Wood2Controller>() is { } w2 ? new Log(w2.woodStatus, w2.woodDirection, w2.deep) : null;

@@ -89,6 +89,7 @@ public class SnapshotReuseTests
         ["the object switched off"] = b => b.Holder.SetActive(false),
         ["the object under another parent"] = b => b.Holder.SetParent(b.Tree.SceneObject, keepWorldPosition: false),
         ["the level itself moved"] = b => b.Level.SceneObject.LocalPosition = new Vec3(0.5f, 0, 0),
+        ["the level itself switched off, every piece with it"] = b => b.Level.SceneObject.SetActive(false),
         ["an animation's time run on under a tree at rest"] = b => b.Tree.Advance(0.25f),
         ["an animation's own speed"] = b => b.Tree.Current!.TimeScale = 2,
         ["a log fallen where it lies"] = b => Log(b).woodStatus = Log(b).woodStatus == WoodStatus.fallen ? WoodStatus.straight : WoodStatus.fallen,
@@ -113,6 +114,7 @@ public class SnapshotReuseTests
 
         var second = LevelSnapshot.Capture(b.Level);
         Assert.Equal(LevelSnapshot.CaptureAfresh(b.Level).BoardKey, second.BoardKey);
+        Assert.Equal(BoardKeys.AsWritten(b.Level), second.BoardKey);
         Assert.Equal(first.BoardKey == second.BoardKey, first.SameBoard(second));
 
         first.Restore();
