@@ -117,12 +117,17 @@ public sealed class LevelSnapshot
     public static LevelSnapshot Capture(LevelManager level)
     {
         Latest.TryGetValue(level, out var before);
-        int collections = GC.CollectionCount(0);
-        var now = Take(level, before);
-        // A collection while the fields were compared may have made two references read alike: take it from nothing.
-        if (before != null && GC.CollectionCount(0) != collections) now = Take(level, null);
-        Latest.AddOrUpdate(level, now);
-        return now;
+        for (int tries = 0; ; tries++)
+        {
+            // after three takes with a collection during each, from nothing: then nothing is compared
+            var from = tries < 3 ? before : null;
+            int collections = GC.CollectionCount(0);
+            var now = Take(level, from);
+            // A collection while the fields were compared may have made two references read alike: take it again.
+            if (from != null && GC.CollectionCount(0) != collections) continue;
+            Latest.AddOrUpdate(level, now);
+            return now;
+        }
     }
 
     /// <summary>A snapshot that shares nothing with an earlier one: what <see cref="Capture"/> must always equal.</summary>
