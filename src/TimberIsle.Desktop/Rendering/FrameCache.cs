@@ -241,13 +241,95 @@ public sealed class FrameCache : IDisposable
             for (int i = 1; i < now.Count; i++)
             {
                 ref readonly var op = ref now[i];
-                if (op.Bounds.Overlaps(box)) Step(op, box, fbo);
+                if (!op.Bounds.Overlaps(box)) continue;
+                if (op.Kind == DrawKind.Quad && op.Rotation == 0) Gather(i, box);
+                else
+                {
+                    DrawGathered(box, fbo);
+                    Step(op, box, fbo);
+                }
             }
+            DrawGathered(box, fbo);
         }
         SetOpaque(false);
         if (target == null) return;
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Unturned quads of a box gathered to be drawn texture by texture (every change of texture or of blending
+    // makes the software renderer draw what it has so far): each one's place in the order, its pixels in the
+    // box, which texture and blending it takes, and its layer.
+    private int gathered;
+    private int[] order = new int[64], keyOf = new int[64], layerOf = new int[64], slot = new int[64];
+    private PixelBox[] within = new PixelBox[64];
+    private readonly List<(uint texture, bool opaque)> keys = new();
+    private int[] counts = new int[16];
+
+    private void Gather(int i, PixelBox box)
+    {
+        if (gathered == order.Length)
+        {
+            Array.Resize(ref order, gathered * 2);
+            Array.Resize(ref keyOf, gathered * 2);
+            Array.Resize(ref layerOf, gathered * 2);
+            Array.Resize(ref slot, gathered * 2);
+            Array.Resize(ref within, gathered * 2);
+        }
+        order[gathered] = i;
+        within[gathered++] = now[i].Bounds.Intersect(box);
+    }
+
+    /// <summary>
+    /// Draws the quads gathered for a box so that each pixel still gets its quads in their order, but with as few
+    /// changes of texture as that allows: a quad's layer is the highest among the earlier quads it overlaps, one
+    /// higher over those of another texture. Quads of one layer and texture go together, in their order; within a
+    /// layer, quads of different textures never overlap, so the textures may take turns in any order.
+    /// </summary>
+    private void DrawGathered(PixelBox box, uint fbo)
+    {
+        int n = gathered;
+        gathered = 0;
+        if (n == 0) return;
+        keys.Clear();
+        for (int k = 0; k < n; k++)
+        {
+            ref readonly var op = ref now[order[k]];
+            var key = (op.Texture.Id, op.Opaque);
+            int id = keys.IndexOf(key);
+            if (id < 0)
+            {
+                id = keys.Count;
+                keys.Add(key);
+            }
+            keyOf[k] = id;
+        }
+        if (keys.Count == 1)
+        {
+            for (int k = 0; k < n; k++) Step(now[order[k]], box, fbo);
+            return;
+        }
+        int top = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int layer = 0;
+            var bk = within[k];
+            for (int m = 0; m < k; m++)
+            {
+                int over = layerOf[m] + (keyOf[m] != keyOf[k] ? 1 : 0);
+                if (over > layer && within[m].Overlaps(bk)) layer = over;
+            }
+            layerOf[k] = layer;
+            top = Math.Max(top, layer);
+        }
+        // a counting sort by layer, then texture, keeping the order within each
+        int buckets = (top + 1) * keys.Count;
+        if (counts.Length < buckets + 1) counts = new int[Math.Max(buckets + 1, counts.Length * 2)];
+        Array.Clear(counts, 0, buckets + 1);
+        for (int k = 0; k < n; k++) counts[layerOf[k] * keys.Count + keyOf[k] + 1]++;
+        for (int q = 1; q <= buckets; q++) counts[q] += counts[q - 1];
+        for (int k = 0; k < n; k++) slot[counts[layerOf[k] * keys.Count + keyOf[k]]++] = order[k];
+        for (int k = 0; k < n; k++) Step(now[slot[k]], box, fbo);
     }
 
     private void Step(in DrawOp op, PixelBox box, uint fbo)
