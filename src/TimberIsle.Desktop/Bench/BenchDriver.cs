@@ -59,7 +59,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
             stepBytes += b1 - b0;
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
             idleDrawn.Add(host.Frames);
-        }, Debug);
+        }, Debug, host.SetFrameRate);
         Debug(FormattableString.Invariant($"idle garbage, settling included: game's step {stepBytes} B, drawing {drawBytes} B"));
         if (threadsIdle != null) log($"idle cpu by thread (s/s, settling included): {ThreadCpu.Between(threadsIdle, ThreadCpu.Now(), Stopwatch.GetElapsedTime(idle0).TotalSeconds)}");
         Debug($"idle frames: {idleDrawn}");
@@ -93,10 +93,11 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
     // How much of the window the frames drew again, on average.
     private sealed class DrawnAgain
     {
-        private long pixels, boxes, scissored, frames;
+        private long pixels, boxes, scissored, frames, held;
 
         public void Add(FrameCache cache)
         {
+            if (cache.LastHeld) held++;
             pixels += cache.LastPixels;
             boxes += cache.LastBoxes;
             scissored += cache.LastScissored;
@@ -106,7 +107,7 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
         public override string ToString()
         {
             double n = Math.Max(1, frames);
-            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame");
+            return FormattableString.Invariant($"drawn again {pixels / n / (Raylib.GetScreenWidth() * Raylib.GetScreenHeight()):P0} of the window in {boxes / n:0.0} rectangles, {scissored / n:0.0} scissored steps a frame; {held} of {frames} frames held back");
         }
     }
 

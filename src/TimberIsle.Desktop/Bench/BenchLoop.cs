@@ -29,10 +29,12 @@ public static class BenchLoop
 
     /// <summary>Settles (two seconds at least, then until the runtime's compiler has had nothing to compile for a
     /// second, ten seconds at most: it recompiles the code of every frame in the background for a while), then
-    /// measures <see cref="IdleFrames"/> frames at 60 frames a second.</summary>
-    public static Idle MeasureIdle(Action frame, Action<string>? debug = null)
+    /// measures <see cref="IdleFrames"/> frames at 60 frames a second. The frame rate is set through
+    /// <paramref name="setFrameRate"/> (raylib's own by default) for a program that paces some frames itself.</summary>
+    public static Idle MeasureIdle(Action frame, Action<string>? debug = null, Action<int>? setFrameRate = null)
     {
-        Raylib.SetTargetFPS(60);
+        setFrameRate ??= Raylib.SetTargetFPS;
+        setFrameRate(60);
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
         int quiet = 0, settle = 0;
         for (; settle < 600 && (settle < 120 || quiet < 60) && !Raylib.WindowShouldClose(); settle++)
@@ -56,7 +58,7 @@ public static class BenchLoop
         double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         var cpu = (CpuTime() - cpu0).TotalSeconds;
-        Raylib.SetTargetFPS(0);
+        setFrameRate(0);
         return new Idle(cpu / Math.Max(wall, 1e-3), bytes / (double)Math.Max(n, 1), wall, dirty);
     }
 

@@ -79,7 +79,7 @@ public sealed class GameHost
         WindowIcon.Set();
         // Esc belongs to the game: back one screen, and on the home screen a question before quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        SetFrameRate(uncapped ? 0 : 60);
         Debug($"window open {SinceProcessStart():0} ms after start");
         DrawStartFrame();
         bench.FirstFrameMs = SinceProcessStart();
@@ -92,11 +92,14 @@ public sealed class GameHost
         session = start.Session;
         Debug($"game made, its ground painted, {start.DoneMs:0} ms after start");
         var atlas = new Atlas(baking.Result);
+        Frames.InPlace = !options.KeptPicture && WindowCopy.Available;
+        Debug(Frames.InPlace ? "frames drawn in the window's back buffer, changed rectangles copied" : "frames kept in a picture and copied whole");
         renderer = new GameRenderer(atlas, seaPainting.Take());
         if (start.Ground != null) renderer.Tiles.Offer(start.Ground);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
         hud = new HudRenderer(renderer.Painter, fontPath, fontDrawing.Take());
         Debug($"ready to play {SinceProcessStart():0} ms after start");
+        frameEnd = Raylib.GetTime();
         try
         {
             if (options.Bench > 0) bench.Run(this, session, artSaved);
@@ -158,7 +161,7 @@ public sealed class GameHost
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0, 0.1f);
+            float dt = Math.Clamp((float)frameSeconds, 0, 0.1f);
             if (steps != null || options.Frames > 0) dt = 1f / 60f; // scripted runs step evenly, whatever the machine
             if (script != null && (script.Run(steps!.Next()) || (steps.Done && options.Frames == 0))) break;
             if (script?.PendingResize is { } resize)
@@ -197,11 +200,37 @@ public sealed class GameHost
         DrawFrame(dt);
     }
 
-    /// <summary>Draws the session's frame.</summary>
+    private readonly FrameHold hold = new();
+    private WindowState window;
+    private int frameRate;
+    private double frameEnd, frameSeconds = 1.0 / 60;
+
+    /// <summary>Paces frames to <paramref name="fps"/> a second (0: as fast as they come), as raylib's
+    /// SetTargetFPS does; a frame held back is waited out here.</summary>
+    public void SetFrameRate(int fps)
+    {
+        frameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    // The frame's end: raylib waits out a frame it draws, but its clock does not see the frames held back between,
+    // so the wait is made good here from the end of the last frame, drawn or held. Its length steps the game.
+    private void WaitOut()
+    {
+        double now = Raylib.GetTime();
+        if (frameRate > 0 && frameEnd + 1.0 / frameRate > now)
+        {
+            Raylib.WaitTime(frameEnd + 1.0 / frameRate - now);
+            now = Raylib.GetTime();
+        }
+        frameSeconds = now - frameEnd;
+        frameEnd = now;
+    }
+
+    /// <summary>Draws the session's frame, or holds it back when the window already shows it (<see cref="FrameHold"/>).</summary>
     public void DrawFrame(float dt)
     {
         clock += dt;
-        Raylib.BeginDrawing();
         var box = Box();
         var map = new ScreenMap(box, session.Board);
         var world = session.World;
@@ -230,18 +259,43 @@ public sealed class GameHost
             if (session.NoWay is { } no) WalkPathDrawer.DrawNoWay(painter, no.centre, no.fade, shown);
         }
         hud.Draw(world, shown);
+        painter.Clip(inside);
+        promotion.Draw(painter, session.GuiButtons, shown.Box);
         painter.Clip(null);
         painter.Into = null;
+        var was = window;
+        window = WindowState.Now();
+        if (window != was) Frames.CopyWholeNext(); // what covered the window, or was left of it, goes
+        bool resized = window.Width != was.Width || window.Height != was.Height;
+        bool unchanged = Frames.Unchanged();
+        if (hold.MayHold(unchanged, frameRate > 0, window != was, script?.PendingShot != null, Raylib.GetTime()))
+        {
+            Frames.Hold();
+            WaitOut();
+            Raylib.PollInputEvents();
+            painter.Atlas.EndFrame();
+            return;
+        }
+        Raylib.BeginDrawing();
         Frames.Present();
-        Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
-        promotion.Draw(session.GuiButtons, shown.Box);
-        Raylib.EndScissorMode();
         if (script?.PendingShot is { } shot)
         {
             SaveShot(shot);
             script.PendingShot = null;
         }
-        Raylib.EndDrawing();
+        if (Frames.InPlace && !resized)
+        {
+            // raylib's end of a frame without its swap: what changed is copied onto the window instead
+            Frames.CopyToWindow();
+            WaitOut();
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            if (Frames.InPlace) Frames.Swapped();
+            WaitOut();
+        }
         painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
     }
 

@@ -78,9 +78,9 @@ public sealed class DrawList
         op = new DrawOp { Kind = DrawKind.Custom, Clip = clip, Bounds = bounds, Key = key, Draw = draw };
     }
 
-    /// <summary>Hands the frame drawn so far (its framebuffer) to <paramref name="capture"/>. It touches the whole
-    /// window, so the frame it first appears in is drawn in full.</summary>
-    public void Capture(long key, Action<uint> capture)
+    /// <summary>Hands the frame drawn so far to <paramref name="capture"/>: its framebuffer, and whether its rows are
+    /// held top first. It touches the whole window, so the frame it first appears in is drawn in full.</summary>
+    public void Capture(long key, Action<uint, bool> capture)
     {
         ref var op = ref Next();
         op = new DrawOp { Kind = DrawKind.Capture, Clip = Window, Bounds = Window, Key = key, Capture = capture };

@@ -27,7 +27,7 @@ public struct DrawOp
     /// or what a custom drawing draws.</summary>
     public long Key;
     public Action? Draw;
-    public Action<uint>? Capture;
+    public Action<uint, bool>? Capture;
 
     public readonly bool SameAs(in DrawOp o) =>
         Kind == o.Kind && Texture.Id == o.Texture.Id && Key == o.Key && Opaque == o.Opaque && Clip == o.Clip && Bounds == o.Bounds

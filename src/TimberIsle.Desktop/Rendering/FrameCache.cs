@@ -9,13 +9,20 @@ namespace TimberIsle.Desktop.Rendering;
 /// is then copied onto the window. When only the water moves, a frame costs that copy and the little crests'
 /// squares instead of every layer of the board and its buttons again. A frame that changes nearly everywhere (a page
 /// of the level list sliding) is drawn straight onto the window instead.
+/// The kept picture holds its rows top first, the window bottom first, and its texels as the window's
+/// (<see cref="RenderTarget.LoadInWindowOrder"/>): the copy turns it over, which a software renderer does as a copy
+/// of memory instead of a textured quad over the whole window (on a level at rest that copy was most of a frame).
+/// Where the window's back buffer can itself be the kept picture (<see cref="InPlace"/>: a software renderer whose
+/// buffers are copies in memory), the frame is drawn there where it changed, and only those rectangles are copied
+/// onto the window: no picture of our own, no copy of all of it and no swap a frame.
 /// </summary>
 public sealed class FrameCache : IDisposable
 {
     private RenderTexture2D? frame;
     private DrawList before = new(), now = new();
     private readonly DirtyRegion region = new();
-    private bool opaque;
+    private bool opaque, topFirst;
+    private const double TieShift = -1.0 / 256;
     private int height;
 
     /// <summary>Window pixels drawn in the last frame.</summary>
@@ -34,8 +41,30 @@ public sealed class FrameCache : IDisposable
     {
         (before, now) = (now, before);
         now.Reset(width, height);
+        changed = null;
         return now;
     }
+
+    // where this frame differs from the last one, once compared
+    private IReadOnlyList<PixelBox>? changed;
+
+    private IReadOnlyList<PixelBox> Changed() => changed ??= region.Between(before, now);
+
+    /// <summary>Whether the frame written down draws exactly what the last one did and the kept picture holds it:
+    /// a window that showed the last frame shows this one. Call once the frame is written down.</summary>
+    public bool Unchanged() => !Whole && valid && Changed().Count == 0
+        && (InPlace ? keptW == now.Width && keptH == now.Height : frame is { } f && f.Texture.Width == now.Width && f.Texture.Height == now.Height);
+
+    /// <summary>The frame is left off the window (<see cref="FrameHold"/>): nothing of it is drawn.</summary>
+    public void Hold()
+    {
+        LastBoxes = LastScissored = 0;
+        LastPixels = 0;
+        LastHeld = true;
+    }
+
+    /// <summary>Whether the last frame was held back rather than shown.</summary>
+    public bool LastHeld { get; private set; }
 
     /// <summary>Beyond this share of the window changed, the frame is drawn straight onto the window: drawing the
     /// most of it into the kept picture and copying all of that over would cost more than the layers themselves.
@@ -43,6 +72,92 @@ public sealed class FrameCache : IDisposable
     public const float DirectShare = 0.4f;
 
     private bool valid;
+
+    /// <summary>Whether the window's back buffer is the kept picture: frames are drawn into it where they changed and
+    /// only those rectangles copied onto the window (<see cref="WindowCopy"/>), with no swap and no picture of our own.
+    /// Set once the window is open; the host then ends its frames with <see cref="CopyToWindow"/>.</summary>
+    public bool InPlace { get; set; }
+
+    private readonly List<PixelBox> copies = new();
+    private int keptW, keptH;
+
+    /// <summary>The next copy onto the window is of all of it (the window was moved, uncovered, brought back).</summary>
+    public void CopyWholeNext() => wholeDue = true;
+
+    /// <summary>The frame was put up by a swap instead (in place: the window's size changed, and only a swap has the
+    /// driver give the back buffer its new size): the back buffer holds nothing known now, so the next frame is
+    /// drawn whole.</summary>
+    public void Swapped()
+    {
+        valid = false;
+        copies.Clear();
+    }
+
+    /// <summary>Copies what the last frame drew onto the window (in place only): a few bands around the rectangles
+    /// drawn, since every copy waits for the drawing and for the display; at least once a second the whole window,
+    /// which puts back whatever may have been lost of it without a word.</summary>
+    public void CopyToWindow()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (wholeDue || System.Diagnostics.Stopwatch.GetElapsedTime(wholeAt, now).TotalSeconds >= WholeCopySeconds)
+        {
+            copies.Clear();
+            copies.Add(new PixelBox(0, 0, keptW, keptH));
+            wholeDue = false;
+            wholeAt = now;
+        }
+        Bands(copies, MaxBands, bands);
+        foreach (var b in bands) WindowCopy.Copy(b, keptH);
+        copies.Clear();
+    }
+
+    /// <summary>Seconds between two copies of the whole window while frames are kept in place.</summary>
+    public const double WholeCopySeconds = 1;
+
+    /// <summary>Copies a frame makes at most.</summary>
+    public const int MaxBands = 4;
+
+    // rows of nothing drawn between two rectangles below which they go into one copy
+    private const int BandGap = 2 * DirtyRegion.Tile;
+
+    private readonly List<PixelBox> bands = new();
+    private bool wholeDue;
+    private long wholeAt;
+
+    /// <summary>
+    /// Few rectangles covering every one of <paramref name="boxes"/> (sorted by their top in place): boxes whose rows
+    /// come within a couple of tiles of each other go into one band, as wide as they are together; beyond
+    /// <paramref name="most"/> bands, the two with the fewest rows between them are joined.
+    /// </summary>
+    public static void Bands(List<PixelBox> boxes, int most, List<PixelBox> into)
+    {
+        into.Clear();
+        // by their tops; a frame has a few dozen at most, and List.Sort would make garbage in a native build
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            int j = i - 1;
+            for (; j >= 0 && boxes[j].Y0 > b.Y0; j--) boxes[j + 1] = boxes[j];
+            boxes[j + 1] = b;
+        }
+        foreach (var b in boxes)
+        {
+            if (b.IsEmpty) continue;
+            if (into.Count > 0 && b.Y0 <= into[^1].Y1 + BandGap) into[^1] = Union(into[^1], b);
+            else into.Add(b);
+        }
+        while (into.Count > Math.Max(1, most))
+        {
+            int k = 0;
+            for (int i = 1; i < into.Count - 1; i++)
+                if (into[i + 1].Y0 - into[i].Y1 < into[k + 1].Y0 - into[k].Y1) k = i;
+            into[k] = Union(into[k], into[k + 1]);
+            into.RemoveAt(k + 1);
+        }
+    }
+
+    private static PixelBox Union(PixelBox a, PixelBox b) =>
+        new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
 
     /// <summary>Puts the frame on the window: drawn into the kept picture where it changed and copied over, or,
     /// when most of it changed, drawn straight onto the window. Call outside any scissor.</summary>
@@ -57,17 +172,33 @@ public sealed class FrameCache : IDisposable
             valid = false;
         }
         var window = now.Window;
-        var boxes = region.Between(before, now); // against the last frame, wherever that was drawn
+        var boxes = Changed(); // against the last frame, wherever that was drawn
         LastScissored = 0;
+        LastHeld = false;
+        if (InPlace)
+        {
+            if (!valid || Whole || keptW != w || keptH != h) boxes = [window];
+            keptW = w;
+            keptH = h;
+            LastBoxes = boxes.Count;
+            LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
+            if (boxes.Count > 0) Redraw(null, boxes, h);
+            Rlgl.DrawRenderBatchActive(); // all of it in the back buffer: a screenshot may read it before the copy
+            copies.Clear();
+            copies.AddRange(boxes);
+            valid = true;
+            return;
+        }
         if (Whole || region.Pixels >= DirectShare * w * h)
         {
             LastBoxes = 1;
             LastPixels = (long)w * h;
             Redraw(null, [window], h);
+            Rlgl.DrawRenderBatchActive(); // all of it on the window before anything reads it back
             valid = false;
             return;
         }
-        var f = frame ??= RenderTarget.Load(w, h);
+        var f = frame ??= RenderTarget.LoadInWindowOrder(w, h);
         if (!valid) boxes = [window];
         LastBoxes = boxes.Count;
         LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
@@ -76,8 +207,7 @@ public sealed class FrameCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, f.Id);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, 0);
-        // drawn with the window's own projection, its rows are in the window's order
-        FramebufferBlit.Copy(0, 0, w, h);
+        FramebufferBlit.CopyTurned(w, h);
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
     }
 
@@ -85,7 +215,22 @@ public sealed class FrameCache : IDisposable
     private void Redraw(RenderTexture2D? target, IReadOnlyList<PixelBox> boxes, int rows)
     {
         height = rows;
-        if (target is { } t) Raylib.BeginTextureMode(t);
+        topFirst = target != null;
+        if (target is { } t)
+        {
+            Raylib.BeginTextureMode(t);
+            // window pixels as ever, but the picture's first row is the window's top one. Turned over, an edge on a
+            // pixel's centre would take that pixel on the other side of it (the rasteriser takes a pixel on a top
+            // edge, not one on a bottom edge), so everything is drawn a 256th of a pixel lower: far below the
+            // quarter pixel quads are placed to and the texels' steps, it covers the pixels the window would. The
+            // quads wind the other way round too, so none may be culled as a back face.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, t.Texture.Width, TieShift, t.Texture.Height + TieShift, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableBackfaceCulling();
+        }
         uint fbo = target?.Id ?? 0;
         opaque = false;
         // every pixel's first step first, then the rest box by box: each pixel still gets its steps in order
@@ -100,7 +245,9 @@ public sealed class FrameCache : IDisposable
             }
         }
         SetOpaque(false);
-        if (target != null) Raylib.EndTextureMode();
+        if (target == null) return;
+        Raylib.EndTextureMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Step(in DrawOp op, PixelBox box, uint fbo)
@@ -128,7 +275,7 @@ public sealed class FrameCache : IDisposable
                 break;
             case DrawKind.Capture:
                 Rlgl.DrawRenderBatchActive();
-                op.Capture?.Invoke(fbo);
+                op.Capture?.Invoke(fbo, topFirst);
                 if (fbo != 0) Rlgl.EnableFramebuffer(fbo);
                 else Rlgl.DisableFramebuffer();
                 break;
@@ -147,7 +294,7 @@ public sealed class FrameCache : IDisposable
         LastScissored++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(c.X0, height - c.Y1, c.Width, c.Height); // from the bottom row, as the picture's rows go
+        Rlgl.Scissor(c.X0, topFirst ? c.Y0 : height - c.Y1, c.Width, c.Height); // in the rows as the picture holds them
     }
 
     private static void EndScissor()

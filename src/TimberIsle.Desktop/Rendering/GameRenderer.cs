@@ -177,26 +177,28 @@ public sealed class GameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Steps a crest's life (0 to 1) is counted in: 64 over a life of about three seconds, some twenty a second,
-    /// each moving it a fraction of a pixel and its fade a few levels, which the eye takes for smooth. A crest then
-    /// changes in one frame of three instead of every frame, and the frames between draw nothing of it again.
+    /// How often the crests move on: twenty times a second, each step moving a crest a fraction of a pixel and its
+    /// fade a few levels, which the eye takes for smooth. Every crest steps on the same tick of the clock, so two
+    /// frames of three draw exactly what the one before drew and a board with nothing else moving need not be
+    /// drawn again then (<see cref="FrameHold"/>); the frames between draw nothing of them again.
     /// </summary>
-    public const int CrestSteps = 64;
+    public const int CrestTicks = 20;
 
-    /// <summary>A crest's life <paramref name="k"/> (0 to 1) on its steps.</summary>
-    public static float Stepped(float k) => MathF.Floor(k * CrestSteps) / CrestSteps;
+    /// <summary>The crests' clock: <paramref name="time"/> (seconds) on its last tick.</summary>
+    public static double CrestClock(double time) => Math.Floor(time * CrestTicks) / CrestTicks;
 
     // The open sea's movement: crests scattered over the picture that drift and fade in and out.
     private void DrawSeaCrests(ScreenMap map, double time)
     {
         var b = map.Box;
         float ppu = 64 * b.Scale; // a crest is about 30 logical pixels wide
+        float ticks = (float)CrestClock(time);
         for (int i = 0; i < 36; i++)
         {
             uint h = (uint)(i * 2654435761u);
             float phase = (h & 1023) / 1023f;
-            float t = (float)time / 3.2f + phase;
-            float k = Stepped(t - MathF.Floor(t));
+            float t = ticks / 3.2f + phase;
+            float k = t - MathF.Floor(t);
             int cycle = (int)MathF.Floor(t);
             uint h2 = h ^ (uint)(cycle * 40503);
             int alpha = (int)(MathF.Sin(k * MathF.PI) * 120);
@@ -212,13 +214,14 @@ public sealed class GameRenderer : IDisposable
     {
         var o = water.SceneObject.Position;
         var tiles = water.Tiles;
+        float ticks = (float)CrestClock(time);
         for (int i = 0; i < tiles.Count; i++)
         {
             var cell = tiles[i].cell;
             uint h = (uint)(cell.x * 73856093) ^ (uint)(cell.y * 19349663);
             float phase = (h & 1023) / 1023f;
-            float t = (float)time / 2.6f + phase;
-            float k = Stepped(t - MathF.Floor(t));
+            float t = ticks / 2.6f + phase;
+            float k = t - MathF.Floor(t);
             int alpha = (int)(MathF.Sin(k * MathF.PI) * 170);
             if (alpha <= 0) continue;
             float x = o.x + cell.x + 0.25f + ((h >> 10) & 255) / 255f * 0.5f + k * 0.12f;

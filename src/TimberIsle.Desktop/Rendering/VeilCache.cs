@@ -21,11 +21,11 @@ public sealed class VeilCache : IDisposable
     public void Capture(long sig, Painter painter)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (painter.Into is { } list) list.Capture(sig, fbo => Copy(fbo, sig, w, h));
-        else Copy(0, sig, w, h);
+        if (painter.Into is { } list) list.Capture(sig, (fbo, topFirst) => Copy(fbo, topFirst, sig, w, h));
+        else Copy(0, false, sig, w, h);
     }
 
-    private void Copy(uint from, long sig, int w, int h)
+    private void Copy(uint from, bool topFirst, long sig, int w, int h)
     {
         if (picture is { } old && (old.Texture.Width != w || old.Texture.Height != h))
         {
@@ -36,7 +36,9 @@ public sealed class VeilCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, from);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, picture.Value.Id);
-        FramebufferBlit.Copy(0, 0, w, h);
+        // kept in the rows' order of raylib's render textures, whichever way the frame holds them
+        if (topFirst) FramebufferBlit.CopyTurned(w, h);
+        else FramebufferBlit.Copy(0, 0, w, h);
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
         signature = sig;
     }

@@ -77,7 +77,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     public bool CanRedo => PlayableLevel() is { } level && cursor >= 0 && cursor < points.Count - 1 && !Differs(level);
 
     private bool Differs(LevelManager level) =>
-        cursor < 0 || points[cursor].Level != level || points[cursor].BoardKey != LevelSnapshot.Capture(level).BoardKey;
+        cursor < 0 || points[cursor].Level != level || !points[cursor].SameBoard(LevelSnapshot.Capture(level));
 
     private static bool RestartWaiting() =>
         UIManager.Instance?.IsInvoking("DelayResetLevel") == true || GamePlayManager.Instance?.IsInvoking("InitCurrentLevel") == true;
@@ -92,7 +92,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
         if (!known && !restartPending) Forget();
         restartPending = false;
         var now = LevelSnapshot.Capture(level);
-        if (cursor >= 0 && points[cursor].Level == level && points[cursor].BoardKey == now.BoardKey) return true;
+        if (cursor >= 0 && points[cursor].Level == level && points[cursor].SameBoard(now)) return true;
         int made = cursor >= 0 && points[cursor].Level == level ? moves[cursor] + 1 : 0;
         DropAfter(cursor);
         points.Add(now);

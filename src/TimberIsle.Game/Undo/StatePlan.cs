@@ -28,6 +28,8 @@ internal sealed class StatePlan
     private readonly Slot[] slots;
     // the fields whose contents are kept beside the copy (collections and owned entries), by their index in fields
     private readonly int[] held;
+    // the bytes of an instance's fields, to tell an unchanged one from its last copy (-1: never taken for unchanged)
+    private readonly int bytes;
 
     private enum Slot { Value, Owned, List, Array, Collection }
 
@@ -45,6 +47,7 @@ internal sealed class StatePlan
         fields = found.ToArray();
         slots = fields.Select(f => SlotOf(type, f)).ToArray();
         held = Enumerable.Range(0, fields.Length).Where(i => slots[i] != Slot.Value).ToArray();
+        bytes = FieldBytes.SizeOf(type);
     }
 
     /// <summary>The plan of a component's type.</summary>
@@ -73,9 +76,11 @@ internal sealed class StatePlan
     /// <summary>
     /// The state of <paramref name="target"/> now: a copy of the object holding every field's value (one object,
     /// where reading the fields one by one would box every number), and beside it what the collections and owned
-    /// entries among them held.
+    /// entries among them held. With <paramref name="apart"/>, an entry a field owns is kept by reference only and
+    /// added to that list instead: the caller keeps the entries' own fields, each apart from its owner, so that an
+    /// animation running on changes the state of its entry alone.
     /// </summary>
-    public Kept Capture(object target)
+    public Kept Capture(object target, List<TrackEntry>? apart = null)
     {
         object copy = target switch
         {
@@ -90,16 +95,56 @@ internal sealed class StatePlan
             int i = held[k];
             var v = fields[i].GetValue(copy);
             if (v == null) continue;
-            contents[k] = slots[i] switch
-            {
-                Slot.Owned => Own((TrackEntry)v),
-                Slot.Array => new Contents(v, ItemsOf((Array)v)),
-                Slot.List => new Contents(v, ItemsOf((IList)v)),
-                _ => new Contents(v, CaptureItems(CollectionOps.Items(v))),
-            };
+            contents[k] = slots[i] != Slot.Owned ? new Contents(v, ItemsOf(slots[i], v)) : Owned((TrackEntry)v, apart);
         }
         return new Kept(copy, contents);
     }
+
+    /// <summary>
+    /// The state of <paramref name="target"/> now, given <paramref name="before"/>, a state of the same object taken
+    /// earlier: that one (or, when only some collections or owned entries changed, one sharing its copy and the
+    /// contents that did not) when nothing in it changed, a new one otherwise. What comes back is always what
+    /// <see cref="Capture(object, List{TrackEntry})"/> would give now. Unchanged means the object's field bytes are
+    /// those of the kept copy, every owned entry's those of its kept copy (an entry kept apart is the caller's to
+    /// compare), and every collection was empty and still is (a collection with something in it is read again). The
+    /// caller guards against a collection between the comparisons (see <see cref="FieldBytes"/>).
+    /// </summary>
+    public Kept Capture(object target, Kept before, List<TrackEntry>? apart = null)
+    {
+        if (!FieldBytes.Same(target, before.Copy, bytes)) return Capture(target, apart);
+        if (held.Length == 0) return before;
+        var was = before.Contents!;
+        object?[]? contents = null;
+        for (int k = 0; k < held.Length; k++)
+        {
+            // the field itself holds what it held then (its bytes are the same): a null stays null
+            var now = was[k] switch
+            {
+                OwnedState owned when apart == null => Again(owned),
+                OwnedState owned => Owned((TrackEntry)owned.Target, apart),
+                TrackEntry entry => Owned(entry, apart),
+                Contents c when c.Items.Length == 0 && ((ICollection)c.Target).Count == 0 => c,
+                Contents c => new Contents(c.Target, ItemsOf(slots[held[k]], c.Target)),
+                var other => other,
+            };
+            if (contents == null && !ReferenceEquals(now, was[k])) contents = (object?[])was.Clone();
+            if (contents != null) contents[k] = now;
+        }
+        return contents == null ? before : new Kept(before.Copy, contents);
+    }
+
+    private static OwnedState Again(OwnedState owned)
+    {
+        var now = Of(typeof(TrackEntry)).Capture(owned.Target, owned.Values);
+        return ReferenceEquals(now.Copy, owned.Values.Copy) && ReferenceEquals(now.Contents, owned.Values.Contents) ? owned : new(owned.Target, now);
+    }
+
+    private static object?[] ItemsOf(Slot slot, object collection) => slot switch
+    {
+        Slot.Array => ItemsOf((Array)collection),
+        Slot.List => ItemsOf((IList)collection),
+        _ => CaptureItems(CollectionOps.Items(collection)),
+    };
 
     // Read by index: a capture is taken before every press, and an enumerator or a query over each list is garbage.
     private static object?[] ItemsOf(Array array)
@@ -151,6 +196,15 @@ internal sealed class StatePlan
     public readonly record struct Kept(object Copy, object?[]? Contents);
 
     private static OwnedState Own(TrackEntry entry) => new(entry, Of(typeof(TrackEntry)).Capture(entry));
+
+    // An entry a field owns: kept with its fields, or by reference (put back through the field like any value) and
+    // handed to whoever keeps the entries apart.
+    private static object Owned(TrackEntry entry, List<TrackEntry>? apart)
+    {
+        if (apart == null) return Own(entry);
+        apart.Add(entry);
+        return entry;
+    }
 
     private static object? CaptureItem(object? item) => item is TrackEntry entry ? Own(entry) : item;
 

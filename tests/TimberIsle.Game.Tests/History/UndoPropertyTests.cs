@@ -81,7 +81,15 @@ public class UndoPropertyTests
         Assert.True(app.Gameplay.currentTime <= seconds);
     }
 
-    private static string BoardKey(GameApp app) => LevelSnapshot.Capture(app.Level!).BoardKey;
+    private static string BoardKey(GameApp app)
+    {
+        var key = LevelSnapshot.Capture(app.Level!).BoardKey;
+        // what a capture keeps from the last one reads as the key written from nothing, which reads as it always has
+        Assert.Equal(LevelSnapshot.CaptureAfresh(app.Level!).BoardKey, key);
+        Assert.Equal(BoardKeys.AsWritten(app.Level!), key);
+        return key;
+    }
+
 
     private static GameApp Open(int mode, int number)
     {
