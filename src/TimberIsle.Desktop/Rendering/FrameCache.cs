@@ -309,27 +309,39 @@ public sealed class FrameCache : IDisposable
             for (int k = 0; k < n; k++) Step(now[order[k]], box, fbo);
             return;
         }
-        int top = 0;
+        BatchOrder(within.AsSpan(0, n), keyOf.AsSpan(0, n), keys.Count, layerOf, ref counts, slot);
+        for (int k = 0; k < n; k++) slot[k] = order[slot[k]];
+        for (int k = 0; k < n; k++) Step(now[slot[k]], box, fbo);
+    }
+
+    /// <summary>
+    /// The order to draw quads in (their pixels <paramref name="within"/>, their textures numbered 0 to
+    /// <paramref name="textures"/> - 1 in <paramref name="keyOf"/>) so that every two that overlap keep their order
+    /// and those of one texture go together where that allows: <paramref name="into"/> gets the quads' indices.
+    /// <paramref name="layers"/> and <paramref name="counts"/> are room to work in (counts grows as needed).
+    /// </summary>
+    public static void BatchOrder(ReadOnlySpan<PixelBox> within, ReadOnlySpan<int> keyOf, int textures, Span<int> layers, ref int[] counts, Span<int> into)
+    {
+        int n = within.Length, top = 0;
         for (int k = 0; k < n; k++)
         {
             int layer = 0;
             var bk = within[k];
             for (int m = 0; m < k; m++)
             {
-                int over = layerOf[m] + (keyOf[m] != keyOf[k] ? 1 : 0);
+                int over = layers[m] + (keyOf[m] != keyOf[k] ? 1 : 0);
                 if (over > layer && within[m].Overlaps(bk)) layer = over;
             }
-            layerOf[k] = layer;
+            layers[k] = layer;
             top = Math.Max(top, layer);
         }
         // a counting sort by layer, then texture, keeping the order within each
-        int buckets = (top + 1) * keys.Count;
+        int buckets = (top + 1) * textures;
         if (counts.Length < buckets + 1) counts = new int[Math.Max(buckets + 1, counts.Length * 2)];
         Array.Clear(counts, 0, buckets + 1);
-        for (int k = 0; k < n; k++) counts[layerOf[k] * keys.Count + keyOf[k] + 1]++;
+        for (int k = 0; k < n; k++) counts[layers[k] * textures + keyOf[k] + 1]++;
         for (int q = 1; q <= buckets; q++) counts[q] += counts[q - 1];
-        for (int k = 0; k < n; k++) slot[counts[layerOf[k] * keys.Count + keyOf[k]]++] = order[k];
-        for (int k = 0; k < n; k++) Step(now[slot[k]], box, fbo);
+        for (int k = 0; k < n; k++) into[counts[layers[k] * textures + keyOf[k]]++] = k;
     }
 
     private void Step(in DrawOp op, PixelBox box, uint fbo)
