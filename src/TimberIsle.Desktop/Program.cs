@@ -22,6 +22,7 @@ var script = new Option<string?>("--script") { Description = "Scripted steps: up
 var size = new Option<string>("--size") { Description = "Window size in pixels, WIDTHxHEIGHT.", DefaultValueFactory = _ => "540x960" };
 var winter = new Option<bool>("--winter") { Description = "Play a level file with the winter island's art." };
 var wholeFrames = new Option<bool>("--whole-frames") { Description = "Draw every frame in full (to check the frames drawn in parts against).", Hidden = true };
+var keptPicture = new Option<bool>("--kept-picture") { Description = "Keep the frame in a picture of the game's own and swap, even where the window's back buffer can keep it (to check the two ways against each other).", Hidden = true };
 var native = new Option<bool>("--native") { Description = "With --bench: measure the native builds of the game and of the empty window (see the README)." };
 var verbose = new Option<bool>("--verbose") { Description = "Also print the game's debug lines and what the window and sound libraries report." };
 var servicesMode = new Option<string>("--services")
@@ -33,7 +34,7 @@ servicesMode.AcceptOnlyFromAmong("auto", "on", "off");
 var bakeArt = new Option<bool>("--bake-art") { Description = "Bake the art for the window size into the art cache (unless it is kept there already) and quit; the benchmark does this first.", Hidden = true };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this PNG file and quit (the release's desktop entry uses it).", Hidden = true };
 
-var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, native, writeIcon, bakeArt };
+var root = new RootCommand("Timber Isle") { level, dataDir, seed, bench, screenshot, frames, script, size, winter, verbose, benchCase, servicesMode, wholeFrames, keptPicture, native, writeIcon, bakeArt };
 root.SetAction(result =>
 {
     if (result.GetValue(writeIcon) is { } iconPath)
@@ -58,6 +59,7 @@ root.SetAction(result =>
         Bench = result.GetValue(bench), BenchCase = result.GetValue(benchCase), ScreenshotDir = result.GetValue(screenshot), Frames = result.GetValue(frames),
         Script = result.GetValue(script), Width = w, Height = h, Winter = result.GetValue(winter),
         Verbose = result.GetValue(verbose), Services = result.GetValue(servicesMode)!, WholeFrames = result.GetValue(wholeFrames),
+        KeptPicture = result.GetValue(keptPicture),
     };
     if (options.Script != null)
     {

@@ -10,6 +10,27 @@ public class TimingTests
         public List<string> Log = new();
         public void Ping() => Log.Add("ping@" + World.Clock.FrameCount);
         public void Tick() => Log.Add("tick@" + World.Clock.FrameCount);
+
+        // a call that calls off another due in the same frame and asks for a new one
+        public void Switch()
+        {
+            Log.Add("switch@" + World.Clock.FrameCount);
+            CancelInvoke(nameof(Tick));
+            Invoke(Ping, 1f);
+        }
+    }
+
+    // Asks for itself again and again, as a retry does, with the one call it made.
+    private sealed class Retry : Behaviour
+    {
+        private Action? again;
+        public int Runs;
+
+        public void Go()
+        {
+            Runs++;
+            Invoke(again ??= Go, 0.1f);
+        }
     }
 
     private static (World world, Host host) Make()
@@ -104,6 +125,30 @@ public class TimingTests
         host.CancelInvoke(nameof(Host.Tick));
         world.Run(20, 0.1f);
         Assert.Equal(["ping@3"], host.Log);
+    }
+
+    [Fact]
+    public void A_call_asked_for_while_calls_run_waits_its_own_time_even_where_a_call_was_called_off()
+    {
+        var (world, host) = Make();
+        host.Invoke(host.Switch, 0.3f);
+        host.Invoke(host.Tick, 0.3f); // due in the same frame, after the switch, which calls it off
+        world.Run(30, 0.1f);
+        Assert.Equal(["switch@3", "ping@13"], host.Log);
+    }
+
+    [Fact]
+    public void Asking_for_a_delayed_call_again_and_again_makes_no_garbage()
+    {
+        var world = new World();
+        var retry = world.CreateObject("retry").AddComponent<Retry>();
+        retry.Go();
+        world.Run(20, 0.05f); // the lists grow to their size once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(200, 0.05f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(retry.Runs > 90, $"the call ran {retry.Runs} times");
+        Assert.Equal(0, made);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class BenchDriver(HostOptions options, Action<string> log)
     {
         host.DrawFrame(1f / 60f);
         double ready = GameHost.SinceProcessStart();
+        // what the runtime compiled on the way (none in a native build), all threads and the window's own
+        Debug(FormattableString.Invariant($"before the game's first picture: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms on the window's thread"));
         host.AfterFirstFrame();
         string name = options.BenchCase ?? "level";
         // the way to the case's screen, one step a frame, as a player would go

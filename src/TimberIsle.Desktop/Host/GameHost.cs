@@ -92,6 +92,8 @@ public sealed class GameHost
         session = start.Session;
         Debug($"game made, its ground painted, {start.DoneMs:0} ms after start");
         var atlas = new Atlas(baking.Result);
+        Frames.InPlace = !options.KeptPicture && WindowCopy.Available;
+        Debug(Frames.InPlace ? "frames drawn in the window's back buffer, changed rectangles copied" : "frames kept in a picture and copied whole");
         renderer = new GameRenderer(atlas, seaPainting.Take());
         if (start.Ground != null) renderer.Tiles.Offer(start.Ground);
         renderer.Painter.Missing = what => log($"no art for {what}: drawn as the placeholder");
@@ -257,12 +259,15 @@ public sealed class GameHost
             if (session.NoWay is { } no) WalkPathDrawer.DrawNoWay(painter, no.centre, no.fade, shown);
         }
         hud.Draw(world, shown);
+        painter.Clip(inside);
+        promotion.Draw(painter, session.GuiButtons, shown.Box);
         painter.Clip(null);
         painter.Into = null;
         var was = window;
         window = WindowState.Now();
-        // the promotion's buttons are drawn over the frame, not written down with it
-        bool unchanged = Frames.Unchanged() && session.GuiButtons.Count == 0;
+        if (window != was) Frames.CopyWholeNext(); // what covered the window, or was left of it, goes
+        bool resized = window.Width != was.Width || window.Height != was.Height;
+        bool unchanged = Frames.Unchanged();
         if (hold.MayHold(unchanged, frameRate > 0, window != was, script?.PendingShot != null, Raylib.GetTime()))
         {
             Frames.Hold();
@@ -273,16 +278,24 @@ public sealed class GameHost
         }
         Raylib.BeginDrawing();
         Frames.Present();
-        Raylib.BeginScissorMode(inside.X0, inside.Y0, inside.Width, inside.Height);
-        promotion.Draw(session.GuiButtons, shown.Box);
-        Raylib.EndScissorMode();
         if (script?.PendingShot is { } shot)
         {
             SaveShot(shot);
             script.PendingShot = null;
         }
-        Raylib.EndDrawing();
-        WaitOut();
+        if (Frames.InPlace && !resized)
+        {
+            // raylib's end of a frame without its swap: what changed is copied onto the window instead
+            Frames.CopyToWindow();
+            WaitOut();
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            if (Frames.InPlace) Frames.Swapped();
+            WaitOut();
+        }
         painter.Atlas.EndFrame(); // the art of screens left a while ago is let go
     }
 

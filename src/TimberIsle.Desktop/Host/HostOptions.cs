@@ -22,6 +22,9 @@ public sealed record HostOptions
     public bool Verbose { get; init; }
     /// <summary>Draw every frame in full instead of where it changed: what the frames drawn in parts are checked against.</summary>
     public bool WholeFrames { get; init; }
+    /// <summary>Keep frames in a picture of the game's own and swap, even where the window's back buffer can keep
+    /// them (<see cref="Rendering.WindowCopy"/>): what the frames kept in the back buffer are checked against.</summary>
+    public bool KeptPicture { get; init; }
     /// <summary>"on", "off" or "auto" for the ad, analytics, consent and promotion services.</summary>
     public string Services { get; init; } = "auto";
 

@@ -12,6 +12,9 @@ namespace TimberIsle.Desktop.Rendering;
 /// The kept picture holds its rows top first, the window bottom first, and its texels as the window's
 /// (<see cref="RenderTarget.LoadInWindowOrder"/>): the copy turns it over, which a software renderer does as a copy
 /// of memory instead of a textured quad over the whole window (on a level at rest that copy was most of a frame).
+/// Where the window's back buffer can itself be the kept picture (<see cref="InPlace"/>: a software renderer whose
+/// buffers are copies in memory), the frame is drawn there where it changed, and only those rectangles are copied
+/// onto the window: no picture of our own, no copy of all of it and no swap a frame.
 /// </summary>
 public sealed class FrameCache : IDisposable
 {
@@ -49,7 +52,8 @@ public sealed class FrameCache : IDisposable
 
     /// <summary>Whether the frame written down draws exactly what the last one did and the kept picture holds it:
     /// a window that showed the last frame shows this one. Call once the frame is written down.</summary>
-    public bool Unchanged() => !Whole && valid && frame is { } f && f.Texture.Width == now.Width && f.Texture.Height == now.Height && Changed().Count == 0;
+    public bool Unchanged() => !Whole && valid && Changed().Count == 0
+        && (InPlace ? keptW == now.Width && keptH == now.Height : frame is { } f && f.Texture.Width == now.Width && f.Texture.Height == now.Height);
 
     /// <summary>The frame is left off the window (<see cref="FrameHold"/>): nothing of it is drawn.</summary>
     public void Hold()
@@ -69,6 +73,92 @@ public sealed class FrameCache : IDisposable
 
     private bool valid;
 
+    /// <summary>Whether the window's back buffer is the kept picture: frames are drawn into it where they changed and
+    /// only those rectangles copied onto the window (<see cref="WindowCopy"/>), with no swap and no picture of our own.
+    /// Set once the window is open; the host then ends its frames with <see cref="CopyToWindow"/>.</summary>
+    public bool InPlace { get; set; }
+
+    private readonly List<PixelBox> copies = new();
+    private int keptW, keptH;
+
+    /// <summary>The next copy onto the window is of all of it (the window was moved, uncovered, brought back).</summary>
+    public void CopyWholeNext() => wholeDue = true;
+
+    /// <summary>The frame was put up by a swap instead (in place: the window's size changed, and only a swap has the
+    /// driver give the back buffer its new size): the back buffer holds nothing known now, so the next frame is
+    /// drawn whole.</summary>
+    public void Swapped()
+    {
+        valid = false;
+        copies.Clear();
+    }
+
+    /// <summary>Copies what the last frame drew onto the window (in place only): a few bands around the rectangles
+    /// drawn, since every copy waits for the drawing and for the display; at least once a second the whole window,
+    /// which puts back whatever may have been lost of it without a word.</summary>
+    public void CopyToWindow()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (wholeDue || System.Diagnostics.Stopwatch.GetElapsedTime(wholeAt, now).TotalSeconds >= WholeCopySeconds)
+        {
+            copies.Clear();
+            copies.Add(new PixelBox(0, 0, keptW, keptH));
+            wholeDue = false;
+            wholeAt = now;
+        }
+        Bands(copies, MaxBands, bands);
+        foreach (var b in bands) WindowCopy.Copy(b, keptH);
+        copies.Clear();
+    }
+
+    /// <summary>Seconds between two copies of the whole window while frames are kept in place.</summary>
+    public const double WholeCopySeconds = 1;
+
+    /// <summary>Copies a frame makes at most.</summary>
+    public const int MaxBands = 4;
+
+    // rows of nothing drawn between two rectangles below which they go into one copy
+    private const int BandGap = 2 * DirtyRegion.Tile;
+
+    private readonly List<PixelBox> bands = new();
+    private bool wholeDue;
+    private long wholeAt;
+
+    /// <summary>
+    /// Few rectangles covering every one of <paramref name="boxes"/> (sorted by their top in place): boxes whose rows
+    /// come within a couple of tiles of each other go into one band, as wide as they are together; beyond
+    /// <paramref name="most"/> bands, the two with the fewest rows between them are joined.
+    /// </summary>
+    public static void Bands(List<PixelBox> boxes, int most, List<PixelBox> into)
+    {
+        into.Clear();
+        // by their tops; a frame has a few dozen at most, and List.Sort would make garbage in a native build
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            int j = i - 1;
+            for (; j >= 0 && boxes[j].Y0 > b.Y0; j--) boxes[j + 1] = boxes[j];
+            boxes[j + 1] = b;
+        }
+        foreach (var b in boxes)
+        {
+            if (b.IsEmpty) continue;
+            if (into.Count > 0 && b.Y0 <= into[^1].Y1 + BandGap) into[^1] = Union(into[^1], b);
+            else into.Add(b);
+        }
+        while (into.Count > Math.Max(1, most))
+        {
+            int k = 0;
+            for (int i = 1; i < into.Count - 1; i++)
+                if (into[i + 1].Y0 - into[i].Y1 < into[k + 1].Y0 - into[k].Y1) k = i;
+            into[k] = Union(into[k], into[k + 1]);
+            into.RemoveAt(k + 1);
+        }
+    }
+
+    private static PixelBox Union(PixelBox a, PixelBox b) =>
+        new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
+
     /// <summary>Puts the frame on the window: drawn into the kept picture where it changed and copied over, or,
     /// when most of it changed, drawn straight onto the window. Call outside any scissor.</summary>
     public void Present()
@@ -85,11 +175,26 @@ public sealed class FrameCache : IDisposable
         var boxes = Changed(); // against the last frame, wherever that was drawn
         LastScissored = 0;
         LastHeld = false;
+        if (InPlace)
+        {
+            if (!valid || Whole || keptW != w || keptH != h) boxes = [window];
+            keptW = w;
+            keptH = h;
+            LastBoxes = boxes.Count;
+            LastPixels = boxes.Count == 1 && boxes[0] == window ? (long)w * h : region.Pixels;
+            if (boxes.Count > 0) Redraw(null, boxes, h);
+            Rlgl.DrawRenderBatchActive(); // all of it in the back buffer: a screenshot may read it before the copy
+            copies.Clear();
+            copies.AddRange(boxes);
+            valid = true;
+            return;
+        }
         if (Whole || region.Pixels >= DirectShare * w * h)
         {
             LastBoxes = 1;
             LastPixels = (long)w * h;
             Redraw(null, [window], h);
+            Rlgl.DrawRenderBatchActive(); // all of it on the window before anything reads it back
             valid = false;
             return;
         }
@@ -136,13 +241,95 @@ public sealed class FrameCache : IDisposable
             for (int i = 1; i < now.Count; i++)
             {
                 ref readonly var op = ref now[i];
-                if (op.Bounds.Overlaps(box)) Step(op, box, fbo);
+                if (!op.Bounds.Overlaps(box)) continue;
+                if (op.Kind == DrawKind.Quad && op.Rotation == 0) Gather(i, box);
+                else
+                {
+                    DrawGathered(box, fbo);
+                    Step(op, box, fbo);
+                }
             }
+            DrawGathered(box, fbo);
         }
         SetOpaque(false);
         if (target == null) return;
         Raylib.EndTextureMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Unturned quads of a box gathered to be drawn texture by texture (every change of texture or of blending
+    // makes the software renderer draw what it has so far): each one's place in the order, its pixels in the
+    // box, which texture and blending it takes, and its layer.
+    private int gathered;
+    private int[] order = new int[64], keyOf = new int[64], layerOf = new int[64], slot = new int[64];
+    private PixelBox[] within = new PixelBox[64];
+    private readonly List<(uint texture, bool opaque)> keys = new();
+    private int[] counts = new int[16];
+
+    private void Gather(int i, PixelBox box)
+    {
+        if (gathered == order.Length)
+        {
+            Array.Resize(ref order, gathered * 2);
+            Array.Resize(ref keyOf, gathered * 2);
+            Array.Resize(ref layerOf, gathered * 2);
+            Array.Resize(ref slot, gathered * 2);
+            Array.Resize(ref within, gathered * 2);
+        }
+        order[gathered] = i;
+        within[gathered++] = now[i].Bounds.Intersect(box);
+    }
+
+    /// <summary>
+    /// Draws the quads gathered for a box so that each pixel still gets its quads in their order, but with as few
+    /// changes of texture as that allows: a quad's layer is the highest among the earlier quads it overlaps, one
+    /// higher over those of another texture. Quads of one layer and texture go together, in their order; within a
+    /// layer, quads of different textures never overlap, so the textures may take turns in any order.
+    /// </summary>
+    private void DrawGathered(PixelBox box, uint fbo)
+    {
+        int n = gathered;
+        gathered = 0;
+        if (n == 0) return;
+        keys.Clear();
+        for (int k = 0; k < n; k++)
+        {
+            ref readonly var op = ref now[order[k]];
+            var key = (op.Texture.Id, op.Opaque);
+            int id = keys.IndexOf(key);
+            if (id < 0)
+            {
+                id = keys.Count;
+                keys.Add(key);
+            }
+            keyOf[k] = id;
+        }
+        if (keys.Count == 1)
+        {
+            for (int k = 0; k < n; k++) Step(now[order[k]], box, fbo);
+            return;
+        }
+        int top = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int layer = 0;
+            var bk = within[k];
+            for (int m = 0; m < k; m++)
+            {
+                int over = layerOf[m] + (keyOf[m] != keyOf[k] ? 1 : 0);
+                if (over > layer && within[m].Overlaps(bk)) layer = over;
+            }
+            layerOf[k] = layer;
+            top = Math.Max(top, layer);
+        }
+        // a counting sort by layer, then texture, keeping the order within each
+        int buckets = (top + 1) * keys.Count;
+        if (counts.Length < buckets + 1) counts = new int[Math.Max(buckets + 1, counts.Length * 2)];
+        Array.Clear(counts, 0, buckets + 1);
+        for (int k = 0; k < n; k++) counts[layerOf[k] * keys.Count + keyOf[k] + 1]++;
+        for (int q = 1; q <= buckets; q++) counts[q] += counts[q - 1];
+        for (int k = 0; k < n; k++) slot[counts[layerOf[k] * keys.Count + keyOf[k]]++] = order[k];
+        for (int k = 0; k < n; k++) Step(now[slot[k]], box, fbo);
     }
 
     private void Step(in DrawOp op, PixelBox box, uint fbo)

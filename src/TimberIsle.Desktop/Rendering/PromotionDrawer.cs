@@ -13,16 +13,18 @@ public sealed class PromotionDrawer : IDisposable
 {
     private RemoteImage? uploaded;
     private Texture2D texture;
+    private long uploads; // which picture the texture holds: a new one may come back under a freed texture's name
 
-    /// <summary>Draws <paramref name="buttons"/> (design pixels) into the picture at <paramref name="box"/>.</summary>
-    public void Draw(IReadOnlyList<(Rect rect, RemoteImage image)> buttons, Letterbox box)
+    /// <summary>Draws <paramref name="buttons"/> (design pixels) into the picture at <paramref name="box"/>, through
+    /// the painter, so the frame kept from the last one knows them.</summary>
+    public void Draw(Painter painter, IReadOnlyList<(Rect rect, RemoteImage image)> buttons, Letterbox box)
     {
         foreach (var (rect, image) in buttons)
         {
             if (!ReferenceEquals(image, uploaded)) Upload(image);
             var at = box.LogicalToWindow(new Vec2(rect.x, rect.y));
             var dest = new Rectangle(at.x, at.y, rect.width * box.Scale, rect.height * box.Scale);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, System.Numerics.Vector2.Zero, 0, Color.White);
+            painter.Quad(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, System.Numerics.Vector2.Zero, 0, Color.White, key: uploads);
         }
     }
 
@@ -36,6 +38,7 @@ public sealed class PromotionDrawer : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         uploaded = image;
+        uploads++;
     }
 
     public void Dispose()

@@ -2,14 +2,14 @@ using TimberIsle.Engine.Scene;
 
 namespace TimberIsle.Engine.Timing;
 
-/// <summary>Delayed and repeating calls on game time, kept per component.</summary>
+/// <summary>Delayed and repeating calls on game time, kept per component. Asking for a call makes no garbage: the
+/// entries are used again, and a call's method name is looked up only when a call is asked after by name.</summary>
 internal sealed class InvokeScheduler(Clock clock)
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required Action Call;
-        public required string Name;
+        public Behaviour Owner = null!;
+        public Action Call = null!;
         public double Due;
         public float Rate; // below 0: once
         public bool Cancelled;
@@ -18,39 +18,73 @@ internal sealed class InvokeScheduler(Clock clock)
 
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new(); // kept from frame to frame
+    private readonly Stack<Entry> spare = new(); // entries done with, to be used again
+    // Entries done with while calls run: a list of due calls under way may still hold them (as cancelled), so
+    // they are used again only once no call runs.
+    private readonly List<Entry> retired = new();
+    private int running;
     private long order;
 
     private static readonly Comparison<Entry> Oldest = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
 
     public void Add(Behaviour owner, Action call, float delay, float rate)
     {
-        entries.Add(new Entry
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Call = call;
+        e.Due = clock.Time + Math.Max(0f, delay);
+        e.Rate = rate;
+        e.Cancelled = false;
+        e.Order = order++;
+        entries.Add(e);
+    }
+
+    private void Spare(Entry e)
+    {
+        e.Owner = null!;
+        e.Call = null!;
+        spare.Push(e);
+    }
+
+    private static bool Named(Entry e, string name) => e.Call.Method.Name == name;
+
+    // Drops the cancelled entries and keeps them for the next calls (one pass, no predicate object).
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
         {
-            Owner = owner, Call = call, Name = call.Method.Name,
-            Due = clock.Time + Math.Max(0f, delay), Rate = rate, Order = order++,
-        });
+            var e = entries[i];
+            if (e.Cancelled)
+            {
+                if (running > 0) retired.Add(e);
+                else Spare(e);
+            }
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     public void CancelAll(Behaviour owner)
     {
         foreach (var e in entries) if (e.Owner == owner) e.Cancelled = true;
-        entries.RemoveAll(e => e.Cancelled);
+        Sweep();
     }
 
     public void Cancel(Behaviour owner, string name)
     {
-        foreach (var e in entries) if (e.Owner == owner && e.Name == name) e.Cancelled = true;
-        entries.RemoveAll(e => e.Cancelled);
+        foreach (var e in entries) if (e.Owner == owner && Named(e, name)) e.Cancelled = true;
+        Sweep();
     }
 
     public void CancelAllOn(SceneObject obj)
     {
         foreach (var e in entries) if (e.Owner.SceneObject == obj) e.Cancelled = true;
-        entries.RemoveAll(e => e.Cancelled);
+        Sweep();
     }
 
     public bool IsInvoking(Behaviour owner, string? name) =>
-        entries.Any(e => !e.Cancelled && e.Owner == owner && (name == null || e.Name == name));
+        entries.Any(e => !e.Cancelled && e.Owner == owner && (name == null || Named(e, name)));
 
     /// <summary>Runs every call that has come due, oldest first. A repeating call fires at most once a frame.</summary>
     public void RunDue()
@@ -62,6 +96,7 @@ internal sealed class InvokeScheduler(Clock clock)
             if (!e.Cancelled && now >= e.Due) due.Add(e);
         if (due.Count == 0) return;
         due.Sort(Oldest); // (due, order) is never the same twice, so the order is the same on every run
+        running++;
         try
         {
             foreach (var e in due)
@@ -76,7 +111,11 @@ internal sealed class InvokeScheduler(Clock clock)
         finally
         {
             due.Clear();
+            running--;
         }
-        entries.RemoveAll(e => e.Cancelled);
+        Sweep();
+        if (running > 0) return;
+        foreach (var e in retired) Spare(e);
+        retired.Clear();
     }
 }

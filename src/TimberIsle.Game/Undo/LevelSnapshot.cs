@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
+using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Physics;
 using TimberIsle.Engine.Scene;
@@ -27,6 +28,9 @@ namespace TimberIsle.Game.Undo;
 public sealed class LevelSnapshot
 {
     private readonly ObjectState[] objects;
+    // the entries the objects' animations play, in the order the walk met them, and the fields of each
+    private readonly TrackEntry[] entries;
+    private readonly StatePlan.Kept[] entryStates;
     // made when first asked for: most snapshots are taken to compare their key and never put back
     private HashSet<SceneObject>? captured;
     private readonly (BoxShape, BoxShape)[] touching;
@@ -45,15 +49,20 @@ public sealed class LevelSnapshot
     // What a capture works with, kept from one to the next (a capture is taken before every press). One set a
     // thread: searches take snapshots of levels on several threads at once.
     [ThreadStatic] private static List<ObjectState>? walked;
+    [ThreadStatic] private static List<TrackEntry>? entriesMet;
+    [ThreadStatic] private static List<StatePlan.Kept>? entriesKept;
     [ThreadStatic] private static List<PieceKey>? piecesWalked;
     [ThreadStatic] private static List<(BoxShape, BoxShape)>? pairsFound;
     [ThreadStatic] private static StringBuilder? keyText;
 
-    private LevelSnapshot(LevelManager level, ObjectState[] objects, HashSet<SceneObject>? captured, (BoxShape, BoxShape)[] touching,
-        int steps, bool raftHintShown, string? playerWords, PieceKey[] pieces, string stepsWords)
+    private LevelSnapshot(LevelManager level, ObjectState[] objects, TrackEntry[] entries, StatePlan.Kept[] entryStates,
+        HashSet<SceneObject>? captured, (BoxShape, BoxShape)[] touching, int steps, bool raftHintShown, string? playerWords,
+        PieceKey[] pieces, string stepsWords)
     {
         Level = level;
         this.objects = objects;
+        this.entries = entries;
+        this.entryStates = entryStates;
         this.captured = captured;
         this.touching = touching;
         Steps = steps;
@@ -108,12 +117,17 @@ public sealed class LevelSnapshot
     public static LevelSnapshot Capture(LevelManager level)
     {
         Latest.TryGetValue(level, out var before);
-        int collections = GC.CollectionCount(0);
-        var now = Take(level, before);
-        // A collection while the fields were compared may have made two references read alike: take it from nothing.
-        if (before != null && GC.CollectionCount(0) != collections) now = Take(level, null);
-        Latest.AddOrUpdate(level, now);
-        return now;
+        for (int tries = 0; ; tries++)
+        {
+            // after three takes with a collection during each, from nothing: then nothing is compared
+            var from = tries < 3 ? before : null;
+            int collections = GC.CollectionCount(0);
+            var now = Take(level, from);
+            // A collection while the fields were compared may have made two references read alike: take it again.
+            if (from != null && GC.CollectionCount(0) != collections) continue;
+            Latest.AddOrUpdate(level, now);
+            return now;
+        }
     }
 
     /// <summary>A snapshot that shares nothing with an earlier one: what <see cref="Capture"/> must always equal.</summary>
@@ -124,6 +138,8 @@ public sealed class LevelSnapshot
         var root = level.SceneObject;
         var grid = UIManager.Instance?.grid;
         var list = walked ??= [];
+        var met = entriesMet ??= [];
+        var metKept = entriesKept ??= [];
         var keyed = piecesWalked ??= [];
         var pairs = pairsFound ??= [];
         try
@@ -134,9 +150,10 @@ public sealed class LevelSnapshot
             if (root.Parent is { } up)
                 for (int i = 0; i < up.ChildCount; i++)
                     if (up.GetChild(i) == root) { index = i; break; }
-            Walk(root, index, grid, list, earlier, ref changed);
+            Walk(root, index, grid, list, met, earlier, ref changed);
             bool same = !changed && earlier!.SameObjects(list.Count);
             var states = same ? before!.objects : list.ToArray();
+            bool sameEntries = KeepEntries(met, metKept, before);
 
             foreach (var p in level.World.Physics.Touching)
                 if (Walked(p.Item1.SceneObject, root, grid) || Walked(p.Item2.SceneObject, root, grid)) pairs.Add(p);
@@ -158,28 +175,51 @@ public sealed class LevelSnapshot
             string? playerWords = player == null ? null : PlayerWords(player, before?.playerWords, text);
             string stepsWords = before != null && before.Steps == steps ? before.stepsWords : "steps " + steps.ToString(CultureInfo.InvariantCulture);
 
-            return new LevelSnapshot(level, states, same ? before!.captured : null, contacts, steps, raftHint, playerWords, pieceKeys, stepsWords);
+            return new LevelSnapshot(level, states, sameEntries ? before!.entries : met.ToArray(), sameEntries ? before!.entryStates : metKept.ToArray(),
+                same ? before!.captured : null, contacts, steps, raftHint, playerWords, pieceKeys, stepsWords);
         }
         finally
         {
             // what they held belongs to this level: kept past the capture, it would keep a closed level alive
             list.Clear();
+            met.Clear();
+            metKept.Clear();
             keyed.Clear();
             pairs.Clear();
         }
     }
 
-    private static void Walk(SceneObject obj, int index, SceneObject? skip, List<ObjectState> into, EarlierWalk<ObjectState>? earlier, ref bool changed)
+    private static void Walk(SceneObject obj, int index, SceneObject? skip, List<ObjectState> into, List<TrackEntry> entries,
+        EarlierWalk<ObjectState>? earlier, ref bool changed)
     {
-        var was = earlier?.Find(obj);
-        var state = ObjectState.Of(obj, index, was);
+        ObjectState? was = null;
+        earlier?.TryFind(obj, out was);
+        var state = ObjectState.Of(obj, index, was, entries);
         if (!ReferenceEquals(state, was)) changed = true;
         into.Add(state);
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
-            if (child != skip && !IsScenery(child)) Walk(child, i, skip, into, earlier, ref changed);
+            if (child != skip && !IsScenery(child)) Walk(child, i, skip, into, entries, earlier, ref changed);
         }
+    }
+
+    // The fields of each entry the walk met, kept apart from the component playing it: an animation that ran on
+    // changes its entry's state alone. True when every one is as the earlier snapshot has it, in the same order.
+    private static bool KeepEntries(List<TrackEntry> met, List<StatePlan.Kept> into, LevelSnapshot? before)
+    {
+        var plan = StatePlan.Of(typeof(TrackEntry));
+        var earlier = before == null ? null : new EarlierWalk<TrackEntry>(before.entries, static e => e);
+        bool same = earlier != null;
+        for (int i = 0; i < met.Count; i++)
+        {
+            var entry = met[i];
+            int at = earlier?.Find(entry) ?? -1;
+            var kept = at >= 0 ? plan.Capture(entry, before!.entryStates[at]) : plan.Capture(entry);
+            same &= at == i && ReferenceEquals(kept.Copy, before!.entryStates[i].Copy) && ReferenceEquals(kept.Contents, before.entryStates[i].Contents);
+            into.Add(kept);
+        }
+        return same && earlier!.SameObjects(met.Count);
     }
 
     // Whether the walk from the root comes to obj: it lies below the root, with neither the grid nor scenery on the way.
@@ -205,13 +245,16 @@ public sealed class LevelSnapshot
         }
         bool active = !obj.IsDestroyed && obj.ActiveSelf && upActive;
         if (obj.GetComponent<PlayerController>() is { } p) player ??= p;
-        else if (obj.GetComponent<BoxShape>() != null && !IsScenery(obj)) into.Add(PieceKey.Of(obj, active, at, earlier?.Find(obj), scratch));
+        else if (obj.GetComponent<BoxShape>() != null && !IsScenery(obj)) into.Add(PieceKey.Of(obj, active, at, Earlier(earlier, obj), scratch));
         if (obj.ChildCount == 0) return;
         var own = Affine2.Compose(local, obj.LocalEulerAngles.z, obj.LocalScale);
         var matrix = hasUp ? up * own : own;
         for (int i = 0; i < obj.ChildCount; i++)
             WalkPieces(obj.GetChild(i), matrix, true, at.z, active, into, earlier, scratch, ref player);
     }
+
+    private static PieceKey? Earlier(EarlierWalk<PieceKey>? earlier, SceneObject obj) =>
+        earlier != null && earlier.TryFind(obj, out var kept) ? kept : null;
 
     private static bool SameParts(List<PieceKey> now, PieceKey[] before)
     {
@@ -284,6 +327,8 @@ public sealed class LevelSnapshot
         foreach (var o in objects)
             foreach (var c in o.Components)
                 c.Plan.Restore(c.Component, c.Values);
+        var entryPlan = StatePlan.Of(typeof(TrackEntry));
+        for (int i = 0; i < entries.Length; i++) entryPlan.Restore(entries[i], entryStates[i]);
         foreach (var o in objects)
             foreach (var c in o.Components)
                 c.Component.Enabled = c.Enabled;

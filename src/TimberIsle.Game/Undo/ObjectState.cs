@@ -1,3 +1,4 @@
+using TimberIsle.Engine.Animation;
 using TimberIsle.Engine.Geometry;
 using TimberIsle.Engine.Scene;
 
@@ -41,9 +42,10 @@ internal sealed class ObjectState
     /// <summary>
     /// <paramref name="obj"/> as it is now, at place <paramref name="index"/> among its siblings: <paramref name="was"/>
     /// (what an earlier snapshot kept of it) when all of it is as it was, else a new state that shares the states of
-    /// the components that are.
+    /// the components that are. The entries the components' animations play are added to <paramref name="entries"/>
+    /// (their states are kept beside the objects').
     /// </summary>
-    public static ObjectState Of(SceneObject obj, int index, ObjectState? was)
+    public static ObjectState Of(SceneObject obj, int index, ObjectState? was, List<TrackEntry> entries)
     {
         var components = obj.Components;
         var before = was?.Components;
@@ -56,13 +58,13 @@ internal sealed class ObjectState
             ComponentState now;
             if (Find(before, c, i) is { } prior)
             {
-                var kept = prior.Plan.Capture(c, prior.Values);
+                var kept = prior.Plan.Capture(c, prior.Values, entries);
                 now = prior.Enabled == c.Enabled && Same(kept, prior.Values) ? prior : new ComponentState(c, prior.Plan, c.Enabled, kept);
             }
             else
             {
                 var plan = StatePlan.For(c);
-                now = new ComponentState(c, plan, c.Enabled, plan.Capture(c));
+                now = new ComponentState(c, plan, c.Enabled, plan.Capture(c, entries));
             }
             if (ReferenceEquals(states, before))
             {

@@ -76,9 +76,11 @@ internal sealed class StatePlan
     /// <summary>
     /// The state of <paramref name="target"/> now: a copy of the object holding every field's value (one object,
     /// where reading the fields one by one would box every number), and beside it what the collections and owned
-    /// entries among them held.
+    /// entries among them held. With <paramref name="apart"/>, an entry a field owns is kept by reference only and
+    /// added to that list instead: the caller keeps the entries' own fields, each apart from its owner, so that an
+    /// animation running on changes the state of its entry alone.
     /// </summary>
-    public Kept Capture(object target)
+    public Kept Capture(object target, List<TrackEntry>? apart = null)
     {
         object copy = target switch
         {
@@ -93,7 +95,7 @@ internal sealed class StatePlan
             int i = held[k];
             var v = fields[i].GetValue(copy);
             if (v == null) continue;
-            contents[k] = slots[i] == Slot.Owned ? Own((TrackEntry)v) : new Contents(v, ItemsOf(slots[i], v));
+            contents[k] = slots[i] != Slot.Owned ? new Contents(v, ItemsOf(slots[i], v)) : Owned((TrackEntry)v, apart);
         }
         return new Kept(copy, contents);
     }
@@ -102,14 +104,14 @@ internal sealed class StatePlan
     /// The state of <paramref name="target"/> now, given <paramref name="before"/>, a state of the same object taken
     /// earlier: that one (or, when only some collections or owned entries changed, one sharing its copy and the
     /// contents that did not) when nothing in it changed, a new one otherwise. What comes back is always what
-    /// <see cref="Capture(object)"/> would give now. Unchanged means the object's field bytes are those of the kept
-    /// copy, every owned entry's those of its kept copy, and every collection was empty and still is (a collection
-    /// with something in it is read again). The caller guards against a collection between the comparisons (see
-    /// <see cref="FieldBytes"/>).
+    /// <see cref="Capture(object, List{TrackEntry})"/> would give now. Unchanged means the object's field bytes are
+    /// those of the kept copy, every owned entry's those of its kept copy (an entry kept apart is the caller's to
+    /// compare), and every collection was empty and still is (a collection with something in it is read again). The
+    /// caller guards against a collection between the comparisons (see <see cref="FieldBytes"/>).
     /// </summary>
-    public Kept Capture(object target, Kept before)
+    public Kept Capture(object target, Kept before, List<TrackEntry>? apart = null)
     {
-        if (!FieldBytes.Same(target, before.Copy, bytes)) return Capture(target);
+        if (!FieldBytes.Same(target, before.Copy, bytes)) return Capture(target, apart);
         if (held.Length == 0) return before;
         var was = before.Contents!;
         object?[]? contents = null;
@@ -118,7 +120,9 @@ internal sealed class StatePlan
             // the field itself holds what it held then (its bytes are the same): a null stays null
             var now = was[k] switch
             {
-                OwnedState owned => Again(owned),
+                OwnedState owned when apart == null => Again(owned),
+                OwnedState owned => Owned((TrackEntry)owned.Target, apart),
+                TrackEntry entry => Owned(entry, apart),
                 Contents c when c.Items.Length == 0 && ((ICollection)c.Target).Count == 0 => c,
                 Contents c => new Contents(c.Target, ItemsOf(slots[held[k]], c.Target)),
                 var other => other,
@@ -192,6 +196,15 @@ internal sealed class StatePlan
     public readonly record struct Kept(object Copy, object?[]? Contents);
 
     private static OwnedState Own(TrackEntry entry) => new(entry, Of(typeof(TrackEntry)).Capture(entry));
+
+    // An entry a field owns: kept with its fields, or by reference (put back through the field like any value) and
+    // handed to whoever keeps the entries apart.
+    private static object Owned(TrackEntry entry, List<TrackEntry>? apart)
+    {
+        if (apart == null) return Own(entry);
+        apart.Add(entry);
+        return entry;
+    }
 
     private static object? CaptureItem(object? item) => item is TrackEntry entry ? Own(entry) : item;
 

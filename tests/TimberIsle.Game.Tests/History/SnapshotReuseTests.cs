@@ -49,7 +49,7 @@ public class SnapshotReuseTests
                 text.Append(o.Name).Append(' ').Append(Bits(o.LocalPosition)).Append(Bits(o.LocalEulerAngles)).Append(Bits(o.LocalScale))
                     .Append(' ').Append(o.Layer).AppendLine();
             var entry = Tree.Current!;
-            return text.Append(BitConverter.SingleToInt32Bits(entry.TrackTime)).Append(' ').Append(entry.TimeScale)
+            return text.Append(entry.Name).Append(entry.Loop ? " loop " : " once ").Append(BitConverter.SingleToInt32Bits(entry.TrackTime)).Append(' ').Append(entry.TimeScale)
                 .Append(" steps ").Append(Play.Gameplay.step).ToString();
         }
     }
@@ -92,6 +92,7 @@ public class SnapshotReuseTests
         ["the level itself switched off, every piece with it"] = b => b.Level.SceneObject.SetActive(false),
         ["an animation's time run on under a tree at rest"] = b => b.Tree.Advance(0.25f),
         ["an animation's own speed"] = b => b.Tree.Current!.TimeScale = 2,
+        ["another animation set on a tree at rest"] = b => b.Tree.SetAnimation(0, b.Tree.Current!.Name, loop: false),
         ["a log fallen where it lies"] = b => Log(b).woodStatus = Log(b).woodStatus == WoodStatus.fallen ? WoodStatus.straight : WoodStatus.fallen,
         ["the character's depth"] = b => b.Play.Player.deep += 1,
         ["a step spent"] = b => b.Play.Gameplay.step -= 1,

@@ -115,6 +115,9 @@ public sealed class AdsApplovinManager : Behaviour
 
     public void LoadInterstitial() => network.Load(AdFormat.Interstitial, adUnitIdInter);
 
+    // the retries' calls, made once: a network without fill is asked again for as long as the game runs
+    private Action? loadInterstitial, loadRewardedAd;
+
     public void LoadRewardedAd() => network.Load(AdFormat.Rewarded, adUnitIdReward);
 
     /// <summary>Seconds before the next load after <paramref name="failures"/> failures in a row: 2, 4, ..., 64, 64 ...</summary>
@@ -159,7 +162,7 @@ public sealed class AdsApplovinManager : Behaviour
     public void OnInterstitialLoadFailedEvent(string adUnitId, AdError errorInfo)
     {
         retryAttemptInter++;
-        Invoke(LoadInterstitial, BackOffDelay(retryAttemptInter));
+        Invoke(loadInterstitial ??= LoadInterstitial, BackOffDelay(retryAttemptInter));
     }
 
     public void OnInterstitialDisplayedEvent(string adUnitId, AdInfo adInfo) { }
@@ -203,7 +206,7 @@ public sealed class AdsApplovinManager : Behaviour
     public void OnRewardedAdLoadFailedEvent(string adUnitId, AdError errorInfo)
     {
         retryAttemptReward++;
-        Invoke(LoadRewardedAd, BackOffDelay(retryAttemptReward));
+        Invoke(loadRewardedAd ??= LoadRewardedAd, BackOffDelay(retryAttemptReward));
     }
 
     public void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo) { }

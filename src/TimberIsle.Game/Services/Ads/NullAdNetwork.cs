@@ -18,10 +18,13 @@ public sealed class NullAdNetwork : IAdNetwork
         OnSdkInitializedEvent?.Invoke();
     }
 
+    // the one answer it ever gives, made once: a game asks again every minute or so while it runs
+    private static readonly AdError NoFill = new(AdError.NoFill, "No fill");
+
     public void Load(AdFormat format, string adUnitId)
     {
         // Only a started network answers loads; before that the request is simply dropped.
-        if (IsInitialized) events[format].RaiseLoadFailed(adUnitId, new AdError(AdError.NoFill, "No fill"));
+        if (IsInitialized) events[format].RaiseLoadFailed(adUnitId, NoFill);
     }
 
     public bool IsReady(AdFormat format, string adUnitId) => false;
