@@ -78,7 +78,7 @@ public sealed class FrameCache : IDisposable
     /// Set once the window is open; the host then ends its frames with <see cref="CopyToWindow"/>.</summary>
     public bool InPlace { get; set; }
 
-    private readonly List<PixelBox> copies = new();
+    private readonly List<PixelBox> copies = new(64); // room enough from the start: growing it would make garbage in some idle frame
     private int keptW, keptH;
 
     /// <summary>The next copy onto the window is of all of it (the window was moved, uncovered, brought back).</summary>
@@ -120,7 +120,7 @@ public sealed class FrameCache : IDisposable
     // rows of nothing drawn between two rectangles below which they go into one copy
     private const int BandGap = 2 * DirtyRegion.Tile;
 
-    private readonly List<PixelBox> bands = new();
+    private readonly List<PixelBox> bands = new(64);
     private bool wholeDue;
     private long wholeAt;
 
@@ -261,10 +261,10 @@ public sealed class FrameCache : IDisposable
     // makes the software renderer draw what it has so far): each one's place in the order, its pixels in the
     // box, which texture and blending it takes, and its layer.
     private int gathered;
-    private int[] order = new int[64], keyOf = new int[64], layerOf = new int[64], slot = new int[64];
-    private PixelBox[] within = new PixelBox[64];
-    private readonly List<(uint texture, bool opaque)> keys = new();
-    private int[] counts = new int[16];
+    private int[] order = new int[512], keyOf = new int[512], layerOf = new int[512], slot = new int[512];
+    private PixelBox[] within = new PixelBox[512];
+    private readonly List<(uint texture, bool opaque)> keys = new(32);
+    private int[] counts = new int[256];
 
     private void Gather(int i, PixelBox box)
     {
