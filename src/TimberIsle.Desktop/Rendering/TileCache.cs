@@ -55,9 +55,20 @@ public sealed class TileCache : IDisposable
     {
         var o = layer.SceneObject.Position;
         var tint = Painter.ToColor(layer.Color);
-        // from the top row down so lower tiles overlap the ones behind them
-        foreach (var (cell, tile) in layer.Tiles.OrderByDescending(t => t.cell.y).ThenBy(t => t.cell.x))
-            painter.Draw(TileArt(tile, winter), map.ToWindow(o.x + cell.x + 0.5f, o.y + cell.y + 0.5f), map.Ppu, 0, 1, 1, tint);
+        // from the top row down so lower tiles overlap the ones behind them, each row from the left: the layer keeps
+        // its tiles by rows from the bottom, so its rows are walked from the last
+        var tiles = layer.Tiles;
+        for (int end = tiles.Count; end > 0;)
+        {
+            int start = end - 1, row = tiles[start].cell.y;
+            while (start > 0 && tiles[start - 1].cell.y == row) start--;
+            for (int i = start; i < end; i++)
+            {
+                var (cell, tile) = tiles[i];
+                painter.Draw(TileArt(tile, winter), map.ToWindow(o.x + cell.x + 0.5f, o.y + cell.y + 0.5f), map.Ppu, 0, 1, 1, tint);
+            }
+            end = start;
+        }
     }
 
     /// <summary>Paints the ground's copy again if it is out of date; null when the layer is empty or is not the ground.</summary>
