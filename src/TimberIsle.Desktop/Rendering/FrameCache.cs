@@ -71,6 +71,17 @@ public sealed class FrameCache : IDisposable
     /// The kept picture then falls behind, and is drawn whole again once the frames calm down.</summary>
     public const float DirectShare = 0.4f;
 
+    /// <summary>What drawing a changed rectangle costs beyond its pixels (its scissor, the batches it cuts the frame's
+    /// quads into), as the pixels that cost as much: measured on the software renderer, 12-17 µs a rectangle
+    /// against about 1 ns a pixel drawn (a frame costing some 0.7 ms besides).</summary>
+    public const long BoxCostPixels = 12000;
+
+    /// <summary>Whether drawing the whole window costs less than drawing the <paramref name="boxes"/> rectangles
+    /// that changed (<paramref name="changedPixels"/> of <paramref name="windowPixels"/>): a picture shaken as a whole
+    /// changes half the window in a hundred small rectangles, a page sliding in half a dozen.</summary>
+    public static bool WholeIsCheaper(long changedPixels, int boxes, long windowPixels) =>
+        boxes > 1 && changedPixels >= DirectShare * windowPixels && boxes * BoxCostPixels > windowPixels - changedPixels;
+
     private bool valid;
 
     /// <summary>Whether the window's back buffer is the kept picture: frames are drawn into it where they changed and
@@ -177,7 +188,7 @@ public sealed class FrameCache : IDisposable
         LastHeld = false;
         if (InPlace)
         {
-            if (!valid || Whole || keptW != w || keptH != h) boxes = [window];
+            if (!valid || Whole || keptW != w || keptH != h || WholeIsCheaper(region.Pixels, boxes.Count, (long)w * h)) boxes = [window];
             keptW = w;
             keptH = h;
             LastBoxes = boxes.Count;
