@@ -12,6 +12,8 @@ namespace TimberIsle.Desktop.Tests;
 /// </summary>
 public static class WindowRunner
 {
+    private const string ExitLine = "the window's exit code: ";
+
     /// <summary>Runs the window with <paramref name="args"/>; its exit code and everything it printed.</summary>
     public static (int code, string log) Run(ITestOutputHelper output, params string[] args)
     {
@@ -26,8 +28,12 @@ public static class WindowRunner
         }
         else
         {
+            // the window's own exit code is said on a line of its own: xvfb-run answers with one of its own when its
+            // clean-up after the window fails ("problem while cleaning up temporary directory", now and then when
+            // many run at once), which says nothing of the game
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "dotnet", dll }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1024x24", "sh", "-c", "\"$0\" \"$@\"; code=$?; echo \"" + ExitLine + "$code\"; exit $code", "dotnet", dll })
+                psi.ArgumentList.Add(a);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -40,7 +46,8 @@ public static class WindowRunner
         }
         var log = stdout.Result + stderr.Result;
         output.WriteLine(log);
-        return (p.ExitCode, log);
+        var said = Regex.Match(log, "^" + Regex.Escape(ExitLine) + @"(\d+)$", RegexOptions.Multiline);
+        return (said.Success ? int.Parse(said.Groups[1].Value, CultureInfo.InvariantCulture) : p.ExitCode, log);
     }
 
     /// <summary>What the window said of each shot: the rest of its "shot NAME: ..." line, by name.</summary>

@@ -10,6 +10,8 @@ public static class GameWindow
 {
     public static bool CanRun => HasDisplay || OnPath("xvfb-run");
 
+    private const string ExitLine = "the window's exit code: ";
+
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Takes the picture into <paramref name="png"/>; null when it worked, else what went wrong.</summary>
@@ -27,8 +29,10 @@ public static class GameWindow
             }
             else if (OnPath("xvfb-run"))
             {
+                // the game's own exit code on a line of its own: xvfb-run gives one of its own when its clean-up fails
                 psi.FileName = "xvfb-run";
-                foreach (var a in new[] { "-a", "-s", $"-screen 0 {width + 64}x{height + 64}x24", "dotnet" }) psi.ArgumentList.Add(a);
+                foreach (var a in new[] { "-a", "-s", $"-screen 0 {width + 64}x{height + 64}x24", "sh", "-c", "\"$0\" \"$@\"; code=$?; echo \"" + ExitLine + "$code\"; exit $code", "dotnet" })
+                    psi.ArgumentList.Add(a);
             }
             else return "no display and no xvfb-run: install Xvfb to render";
             psi.ArgumentList.Add(dll);
@@ -45,7 +49,10 @@ public static class GameWindow
                 return "the game's window did not quit within two minutes";
             }
             var shot = Path.Combine(work.FullName, "level.png");
-            if (p.ExitCode != 0 || !File.Exists(shot)) return $"the game's window failed ({p.ExitCode}): {stdout.Result}{stderr.Result}".Trim();
+            int code = p.ExitCode;
+            foreach (var line in stdout.Result.Split('\n'))
+                if (line.StartsWith(ExitLine, StringComparison.Ordinal) && int.TryParse(line.AsSpan(ExitLine.Length).Trim(), out int said)) code = said;
+            if (code != 0 || !File.Exists(shot)) return $"the game's window failed ({code}): {stdout.Result}{stderr.Result}".Trim();
             File.Copy(shot, png, overwrite: true);
             return null;
         }
