@@ -104,17 +104,6 @@ public sealed class TileCache : IDisposable
         foreach (var e in entries.Values) Free(e);
     }
 
-    /// <summary>How many ground textures are held now; tests read it.</summary>
-    public int Held
-    {
-        get
-        {
-            int n = 0;
-            foreach (var e in entries.Values) if (e.Texture.Id != 0) n++;
-            return n;
-        }
-    }
-
     private void DrawEntry(TileLayer layer, Entry e, ScreenMap map)
     {
         var origin = layer.SceneObject.Position;
