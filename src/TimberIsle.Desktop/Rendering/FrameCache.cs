@@ -154,7 +154,7 @@ public sealed class FrameCache : IDisposable
         foreach (var b in boxes)
         {
             if (b.IsEmpty) continue;
-            if (into.Count > 0 && b.Y0 <= into[^1].Y1 + BandGap) into[^1] = Union(into[^1], b);
+            if (into.Count > 0 && b.Y0 <= into[^1].Y1 + BandGap) into[^1] = into[^1].Union(b);
             else into.Add(b);
         }
         while (into.Count > Math.Max(1, most))
@@ -162,13 +162,10 @@ public sealed class FrameCache : IDisposable
             int k = 0;
             for (int i = 1; i < into.Count - 1; i++)
                 if (into[i + 1].Y0 - into[i].Y1 < into[k + 1].Y0 - into[k].Y1) k = i;
-            into[k] = Union(into[k], into[k + 1]);
+            into[k] = into[k].Union(into[k + 1]);
             into.RemoveAt(k + 1);
         }
     }
-
-    private static PixelBox Union(PixelBox a, PixelBox b) =>
-        new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
 
     /// <summary>Puts the frame on the window: drawn into the kept picture where it changed and copied over, or,
     /// when most of it changed, drawn straight onto the window. Call outside any scissor.</summary>
