@@ -37,14 +37,9 @@ internal static unsafe class WindowCopy
             if (!renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) && !renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)) return;
             var extensions = Marshal.PtrToStringAnsi((nint)glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
             if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return;
-            var name = "glXCopySubBufferMESA"u8;
-            fixed (byte* n = name)
-            {
-                byte* z = stackalloc byte[name.Length + 1];
-                for (int i = 0; i < name.Length; i++) z[i] = n[i];
-                z[name.Length] = 0;
-                copySub = (delegate* unmanaged[Cdecl]<nint, nint, int, int, int, int, void>)glXGetProcAddress(z);
-            }
+            // a UTF-8 literal ends with a zero byte past its length: a C string as it stands
+            fixed (byte* name = "glXCopySubBufferMESA"u8)
+                copySub = (delegate* unmanaged[Cdecl]<nint, nint, int, int, int, int, void>)glXGetProcAddress(name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
