@@ -17,9 +17,7 @@ public sealed class KeyRebindingTests
     private static void RebindInSettings(Play play, UICommand action, string key)
     {
         var ui = play.App.UI;
-        ui.Click("Gameplay/Settings");
-        play.Step(24);
-        var row = UIKeyBindingsOf(play);
+        var row = OpenKeysRow(play);
         while (row.Action != action) ui.Click("Setting/KeyAction");
         ui.Click("Setting/Key");
         Assert.Equal(UIKeyBindings.Prompt, row.keyLabel!.Text);
@@ -30,8 +28,13 @@ public sealed class KeyRebindingTests
         play.Step(24);
     }
 
-    private static UIKeyBindings UIKeyBindingsOf(Play play) =>
-        play.App.UI.Find("Setting/Key")!.SceneObject.Parent!.GetComponent<UIKeyBindings>()!;
+    // Opens the settings over the level: their keys row.
+    private static UIKeyBindings OpenKeysRow(Play play)
+    {
+        play.App.UI.Click("Gameplay/Settings");
+        play.Step(24);
+        return play.App.UI.Find("Setting/Key")!.SceneObject.Parent!.GetComponent<UIKeyBindings>()!;
+    }
 
     // Presses a key in the level and lets the move (if any) finish.
     private static void Press(Play play, string key)
@@ -117,9 +120,7 @@ public sealed class KeyRebindingTests
     {
         var play = Play.Map(Field).Dismissed();
         var ui = play.App.UI;
-        ui.Click("Gameplay/Settings");
-        play.Step(24);
-        var row = UIKeyBindingsOf(play);
+        var row = OpenKeysRow(play);
         ui.Click("Setting/Key");
         ui.Key("Enter"); // no key to bind, and it presses nothing either: still waiting
         Assert.True(row.Waiting);
@@ -140,9 +141,7 @@ public sealed class KeyRebindingTests
     {
         var play = Play.Map(Field).Dismissed();
         var ui = play.App.UI;
-        ui.Click("Gameplay/Settings");
-        play.Step(24);
-        var row = UIKeyBindingsOf(play);
+        var row = OpenKeysRow(play);
         ui.Click("Setting/Key");
         Assert.False(row.notice!.SceneObject.ActiveSelf);
         ui.Key(key);
@@ -162,9 +161,7 @@ public sealed class KeyRebindingTests
     {
         var play = Play.Map(Field).Dismissed();
         var ui = play.App.UI;
-        ui.Click("Gameplay/Settings");
-        play.Step(24);
-        var row = UIKeyBindingsOf(play);
+        var row = OpenKeysRow(play);
         Assert.Equal("Keys", row.SceneObject.FindChild("Name")!.GetComponent<Label>()!.Text);
         var seen = new List<string>();
         for (int i = 0; i <= KeyPreferences.Actions.Count; i++)
@@ -276,9 +273,7 @@ public sealed class KeyRebindingTests
         RebindInSettings(play, UICommand.Up, "I");
         RebindInSettings(play, UICommand.Restart, "J");
         var ui = play.App.UI;
-        ui.Click("Gameplay/Settings");
-        play.Step(24);
-        var row = UIKeyBindingsOf(play);
+        var row = OpenKeysRow(play);
         while (row.Action != null) ui.Click("Setting/KeyAction");
         Assert.Equal("Defaults", row.keyLabel!.Text);
         ui.Click("Setting/Key");
